@@ -1,0 +1,14 @@
+namespace Rainroom.Desktop.Art;
+
+/// <summary>
+/// Every file of art registers its pictures here. A new art file adds its own static Register(PictureBook)
+/// and one line below; files do not depend on each other, so several artists can work at once.
+/// </summary>
+public static class ArtModules
+{
+    public static void RegisterAll(PictureBook book)
+    {
+        UiArt.Register(book);
+        SceneArt.Register(book);
+    }
+}

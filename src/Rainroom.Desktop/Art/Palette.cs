@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Rainroom.Desktop.Art;
+
+/// <summary>The game's pastel, rainy-day colours. Art picks from here so pictures by different hands match.</summary>
+public static class Palette
+{
+    public static readonly Color Cream = new(255, 249, 238, 255);
+    public static readonly Color CreamDeep = new(246, 232, 210, 255);
+    public static readonly Color Paper = new(255, 253, 248, 255);
+    public static readonly Color Ink = new(84, 70, 96, 255);
+    public static readonly Color InkSoft = new(132, 118, 146, 255);
+
+    public static readonly Color Rose = new(247, 183, 192, 255);
+    public static readonly Color RoseDeep = new(228, 138, 158, 255);
+    public static readonly Color Peach = new(255, 208, 176, 255);
+    public static readonly Color PeachDeep = new(240, 168, 130, 255);
+    public static readonly Color Butter = new(255, 234, 166, 255);
+    public static readonly Color ButterDeep = new(240, 204, 112, 255);
+    public static readonly Color Mint = new(186, 230, 206, 255);
+    public static readonly Color MintDeep = new(128, 196, 168, 255);
+    public static readonly Color Sky = new(184, 216, 240, 255);
+    public static readonly Color SkyDeep = new(128, 172, 218, 255);
+    public static readonly Color Lilac = new(212, 196, 238, 255);
+    public static readonly Color LilacDeep = new(170, 150, 214, 255);
+
+    public static readonly Color Wood = new(214, 168, 126, 255);
+    public static readonly Color WoodLight = new(234, 200, 158, 255);
+    public static readonly Color WoodDeep = new(170, 122, 90, 255);
+    public static readonly Color Leaf = new(156, 204, 146, 255);
+    public static readonly Color LeafDeep = new(110, 168, 124, 255);
+    public static readonly Color Water = new(156, 198, 222, 255);
+    public static readonly Color Stone = new(176, 180, 198, 255);
+    public static readonly Color StoneDeep = new(130, 134, 160, 255);
+    public static readonly Color Rain = new(222, 236, 250, 255);
+    public static readonly Color LampGlow = new(255, 226, 150, 255);
+    public static readonly Color Night = new(70, 74, 110, 255);
+
+    /// <summary>The bars beside or above the game picture when the window is not 16:9.</summary>
+    public static readonly Color Bars = new(36, 32, 46, 255);
+
+    /// <summary>The colour of soft shadows under cards and furniture (use with alpha).</summary>
+    public static readonly Color Shadow = new(70, 46, 80, 255);
+
+    public static Color Mix(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(
+            (byte)(a.R + (b.R - a.R) * t + 0.5f),
+            (byte)(a.G + (b.G - a.G) * t + 0.5f),
+            (byte)(a.B + (b.B - a.B) * t + 0.5f),
+            (byte)(a.A + (b.A - a.A) * t + 0.5f));
+    }
+
+    public static Color Alpha(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(alpha * 255f + 0.5f, 0f, 255f));
+
+    public static Color Lighten(Color c, float t) => Mix(c, new Color(255, 255, 255, (int)c.A), t);
+
+    public static Color Darken(Color c, float t) => Mix(c, new Color(40, 28, 52, (int)c.A), t);
+}

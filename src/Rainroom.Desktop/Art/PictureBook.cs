@@ -1,0 +1,263 @@
+using System.Globalization;
+using Raylib_cs;
+using Rainroom.Engine.Services;
+
+namespace Rainroom.Desktop.Art;
+
+/// <summary>Paints a picture into a box of its native size (the picture's own pixels, y down).</summary>
+public delegate void PaintPicture(float width, float height);
+
+/// <summary>Paints one frame of an animation into a box of its native size.</summary>
+public delegate void PaintFrame(float width, float height, int frame);
+
+/// <summary>
+/// How a picture stretches: the border widths (native pixels) that keep their size while the middle
+/// stretches, so panels and buttons look right at any box size.
+/// </summary>
+public readonly record struct Slice(float Left, float Top, float Right, float Bottom)
+{
+    public static Slice All(float border) => new(border, border, border, border);
+}
+
+/// <summary>One picture: its size, how to paint it, and the texture it was painted into.</summary>
+public sealed class Picture
+{
+    internal Picture(string id, float width, float height, PaintPicture paint, Slice? slice)
+    {
+        Id = id;
+        Width = width;
+        Height = height;
+        Paint = paint;
+        Slice = slice;
+    }
+
+    public string Id { get; }
+
+    /// <summary>Native size: canvas px for UI pictures; for world pictures, the object's size in units × 72.</summary>
+    public float Width { get; }
+
+    public float Height { get; }
+    public Slice? Slice { get; }
+    internal PaintPicture Paint { get; }
+
+    internal RenderTexture2D Texture;
+
+    /// <summary>Texture pixels per native pixel of the current texture (0: not painted).</summary>
+    internal float TextureScale { get; set; }
+}
+
+/// <summary>A registered animation: the picture of each frame, played at <see cref="Fps"/>, looping.</summary>
+public sealed class Animation
+{
+    internal Animation(string state, float fps, Picture[] frames)
+    {
+        State = state;
+        Fps = fps;
+        Frames = frames;
+    }
+
+    public string State { get; }
+    public float Fps { get; }
+    public IReadOnlyList<Picture> Frames { get; }
+
+    /// <summary>The frame shown <paramref name="seconds"/> after the animation started (looping; 0 before it starts).</summary>
+    public int FrameAt(double seconds)
+    {
+        if (!(seconds > 0) || Frames.Count <= 1 || Fps <= 0) return 0;
+        var f = (long)Math.Floor(seconds * Fps);
+        return (int)(f % Frames.Count);
+    }
+}
+
+/// <summary>
+/// Every picture of the game by id, with its painter. Registering needs no window; painting does:
+/// each picture is painted once into a texture at twice its display size and repainted only when the
+/// window's scale changes a lot. Unknown ids get a visible placeholder, logged once.
+/// </summary>
+public sealed class PictureBook : IDisposable
+{
+    /// <summary>Pictures are painted at this many texture pixels per displayed pixel (smooth edges without MSAA).</summary>
+    public const float Supersample = 2f;
+
+    /// <summary>A repaint happens when the wanted texture scale differs from the painted one by more than this.</summary>
+    private const float RepaintRatio = 1.25f;
+
+    private const int MaxTextureSide = 4096;
+
+    private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Animation> _animations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Picture> _missing = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+
+    public PictureBook(ILog? log = null) => _log = log ?? new MemoryLog();
+
+    /// <summary>Every picture id with a painter, animation frames ("state#n") included.</summary>
+    public IEnumerable<string> Ids => _pictures.Keys;
+
+    public IEnumerable<Animation> Animations => _animations.Values;
+
+    /// <summary>The book with every art module of the game registered.</summary>
+    public static PictureBook CreateDefault(ILog? log = null)
+    {
+        var book = new PictureBook(log);
+        ArtModules.RegisterAll(book);
+        return book;
+    }
+
+    public void Add(string id, float width, float height, PaintPicture paint, Slice? slice = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        ArgumentNullException.ThrowIfNull(paint);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"'{id}' needs a size");
+        if (!_pictures.TryAdd(id, new Picture(id, width, height, paint, slice ?? DefaultSlice(id, width, height))))
+            throw new InvalidOperationException($"picture '{id}' is registered twice");
+    }
+
+    /// <summary>Registers an animation state; its frames are also pictures "state#0", "state#1", ….</summary>
+    public void AddAnimation(string state, int frames, float fps, float width, float height, PaintFrame paint)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(state);
+        if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames));
+        if (_animations.ContainsKey(state)) throw new InvalidOperationException($"animation '{state}' is registered twice");
+        var pictures = new Picture[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var frame = i;
+            var id = state + "#" + frame.ToString(CultureInfo.InvariantCulture);
+            Add(id, width, height, (w, h) => paint(w, h, frame));
+            pictures[i] = _pictures[id];
+        }
+        _animations[state] = new Animation(state, fps, pictures);
+    }
+
+    public bool Has(string id) => _pictures.ContainsKey(id);
+
+    public Animation? FindAnimation(string state) => state.Length > 0 && _animations.TryGetValue(state, out var a) ? a : null;
+
+    /// <summary>The picture for an id; an unknown id gets a placeholder (logged the first time).</summary>
+    public Picture Resolve(string id)
+    {
+        if (_pictures.TryGetValue(id, out var p)) return p;
+        if (_missing.TryGetValue(id, out p)) return p;
+        _log.Warn($"no painter for picture '{id}'; showing a placeholder");
+        p = new Picture(id, 160, 120, (w, h) => PaintMissing(id, w, h), null);
+        _missing[id] = p;
+        return p;
+    }
+
+    /// <summary>Paints the picture if it has no texture yet, or one too coarse or too fine for this scale.</summary>
+    /// <param name="pixelScale">Framebuffer pixels per native pixel at which it is about to be shown.</param>
+    public void EnsurePainted(Picture p, float pixelScale)
+    {
+        var wanted = TextureScaleFor(p, pixelScale);
+        if (p.TextureScale > 0)
+        {
+            var ratio = wanted / p.TextureScale;
+            if (ratio < RepaintRatio && ratio > 1 / RepaintRatio) return;
+            Raylib.UnloadRenderTexture(p.Texture);
+            p.TextureScale = 0;
+        }
+        PaintInto(p, wanted);
+    }
+
+    /// <summary>Forgets every texture (they are repainted when next shown).</summary>
+    public void Unload()
+    {
+        foreach (var p in _pictures.Values) Release(p);
+        foreach (var p in _missing.Values) Release(p);
+    }
+
+    public void Dispose() => Unload();
+
+    internal static float TextureScaleFor(Picture p, float pixelScale)
+    {
+        var k = Math.Max(pixelScale * Supersample, 0.25f);
+        var side = MathF.Max(p.Width, p.Height);
+        return side * k > MaxTextureSide ? MaxTextureSide / side : k;
+    }
+
+    /// <summary>Panels, buttons and balloons stretch by their borders unless they say otherwise.</summary>
+    private static Slice? DefaultSlice(string id, float width, float height)
+    {
+        if (!(id.EndsWith("panel", StringComparison.Ordinal) || id.EndsWith("button", StringComparison.Ordinal) ||
+              id.EndsWith("balloon", StringComparison.Ordinal)))
+            return null;
+        return Slice.All(MathF.Min(width, height) / 3f);
+    }
+
+    private static void PaintInto(Picture p, float scale)
+    {
+        var w = Math.Max(1, (int)MathF.Ceiling(p.Width * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(p.Height * scale));
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Blending.BeginPaint();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(w / p.Width, h / p.Height, 1f);
+        var detail = Painter.Detail;
+        Painter.Detail = scale;
+        try
+        {
+            p.Paint(p.Width, p.Height);
+        }
+        finally
+        {
+            Painter.Detail = detail;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+            Blending.End();
+            Raylib.EndTextureMode();
+        }
+        p.Texture = target;
+        p.TextureScale = scale;
+    }
+
+    private static void Release(Picture p)
+    {
+        if (p.TextureScale <= 0) return;
+        Raylib.UnloadRenderTexture(p.Texture);
+        p.TextureScale = 0;
+    }
+
+    private static void PaintMissing(string id, float w, float h)
+    {
+        Painter.RoundRect(2, 2, w - 4, h - 4, 16, new Color(255, 120, 220, 200));
+        Painter.RoundRectOutline(2, 2, w - 4, h - 4, 16, 4, new Color(200, 40, 160, 255));
+        Painter.TextCentered(id, w / 2, h / 2, MathF.Min(18f, w / Math.Max(id.Length, 1) * 1.7f), Palette.Paper);
+    }
+}
+
+/// <summary>
+/// Blend modes for our premultiplied-alpha pipeline: pictures are painted into transparent textures so that
+/// each texel holds colour × alpha, and everything is then drawn with premultiplied blending. That keeps
+/// soft edges free of dark fringes when textures are scaled with bilinear filtering.
+/// </summary>
+internal static class Blending
+{
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>For painting straight-alpha shapes into a texture: the texture ends up premultiplied.</summary>
+    public static void BeginPaint()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>For drawing premultiplied textures and premultiplied colours.</summary>
+    public static void BeginPremultiplied() => Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+    public static void End() => Raylib.EndBlendMode();
+
+    /// <summary>A straight-alpha colour as the premultiplied colour the pipeline draws with.</summary>
+    public static Color Premultiply(Color c)
+    {
+        if (c.A == 255) return c;
+        return new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rainroom.Desktop.Art;
+
+/// <summary>
+/// The generic window pieces: panels, buttons, the close button, speech balloons and pills. They are
+/// drawn stretched to their boxes, so each one names the borders that keep their size (a 9-slice).
+/// </summary>
+public static class UiArt
+{
+    public static void Register(PictureBook book)
+    {
+        book.Add("ui/panel", 320, 240, Panel, new Slice(46, 46, 46, 50));
+        book.Add("ui/button", 220, 76, (w, h) => Button(w, h, Palette.Rose, Palette.RoseDeep), new Slice(36, 30, 36, 36));
+        book.Add("ui/button-round", 96, 96, (w, h) => RoundButton(w, h, Palette.Mint, Palette.MintDeep));
+        book.Add("ui/close", 64, 64, Close);
+        book.Add("ui/balloon", 340, 170, Balloon, new Slice(112, 46, 46, 52));
+        book.Add("ui/pill", 160, 48, Pill, new Slice(24, 22, 24, 22));
+
+        // Drawn by the renderer itself: slider bars and the toast behind the game's short messages.
+        book.Add("ui/slider-track", 120, 28, SliderTrack, new Slice(14, 13, 14, 13));
+        book.Add("ui/slider-fill", 120, 20, SliderFill, new Slice(10, 9, 10, 9));
+        book.Add("ui/toast", 200, 52, Toast, new Slice(26, 25, 26, 25));
+    }
+
+    private static void Panel(float w, float h)
+    {
+        const float m = 10; // room for the shadow
+        Painter.Card(m, m - 2, w - 2 * m, h - 2 * m, 30, Palette.Paper, Palette.Cream,
+            Palette.Mix(Palette.CreamDeep, Palette.Rose, 0.25f), 4, 0.24f, 5);
+        // A faint inner line makes the edge read as a soft rim rather than a flat border.
+        Painter.RoundRectOutline(m + 9, m + 7, w - 2 * m - 18, h - 2 * m - 18, 22, 2, Palette.Alpha(Palette.CreamDeep, 0.9f));
+    }
+
+    /// <summary>A raised pastel button: a darker lip below, a gradient face and a soft gloss on top.</summary>
+    internal static void Button(float w, float h, Color face, Color lip)
+    {
+        const float m = 6;
+        var r = (h - 2 * m) / 2.4f;
+        Painter.SoftShadow(m, m + 5, w - 2 * m, h - 2 * m - 2, r, 8, Palette.Alpha(Palette.Shadow, 0.22f));
+        Painter.RoundRect(m, m + 4, w - 2 * m, h - 2 * m - 4, r, lip);
+        Painter.RoundRectV(m, m, w - 2 * m, h - 2 * m - 6, r, Palette.Lighten(face, 0.35f), face);
+        Painter.RoundRectOutline(m, m, w - 2 * m, h - 2 * m - 6, r, 2, Palette.Alpha(Palette.Lighten(face, 0.7f), 0.8f));
+        Painter.Capsule(m + r * 0.7f, m + 5, w - 2 * m - r * 1.4f, (h - 2 * m) * 0.26f, Palette.Alpha(Palette.Paper, 0.35f));
+    }
+
+    internal static void RoundButton(float w, float h, Color face, Color lip)
+    {
+        var cx = w / 2;
+        var r = MathF.Min(w, h) / 2 - 6;
+        var cy = h / 2 - 2;
+        Painter.Glow(cx, cy + 6, r + 6, r + 6, Palette.Alpha(Palette.Shadow, 0.25f), Palette.Alpha(Palette.Shadow, 0));
+        Painter.Circle(cx, cy + 4, r, lip);
+        Painter.CircleV(cx, cy, r, Palette.Lighten(face, 0.4f), face);
+        Painter.Ring2D(cx, cy, r - 2.5f, r, Palette.Alpha(Palette.Lighten(face, 0.7f), 0.8f));
+        Painter.Ellipse(cx, cy - r * 0.45f, r * 0.55f, r * 0.28f, Palette.Alpha(Palette.Paper, 0.4f));
+    }
+
+    private static void Close(float w, float h)
+    {
+        RoundButton(w, h, Palette.Rose, Palette.RoseDeep);
+        var cx = w / 2;
+        var cy = h / 2 - 2;
+        var d = MathF.Min(w, h) * 0.16f;
+        var t = MathF.Min(w, h) * 0.09f;
+        Painter.Line(cx - d, cy - d, cx + d, cy + d, t, Palette.Paper);
+        Painter.Line(cx - d, cy + d, cx + d, cy - d, t, Palette.Paper);
+    }
+
+    /// <summary>A speech balloon with its tail at the bottom left (inside the left border, so it never stretches).</summary>
+    private static void Balloon(float w, float h)
+    {
+        const float m = 8;
+        var bodyBottom = h - 40;
+        var border = Palette.Mix(Palette.Lilac, Palette.InkSoft, 0.25f);
+        Painter.SoftShadow(m, m + 4, w - 2 * m, bodyBottom - m, 34, 10, Palette.Alpha(Palette.Shadow, 0.18f));
+        Span<Vector2> tail = [new(58, bodyBottom - 10), new(100, bodyBottom - 10), new(44, h - 8)];
+        Span<Vector2> tailIn = [new(64, bodyBottom - 14), new(94, bodyBottom - 14), new(50, h - 16)];
+        Painter.Triangle(tail[0], tail[1], tail[2], border);
+        Painter.RoundRect(m, m, w - 2 * m, bodyBottom - m, 34, border);
+        Painter.RoundRectV(m + 3, m + 3, w - 2 * m - 6, bodyBottom - m - 6, 31, Palette.Paper, Palette.Cream);
+        Painter.Triangle(tailIn[0], tailIn[1], tailIn[2], Palette.Cream);
+    }
+
+    private static void Pill(float w, float h)
+    {
+        Painter.Capsule(1, 1, w - 2, h - 2, Palette.Mix(Palette.CreamDeep, Palette.Rose, 0.3f));
+        Painter.RoundRectV(3.5f, 3.5f, w - 7, h - 7, (h - 7) / 2, Palette.Paper, Palette.Cream);
+    }
+
+    private static void SliderTrack(float w, float h)
+    {
+        Painter.Capsule(0.5f, 0.5f, w - 1, h - 1, Palette.Mix(Palette.CreamDeep, Palette.InkSoft, 0.18f));
+        Painter.RoundRectV(2.5f, 2.5f, w - 5, h - 5, (h - 5) / 2, Palette.CreamDeep, Palette.Cream);
+    }
+
+    private static void SliderFill(float w, float h)
+    {
+        Painter.RoundRectV(0.5f, 0.5f, w - 1, h - 1, (h - 1) / 2, Palette.Lighten(Palette.MintDeep, 0.3f), Palette.MintDeep);
+        Painter.Capsule(h * 0.35f, 2.5f, w - h * 0.7f, h * 0.3f, Palette.Alpha(Palette.Paper, 0.4f));
+    }
+
+    private static void Toast(float w, float h)
+    {
+        Painter.SoftShadow(2, 4, w - 4, h - 6, (h - 6) / 2, 6, Palette.Alpha(Palette.Shadow, 0.25f));
+        Painter.Capsule(2, 2, w - 4, h - 6, Palette.Alpha(Palette.Ink, 0.92f));
+    }
+}

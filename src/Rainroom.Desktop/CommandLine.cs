@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Rainroom.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public const double DefaultScreenshotDelaySeconds = 3;
+
+    public bool Help { get; init; }
+    public string? ArtSheet { get; init; }
+    public string? Screenshot { get; init; }
+    public double ScreenshotDelaySeconds { get; init; } = DefaultScreenshotDelaySeconds;
+    public bool ExitAfterScreenshot { get; init; }
+
+    /// <summary>True for --fullscreen, false for --windowed, null to use the remembered state.</summary>
+    public bool? Fullscreen { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Rainroom [options]
+
+          --data-dir DIR            keep the save (and window.json, screenshots) in DIR
+                                    (also RAINROOM_DATA_DIR; default: the OS's data folder)
+          --windowed                start in a window
+          --fullscreen              start full screen (F11 toggles while playing)
+          --screenshot FILE         save a PNG of the window after --screenshot-delay seconds
+          --screenshot-delay SECS   seconds of running before that screenshot (default 3)
+          --exit-after-screenshot   save and quit once the screenshot is written
+          --art-sheet FILE          write one PNG showing every picture of the game, then quit
+          --help                    show this text
+
+        Keys: Escape or the mouse's back button goes back, F11 full screen, F12 screenshot.
+        """;
+
+    /// <summary>Reads the arguments; returns null options with a reason when they make no sense.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        var delayGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"{arg} needs a value";
+                return "";
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    o = o with { Help = true };
+                    break;
+                case "--data-dir":
+                    Value(); // the save folder itself is resolved by DataFolder
+                    break;
+                case "--art-sheet":
+                    o = o with { ArtSheet = Value() };
+                    break;
+                case "--screenshot":
+                    o = o with { Screenshot = Value() };
+                    break;
+                case "--screenshot-delay":
+                    var text = Value();
+                    if (error == null)
+                    {
+                        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ||
+                            !double.IsFinite(s) || s < 0)
+                            error = $"--screenshot-delay needs a number of seconds, not '{text}'";
+                        else
+                            o = o with { ScreenshotDelaySeconds = s };
+                    }
+                    delayGiven = true;
+                    break;
+                case "--exit-after-screenshot":
+                    o = o with { ExitAfterScreenshot = true };
+                    break;
+                case "--windowed":
+                    o = o with { Fullscreen = false };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    break;
+            }
+            if (error == null && inline != null && arg is "--help" or "--exit-after-screenshot" or "--windowed" or "--fullscreen")
+                error = $"{arg} takes no value";
+            if (error != null) return (null, error);
+        }
+
+        if (o.Help) return (o, null);
+        if (o.Screenshot is { Length: 0 } || o.ArtSheet is { Length: 0 }) return (null, "a file name cannot be empty");
+        if ((o.ExitAfterScreenshot || delayGiven) && o.Screenshot == null)
+            return (null, "--exit-after-screenshot and --screenshot-delay need --screenshot FILE");
+        return (o, null);
+    }
+}

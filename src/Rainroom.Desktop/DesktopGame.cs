@@ -1,0 +1,186 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Raylib_cs;
+using Rainroom.Desktop.Art;
+using Rainroom.Desktop.Audio;
+using Rainroom.Desktop.Input;
+using Rainroom.Desktop.Logging;
+using Rainroom.Desktop.Platform;
+using Rainroom.Desktop.Rendering;
+using Rainroom.Desktop.Window;
+using Rainroom.Engine;
+using Rainroom.Engine.Assets;
+using Rainroom.Engine.Prefs;
+using Rainroom.Engine.Services;
+using Rainroom.Game;
+
+namespace Rainroom.Desktop;
+
+/// <summary>
+/// The desktop program: reads the flags, opens the save (one copy of the game per save folder), opens
+/// the window and runs the main loop — poll input, run one engine frame, draw — until the player closes
+/// the window, the game quits, or Ctrl+C / SIGTERM arrive; then it saves and exits with status 0.
+/// </summary>
+public static class DesktopGame
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitSaveInUse = 2;
+    public const int ExitUsage = 64;
+
+    private const string Title = "Rainroom";
+
+    /// <summary>The longest frame the game is told about, so a stall does not jump the game ahead.</summary>
+    private const double MaxFrameSeconds = 0.25;
+
+    public static int Run(string[] args)
+    {
+        var started = Stopwatch.StartNew();
+        var (options, error) = DesktopOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"rainroom: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return ExitOk;
+        }
+
+        Func<string, string?> env = Environment.GetEnvironmentVariable;
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(args, env);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"rainroom: {e.Message}");
+            return ExitUsage;
+        }
+
+        using var log = FileLog.Open(DataFolder.StateFolder(env));
+        log.Info($"Rainroom starting; save folder {dataFolder}");
+        NativeHooks.Install(log);
+
+        if (options.ArtSheet != null) return ArtSheet.Write(options.ArtSheet, log);
+
+        var messages = new ConcurrentQueue<string>();
+        PrefsStore store;
+        try
+        {
+            store = PrefsStore.Open(dataFolder, log, messages.Enqueue);
+        }
+        catch (PrefsLockedException e)
+        {
+            log.Warn("save folder in use by another copy: " + e.Folder);
+            Console.Error.WriteLine($"rainroom: {e.Message}");
+            return ExitSaveInUse;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot open the save folder {dataFolder}: {e.Message}");
+            Console.Error.WriteLine($"rainroom: cannot open the save folder {dataFolder}: {e.Message}");
+            return ExitFailed;
+        }
+
+        using (store)
+        using (var signals = new QuitSignals(log))
+        {
+            try
+            {
+                return Play(options, dataFolder, store, messages, signals, log, started);
+            }
+            catch (Exception e)
+            {
+                log.Error("the game stopped on an error: " + e);
+                store.Flush();
+                Console.Error.WriteLine($"rainroom: the game stopped on an error ({e.Message}); your progress was saved. Details: {log.Path}");
+                return ExitFailed;
+            }
+        }
+    }
+
+    private static int Play(DesktopOptions options, string dataFolder, PrefsStore store, ConcurrentQueue<string> messages,
+        QuitSignals signals, FileLog log, Stopwatch started)
+    {
+        var window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
+        var audio = RaylibAudio.Create(log);
+        var platform = new DesktopPlatform(log);
+        var engine = new GameEngine(new EngineServices
+        {
+            Prefs = store,
+            Clock = TimeProvider.System,
+            Random = new SeededRandom(Environment.TickCount),
+            Log = log,
+            Audio = audio,
+            Platform = platform,
+            Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
+        });
+        GameSetup.Register(engine);
+
+        var fonts = new FontBook(log, FontBook.FindSystemFont(log));
+        fonts.ServePainter();
+        var book = PictureBook.CreateDefault(log);
+        var renderer = new Renderer(engine, book, fonts, log);
+        var input = new InputPoller();
+
+        var running = Stopwatch.StartNew();
+        var frames = 0L;
+        var screenshotDone = options.Screenshot == null;
+        var wasBackground = false;
+        try
+        {
+            engine.Boot(GameSetup.FirstScene);
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) { log.Info("window closed"); break; }
+                if (signals.Requested || platform.QuitRequested) break;
+
+                window.Update();
+                if (window.InBackground && !wasBackground) store.Flush(); // the player may not come back
+                wasBackground = window.InBackground;
+                var area = GameWindow.Area();
+                var state = input.Poll(area);
+                var takeScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+                engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds), state);
+                if (engine.Toasts.Current == null && messages.TryDequeue(out var message)) engine.Toasts.Show(message);
+
+                renderer.Prepare(area);
+                Raylib.BeginDrawing();
+                renderer.Draw();
+                if (takeScreenshot)
+                {
+                    var path = Screenshot.NextName(dataFolder, DateTime.Now);
+                    engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
+                }
+                var exitNow = false;
+                if (!screenshotDone && running.Elapsed.TotalSeconds >= options.ScreenshotDelaySeconds)
+                {
+                    screenshotDone = true;
+                    Screenshot.Save(options.Screenshot!, log);
+                    exitNow = options.ExitAfterScreenshot;
+                }
+                Raylib.EndDrawing();
+
+                if (++frames == 1) log.Info($"first frame after {started.ElapsedMilliseconds} ms");
+                if (exitNow) { log.Info("screenshot taken; exiting"); break; }
+            }
+        }
+        finally
+        {
+            window.Settings().Save(dataFolder, log);
+            store.Flush();
+            log.Info($"saved; {frames} frames in {running.Elapsed.TotalSeconds:0.0} s");
+            renderer.Dispose();
+            book.Dispose();
+            fonts.Dispose();
+            if (audio is IDisposable a) a.Dispose();
+            Raylib.CloseWindow();
+        }
+        return ExitOk;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+using Rainroom.Engine.Services;
+
+namespace Rainroom.Desktop.Logging;
+
+/// <summary>
+/// Native callbacks: Raylib's own log lines go to our log, Raylib's built-in F12 screenshot is kept out
+/// of the working folder (ours goes to the data folder), and ALSA's complaints on machines without a
+/// sound card stay off the terminal.
+/// </summary>
+internal static unsafe partial class NativeHooks
+{
+    private const int FormatBufferBytes = 1024;
+
+    private static ILog? _log;
+    private static delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int> _vsnprintf;
+
+    /// <summary>Routes Raylib's log through <paramref name="log"/>; falls back to warnings only, unrouted.</summary>
+    public static void Install(ILog log)
+    {
+        _log = log;
+        try
+        {
+            _vsnprintf = FindVsnprintf();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            Raylib.SetTraceLogCallback(&OnTrace);
+            Raylib.SetSaveFileDataCallback(&OnSaveFile);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            log.Warn("raylib log callback unavailable: " + e.Message);
+        }
+        if (OperatingSystem.IsLinux()) QuietAlsa();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnTrace(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var log = _log;
+            if (log == null || text == null) return;
+            var line = "raylib: " + Format(text, args);
+            switch ((TraceLogLevel)level)
+            {
+                case TraceLogLevel.Warning: log.Warn(line); break;
+                case TraceLogLevel.Error or TraceLogLevel.Fatal: log.Error(line); break;
+                default: log.Info(line); break;
+            }
+        }
+        catch
+        {
+            // An exception must never cross back into native code.
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static CBool OnSaveFile(sbyte* fileName, void* data, int size)
+    {
+        try
+        {
+            var path = new string(fileName);
+            if (IsBuiltInScreenshot(path))
+            {
+                _log?.Info("ignored raylib's own F12 screenshot " + path);
+                return true;
+            }
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size).ToArray());
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log?.Warn("raylib could not save a file: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Raylib's F12 writes screenshotNNN.png into the working folder; ours are named differently.</summary>
+    internal static bool IsBuiltInScreenshot(string path)
+    {
+        var name = Path.GetFileName(path);
+        return name.Length == "screenshot000.png".Length && name.StartsWith("screenshot", StringComparison.Ordinal) &&
+               name.EndsWith(".png", StringComparison.Ordinal) && char.IsAsciiDigit(name[10]) &&
+               char.IsAsciiDigit(name[11]) && char.IsAsciiDigit(name[12]);
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (_vsnprintf == null || args == null) return new string(format);
+        var buffer = stackalloc byte[FormatBufferBytes];
+        var n = _vsnprintf(buffer, FormatBufferBytes, format, args);
+        if (n < 0) return new string(format);
+        return Encoding.UTF8.GetString(buffer, Math.Min(n, FormatBufferBytes - 1));
+    }
+
+    private static delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int> FindVsnprintf()
+    {
+        // va_list is passed on as the pointer Raylib hands us, which is what vsnprintf takes on these ABIs.
+        string library; string symbol = "vsnprintf";
+        if (OperatingSystem.IsWindows()) { library = "msvcrt.dll"; symbol = "_vsnprintf"; }
+        else if (OperatingSystem.IsMacOS()) library = "/usr/lib/libSystem.dylib";
+        else library = "libc.so.6";
+        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, symbol, out var fn))
+            return (delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int>)fn;
+        return null;
+    }
+
+    private static void QuietAlsa()
+    {
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var handle)) return;
+        if (!NativeLibrary.TryGetExport(handle, "snd_lib_error_set_handler", out var set)) return;
+        ((delegate* unmanaged<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)set)(&OnAlsaError);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* format)
+    {
+        // NOTE: ALSA declares this handler variadic; the extra arguments are ignored, never read.
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Rainroom.Engine.Services;
+
+namespace Rainroom.Desktop.Platform;
+
+/// <summary>The desktop's stand-ins for what a phone gave the game: quitting, the browser, the screen.</summary>
+public sealed class DesktopPlatform(ILog log) : IPlatform
+{
+    private volatile bool _quitRequested;
+    private bool _toldAwake;
+
+    /// <summary>Set by <see cref="Quit"/>; the main loop ends after the frame and saves.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    public void Quit()
+    {
+        log.Info("quit requested by the game");
+        _quitRequested = true;
+    }
+
+    public void OpenUrl(string url)
+    {
+        var start = BrowserCommand(url, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
+        if (start == null)
+        {
+            log.Warn($"not opening '{url}': only http and https links are opened");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(start);
+            log.Info($"opened {url} with {start.FileName}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warn($"could not open {url}: {e.Message}");
+        }
+    }
+
+    public void KeepScreenAwake()
+    {
+        // A desktop does not dim while a window is being used; nothing to do.
+        if (_toldAwake) return;
+        _toldAwake = true;
+        log.Info("keep screen awake: nothing to do on the desktop");
+    }
+
+    /// <summary>
+    /// How to hand a web link to the system browser, or null for a link that is not http(s). The link is
+    /// one argument of its own (never part of a shell line), so nothing in it can run as a command.
+    /// </summary>
+    internal static ProcessStartInfo? BrowserCommand(string url, bool windows, bool mac)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return null;
+        var link = uri.AbsoluteUri;
+        ProcessStartInfo start;
+        if (windows)
+        {
+            // rundll32's URL handler takes the link as a plain argument, where cmd's "start" would parse it.
+            start = new ProcessStartInfo("rundll32");
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            start = new ProcessStartInfo(mac ? "open" : "xdg-open");
+        }
+        start.ArgumentList.Add(link);
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = false;
+        start.RedirectStandardError = false;
+        return start;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Rainroom.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopGame.Run(args);
+}

@@ -1,0 +1,111 @@
+using Raylib_cs;
+using Rainroom.Engine.Services;
+
+namespace Rainroom.Desktop.Window;
+
+/// <summary>
+/// The native window: opened at the remembered size, resizable, HiDPI-sharp and without MSAA; F11 toggles
+/// full screen; the frame rate drops to about 10 fps while the window is unfocused or minimised.
+/// </summary>
+internal sealed class GameWindow
+{
+    public const int FocusedFps = 60;
+    public const int BackgroundFps = 10;
+
+    private readonly ILog _log;
+    private int _targetFps;
+    private int _windowedWidth;
+    private int _windowedHeight;
+
+    private GameWindow(ILog log, int width, int height)
+    {
+        _log = log;
+        _windowedWidth = width;
+        _windowedHeight = height;
+    }
+
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>Whether the window is in the background (unfocused or minimised) this frame.</summary>
+    public bool InBackground { get; private set; }
+
+    public static GameWindow Open(WindowSettings settings, bool? fullscreen, string title, ILog log, bool hidden = false)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, never "close"
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        // 2D only: no face culling, so shapes may be wound either way.
+        Rlgl.DisableBackfaceCulling();
+
+        var window = new GameWindow(log, settings.Width, settings.Height);
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0 && (settings.Width > mw || settings.Height > mh))
+        {
+            // A size remembered from a bigger screen: fit this one, keeping 16:9.
+            var scale = MathF.Min(mw * 0.9f / settings.Width, mh * 0.9f / settings.Height);
+            window._windowedWidth = Math.Max(WindowSettings.MinWidth, (int)(settings.Width * scale));
+            window._windowedHeight = Math.Max(WindowSettings.MinHeight, (int)(settings.Height * scale));
+            Raylib.SetWindowSize(window._windowedWidth, window._windowedHeight);
+        }
+        if (fullscreen ?? settings.Fullscreen) window.ToggleFullscreen();
+        window.SetFps(FocusedFps);
+        return window;
+    }
+
+    /// <summary>The window's state to remember: the windowed size, and whether it is full screen.</summary>
+    public WindowSettings Settings()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
+        return new WindowSettings(
+            Math.Clamp(_windowedWidth, WindowSettings.MinWidth, WindowSettings.MaxSide),
+            Math.Clamp(_windowedHeight, WindowSettings.MinHeight, WindowSettings.MaxSide),
+            IsFullscreen);
+    }
+
+    /// <summary>Borderless full screen: no video mode switch, and the desktop stays as it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+        _log.Info(IsFullscreen ? "full screen" : $"windowed {_windowedWidth}x{_windowedHeight}");
+    }
+
+    /// <summary>Once a frame: F11, and the frame rate for focus (changed only when focus changes).</summary>
+    public void Update()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        InBackground = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        SetFps(InBackground ? BackgroundFps : FocusedFps);
+    }
+
+    /// <summary>Where the game picture goes in the window now.</summary>
+    public static GameArea Area()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var density = w > 0 ? Raylib.GetRenderWidth() / (float)w : 1f;
+        return GameArea.Fit(w, h, density);
+    }
+
+    private void SetFps(int fps)
+    {
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+}

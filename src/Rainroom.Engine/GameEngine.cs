@@ -1,0 +1,191 @@
+using System.Numerics;
+using Rainroom.Engine.Assets;
+using Rainroom.Engine.Audio;
+using Rainroom.Engine.Prefs;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
+using Rainroom.Engine.Ui;
+
+namespace Rainroom.Engine;
+
+/// <summary>What the engine runs on; the desktop and the test host each fill it in.</summary>
+public sealed class EngineServices
+{
+    public required IPrefs Prefs { get; init; }
+    public required TimeProvider Clock { get; init; }
+    public required IRandomSource Random { get; init; }
+    public ILog Log { get; init; } = new MemoryLog();
+    public IAudioBackend Audio { get; init; } = new RecordingAudio();
+    public IPlatform Platform { get; init; } = new RecordingPlatform();
+    public TextAssets Assets { get; init; } = new(null);
+}
+
+/// <summary>
+/// The main loop: one <see cref="Frame"/> call per rendered frame. Order within a frame: text assets
+/// that are due complete, the touch is delivered, per-frame steps run, then timer routines and delayed
+/// calls; a requested scene load takes effect after all of that, between frames.
+/// </summary>
+public sealed class GameEngine
+{
+    private readonly List<Component> _updates = new();
+
+    public GameEngine(EngineServices services)
+    {
+        Prefs = services.Prefs;
+        Clock = services.Clock;
+        Random = services.Random;
+        Log = services.Log;
+        Audio = services.Audio;
+        Platform = services.Platform;
+        Assets = services.Assets;
+        Time = new GameTime();
+        Routines = new RoutineRunner(Time);
+        Scenes = new SceneManager(this);
+    }
+
+    public IPrefs Prefs { get; }
+    public TimeProvider Clock { get; }
+    public IRandomSource Random { get; }
+    public ILog Log { get; }
+    public IAudioBackend Audio { get; }
+    public IPlatform Platform { get; }
+    public TextAssets Assets { get; }
+    public GameTime Time { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public ToastService Toasts { get; } = new();
+    public InputState Input { get; private set; } = new();
+
+    /// <summary>Loads the first scene at once (used at start-up, before the first frame).</summary>
+    public void Boot(string firstScene)
+    {
+        Scenes.LoadAsync(firstScene);
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds with this frame's input.</summary>
+    public void Frame(double delta, InputState input)
+    {
+        Input = input;
+        Time.Advance(delta);
+        Assets.Pump();
+        if (input.Touch is { } touch)
+        {
+            var target = Pick(touch.CanvasPoint, touch.WorldPoint);
+            if (target != null) Touch(target);
+        }
+
+        Scenes.CollectUpdates(_updates);
+        for (var i = 0; i < _updates.Count; i++)
+        {
+            var c = _updates[i];
+            if (c.GameObject.ActiveInHierarchy) c.OnUpdate();
+        }
+        Routines.Step();
+        Toasts.Tick(delta);
+        Audio.Update();
+
+        Scenes.ApplyPendingLoad();
+        Scenes.Compact();
+    }
+
+    /// <summary>Delivers a touch to an object: a button presses (if interactable), touch handlers run.</summary>
+    public void Touch(GameObject target)
+    {
+        if (!target.ActiveInHierarchy) return;
+        var button = target.Get<Button>();
+        if (button != null)
+        {
+            if (button.Interactable) button.Press();
+            return;
+        }
+        foreach (var c in target.Components.ToArray())
+            if (c is ITouchHandler h) h.OnTouched();
+    }
+
+    /// <summary>The topmost shown object that takes a touch at this point: UI first, then the world.</summary>
+    public GameObject? Pick(Vector2 canvasPoint, Vector2 worldPoint)
+    {
+        GameObject? best = null;
+        foreach (var o in DrawOrder.Ui(this))
+            if (TakesTouch(o) && Contains(o, canvasPoint)) best = o;
+        if (best != null) return best;
+
+        var bestOrder = int.MinValue;
+        var bestSerial = -1;
+        foreach (var o in Scenes.AllObjects())
+        {
+            if (o.IsUi || !o.ActiveInHierarchy || !TakesTouch(o) || !Contains(o, worldPoint)) continue;
+            if (o.Order > bestOrder || (o.Order == bestOrder && o.Serial > bestSerial))
+            {
+                best = o;
+                bestOrder = o.Order;
+                bestSerial = o.Serial;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Whether the object catches touches: a button, a touch handler or a blocking panel.</summary>
+    public static bool TakesTouch(GameObject o)
+    {
+        if (o.BlocksTouch) return true;
+        foreach (var c in o.Components)
+            if (c is Button || c is ITouchHandler) return true;
+        return false;
+    }
+
+    private static bool Contains(GameObject o, Vector2 p)
+    {
+        var half = o.Size / 2;
+        var c = o.Position;
+        return p.X >= c.X - half.X && p.X <= c.X + half.X && p.Y >= c.Y - half.Y && p.Y <= c.Y + half.Y;
+    }
+}
+
+/// <summary>Where the camera puts scene units on the 1280×720 canvas: 72 px a unit, y up, centred.</summary>
+public static class Viewport
+{
+    public const float PixelsPerUnit = 72f;
+    public static readonly Vector2 CanvasSize = new(1280, 720);
+
+    public static Vector2 WorldToCanvas(Vector2 world) =>
+        new(CanvasSize.X / 2 + world.X * PixelsPerUnit, CanvasSize.Y / 2 - world.Y * PixelsPerUnit);
+
+    public static Vector2 CanvasToWorld(Vector2 canvas) =>
+        new((canvas.X - CanvasSize.X / 2) / PixelsPerUnit, (CanvasSize.Y / 2 - canvas.Y) / PixelsPerUnit);
+}
+
+/// <summary>The order in which objects are drawn (and so which one is on top).</summary>
+public static class DrawOrder
+{
+    /// <summary>Shown UI objects, back to front: canvases in load order, each in hierarchy order.</summary>
+    public static IEnumerable<GameObject> Ui(GameEngine engine)
+    {
+        foreach (var root in Roots(engine))
+        {
+            if (root.Get<Canvas>() == null || !root.ActiveSelf) continue;
+            foreach (var o in Shown(root)) yield return o;
+        }
+    }
+
+    /// <summary>Root objects of the loaded scenes: the current scene's, then the persistent ones (drawn above).</summary>
+    public static IEnumerable<GameObject> Roots(GameEngine engine)
+    {
+        var current = engine.Scenes.Current;
+        if (current != null)
+            foreach (var r in current.Roots)
+                if (!r.IsDestroyed && !r.SurvivesLoads) yield return r;
+        foreach (var r in engine.Scenes.Persistent)
+            if (!r.IsDestroyed) yield return r;
+    }
+
+    private static IEnumerable<GameObject> Shown(GameObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) yield break;
+        yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Shown(c))
+                yield return d;
+    }
+}

@@ -1,0 +1,198 @@
+namespace Rainroom.Engine.Scenes;
+
+/// <summary>A pending scene load; <see cref="IsDone"/> turns true once the new scene has started.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string name) => Name = name;
+
+    public string Name { get; }
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>
+/// Loads scenes by name. A load takes effect between frames: the old scene's objects are destroyed
+/// (except those marked to survive loads), the new one is built, created and started.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameEngine _engine;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<GameObject> _persistent = new();
+    private readonly List<Component> _pendingStart = new();
+    private SceneLoad? _pending;
+    private Scene? _persistentHome;
+
+    internal SceneManager(GameEngine engine) => _engine = engine;
+
+    public Scene? Current { get; private set; }
+
+    /// <summary>Objects that survive loads; they are found and counted with every scene.</summary>
+    public IReadOnlyList<GameObject> Persistent => _persistent;
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>How many scenes have been started; a test sees a reload this way.</summary>
+    public int LoadCount { get; private set; }
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+
+    /// <summary>Asks for a scene by name; the switch happens between frames.</summary>
+    public SceneLoad LoadAsync(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        _pending = new SceneLoad(name);
+        return _pending;
+    }
+
+    public bool HasPendingLoad => _pending != null;
+
+    internal bool IsRunning(Scene scene) => scene == Current || scene == _persistentHome;
+
+    internal void Pending(Component component) => _pendingStart.Add(component);
+
+    internal void MakePersistent(GameObject root)
+    {
+        if (_persistent.Contains(root)) return;
+        _persistent.Add(root);
+    }
+
+    /// <summary>Every live object of the persistent set and of the current scene, depth first.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var root in _persistent)
+            foreach (var o in root.SelfAndDescendants())
+                if (!o.IsDestroyed) yield return o;
+        if (Current == null) yield break;
+        foreach (var o in Current.AllObjects)
+            if (!o.IsDestroyed && !o.SurvivesLoadsInTree()) yield return o;
+    }
+
+    /// <summary>Finds an active object by name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in AllObjects())
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Finds an active object by tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Counts active objects with this tag in the loaded scenes.</summary>
+    public int CountWithTag(string tag)
+    {
+        var n = 0;
+        foreach (var o in AllObjects())
+            if (o.Tag == tag && o.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    /// <summary>Applies a requested load; called by the engine between frames.</summary>
+    internal void ApplyPendingLoad()
+    {
+        if (_pending == null)
+        {
+            StartPendingComponents();
+            return;
+        }
+        var load = _pending;
+        _pending = null;
+
+        var old = Current;
+        if (old != null)
+        {
+            foreach (var root in old.Roots.ToArray())
+            {
+                if (root.SurvivesLoads)
+                {
+                    // The survivor moves to the engine's persistent home so it outlives the old scene.
+                    old.Release(root);
+                    _persistentHome ??= new Scene("(persistent)", _engine);
+                    _persistentHome.Add(root);
+                    continue;
+                }
+                root.Destroy();
+            }
+        }
+
+        var scene = new Scene(load.Name, _engine);
+        Current = scene;
+        _builders[load.Name](scene);
+
+        var components = scene.Components.ToArray();
+        foreach (var c in components)
+        {
+            if (c.GameObject.IsDestroyed || c.Created) continue;
+            c.Created = true;
+            c.OnCreate();
+        }
+        MovePersistentRoots(scene);
+        foreach (var c in components)
+        {
+            if (c.GameObject.IsDestroyed || c.Started) continue;
+            c.Started = true;
+            c.OnStart();
+        }
+        LoadCount++;
+        load.IsDone = true;
+        StartPendingComponents();
+    }
+
+    private void MovePersistentRoots(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+        {
+            if (!root.SurvivesLoads || root.IsDestroyed) continue;
+            scene.Release(root);
+            _persistentHome ??= new Scene("(persistent)", _engine);
+            _persistentHome.Add(root);
+        }
+    }
+
+    private void StartPendingComponents()
+    {
+        if (_pendingStart.Count == 0) return;
+        var list = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in list)
+        {
+            if (c.GameObject.IsDestroyed) continue;
+            if (!c.Created) { c.Created = true; c.OnCreate(); }
+            if (!c.Started) { c.Started = true; c.OnStart(); }
+        }
+    }
+
+    /// <summary>Components that take per-frame steps this frame, persistent ones first.</summary>
+    internal void CollectUpdates(List<Component> into)
+    {
+        into.Clear();
+        if (_persistentHome != null)
+            foreach (var c in _persistentHome.Components)
+                if (c.Started && c.HasUpdate) into.Add(c);
+        if (Current != null)
+            foreach (var c in Current.Components)
+                if (c.Started && c.HasUpdate) into.Add(c);
+    }
+
+    internal void Compact()
+    {
+        Current?.Compact();
+        _persistentHome?.Compact();
+        _persistent.RemoveAll(static o => o.IsDestroyed);
+    }
+}
+
+internal static class GameObjectTreeExtensions
+{
+    public static bool SurvivesLoadsInTree(this GameObject o)
+    {
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        return root.SurvivesLoads;
+    }
+}

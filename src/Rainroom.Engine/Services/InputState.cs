@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Rainroom.Engine.Services;
+
+/// <summary>This frame's input, polled once by the host before the frame runs.</summary>
+public sealed class InputState
+{
+    /// <summary>The back key (Escape, the mouse's back button) went down this frame.</summary>
+    public bool BackPressed { get; set; }
+
+    /// <summary>A touch (click) went down this frame at these points, if any.</summary>
+    public Touch? Touch { get; set; }
+
+    public void Clear()
+    {
+        BackPressed = false;
+        Touch = null;
+    }
+}
+
+/// <summary>A touch in both spaces: canvas pixels of the 1280×720 reference and scene units.</summary>
+public readonly record struct Touch(Vector2 CanvasPoint, Vector2 WorldPoint);

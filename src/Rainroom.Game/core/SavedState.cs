@@ -1,0 +1,133 @@
+using System.Globalization;
+using Rainroom.Engine.Prefs;
+using Rainroom.Engine.Services;
+
+namespace Rainroom.Game.Core;
+
+/// <summary>Currency keys, caps, first-run set-up and the one-time back-dating of stamps.</summary>
+public static class SavedState
+{
+    public const int WaterCap = 999_999;
+    public const int HeartCap = 99_999;
+    public const int BackDatedMarker = 99;
+
+    public static string WaterKey(string prefix) => prefix + PrefKeys.WaterSuffix;
+    public static string HeartKey(string prefix) => prefix + PrefKeys.HeartSuffix;
+
+    /// <summary>The stamps moved into the past on the first room start, with their hours, in write order.</summary>
+    public static readonly (string Key, int Hours)[] BackDatedStamps =
+    {
+        (PrefKeys.SaveGudoc, 12), (PrefKeys.SavePaper, 1), (PrefKeys.SeedLastTime, 10), (PrefKeys.OutTime, 1),
+        (PrefKeys.LastTime, 10), (PrefKeys.TalkLastTime, 1), (PrefKeys.SleepLastTime, 7), (PrefKeys.AdTimes, 1),
+        (PrefKeys.AdTimesCity, 1), (PrefKeys.AdTimesPark, 1),
+    };
+
+    /// <summary>First-run initialisation: makes the currency key prefix once.</summary>
+    public static void First(IPrefs prefs, IRandomSource random, DateTime utcNow)
+    {
+        if (prefs.GetInt(PrefKeys.First) != 0) return;
+        Span<char> code = stackalloc char[16];
+        for (var i = 0; i < code.Length; i++)
+            code[i] = "0123456789abcdef"[random.Range(0, 16)];
+        prefs.SetString(PrefKeys.Code, new string(code));
+        prefs.SetInt(PrefKeys.First, 1);
+        prefs.Flush();
+        Stamps.Write(prefs, PrefKeys.AdTimes, utcNow);
+    }
+
+    /// <summary>Moves ten stamps into the past, once per installation.</summary>
+    public static void BackDate(IPrefs prefs, DateTime utcNow)
+    {
+        if (prefs.GetInt(PrefKeys.EmergencyCode5) != 0) return;
+        foreach (var (key, hours) in BackDatedStamps)
+            Stamps.Write(prefs, key, utcNow.AddHours(-hours));
+        prefs.SetInt(PrefKeys.EmergencyCode5, BackDatedMarker);
+    }
+
+    /// <summary>Cuts balances above their caps back to the caps.</summary>
+    public static void ApplyCaps(IPrefs prefs, string prefix)
+    {
+        if (prefs.GetInt(WaterKey(prefix)) > WaterCap) prefs.SetInt(WaterKey(prefix), WaterCap);
+        if (prefs.GetInt(HeartKey(prefix)) > HeartCap) prefs.SetInt(HeartKey(prefix), HeartCap);
+    }
+
+    /// <summary>Adds to a balance without wrapping around past the int range.</summary>
+    public static void AddTo(IPrefs prefs, string key, long amount)
+    {
+        var sum = prefs.GetInt(key) + amount;
+        prefs.SetInt(key, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+    }
+}
+
+/// <summary>Time stamps: UTC instants saved as round-trip strings.</summary>
+public static class Stamps
+{
+    /// <summary>yyyy-MM-ddTHH:mm:ss.fffffffZ</summary>
+    public static string Format(DateTime utc) =>
+        DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("o", CultureInfo.InvariantCulture);
+
+    public static void Write(IPrefs prefs, string key, DateTime utcNow) => prefs.SetString(key, Format(utcNow));
+
+    /// <summary>
+    /// Reads a stamp: round-trip parse, then general parse, then the fallback. The fallback is also the
+    /// default while the key is absent, so an unreadable stamp behaves exactly like a missing one.
+    /// </summary>
+    public static DateTime Read(IPrefs prefs, string key, DateTime fallback)
+    {
+        var text = prefs.GetString(key, "");
+        return TryParse(text, out var t) ? t : fallback;
+    }
+
+    public static bool TryParse(string text, out DateTime utc)
+    {
+        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out t))
+        {
+            // Stamps without a zone are read as UTC; the game never saves local time.
+            utc = t.Kind switch
+            {
+                DateTimeKind.Local => t.ToUniversalTime(),
+                DateTimeKind.Unspecified => DateTime.SpecifyKind(t, DateTimeKind.Utc),
+                _ => t,
+            };
+            return true;
+        }
+        utc = default;
+        return false;
+    }
+
+    public static int WholeHours(TimeSpan e) => Truncate(e.TotalHours);
+    public static int WholeMinutes(TimeSpan e) => Truncate(e.TotalMinutes);
+    public static int WholeSeconds(TimeSpan e) => Truncate(e.TotalSeconds);
+
+    /// <summary>Truncates toward zero, held inside the int range (a stamp from year 1 must not wrap around).</summary>
+    private static int Truncate(double v) => (int)Math.Clamp(Math.Truncate(v), int.MinValue, int.MaxValue);
+}
+
+/// <summary>The "A:B" countdown text several waits show.</summary>
+public static class Countdown
+{
+    /// <summary>For a wait of <paramref name="period"/> whole units: A = period − 1 − units, B = 59 − (sub-units mod 60).</summary>
+    public static (int A, int B) Fields(int period, int wholeUnits, int wholeSubUnits) =>
+        ((int)Math.Clamp((long)period - 1 - wholeUnits, int.MinValue, int.MaxValue), 59 - wholeSubUnits % 60);
+
+    public static string Text(int a, int b) => Two(a) + ":" + Two(b);
+
+    /// <summary>For an hour wait: A from whole hours, B from whole minutes.</summary>
+    public static string Hours(TimeSpan elapsed, int period)
+    {
+        var (a, b) = Fields(period, Stamps.WholeHours(elapsed), Stamps.WholeMinutes(elapsed));
+        return Text(a, b);
+    }
+
+    /// <summary>For a minute wait: A from whole minutes, B from whole seconds.</summary>
+    public static string Minutes(TimeSpan elapsed, int period)
+    {
+        var (a, b) = Fields(period, Stamps.WholeMinutes(elapsed), Stamps.WholeSeconds(elapsed));
+        return Text(a, b);
+    }
+
+    /// <summary>At least two digits; a negative number keeps its minus sign in front (-5 is "-05").</summary>
+    public static string Two(long v) =>
+        v < 0 ? "-" + (-v).ToString("00", CultureInfo.InvariantCulture) : v.ToString("00", CultureInfo.InvariantCulture);
+}

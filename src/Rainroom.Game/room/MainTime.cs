@@ -1,0 +1,203 @@
+using System.Numerics;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
+
+namespace Rainroom.Game.Room;
+
+/// <summary>
+/// The room's clock: repairs saved state when the room starts, then ticks once a second (caps, glass,
+/// rare objects, subscription, delivery, seed, drying time, flush) and walks the turtle and the drift.
+/// </summary>
+public sealed partial class MainTime : Component
+{
+    public const double TickSeconds = 1.0;
+    public const double MoveSeconds = 0.1;
+    public const int TicksPerGlassUnit = 30;
+    public const float FlyMinX = -7.1f, FlyMaxX = 7.1f, FlyMinY = 2.1f, FlyMaxY = 3.9f;
+    public const float DriftStartX = -14.5f, DriftEndX = 14f, DriftStep = 0.1f;
+    public const int DryingMinutes = 15, DryingMinutesCut = 5, OutTimeCutMarker = 4;
+
+    // Shared by the whole run of the app: the rolls of the rare objects.
+    // NOTE: one copy per thread, and the game runs on one thread: each test host is its own app run.
+    [ThreadStatic] public static int wepRnd;
+    [ThreadStatic] public static int baqueRnd;
+    [ThreadStatic] public static int baqueShow;
+
+    /// <summary>A new run of the app starts with every roll at 0.</summary>
+    public static void ResetSharedFlags() => wepRnd = baqueRnd = baqueShow = 0;
+
+    public string str = "";
+    public float moveX, moveY;
+    public float b_moveX;
+    public GameObject? wep_obj;
+    public GameObject? baques_obj;
+    public int glassWater;
+
+    public GameObject? tv_obj;
+    public string spr_tv1 = "tv/1", spr_tv2 = "tv/2";
+    public int tv;
+
+    public GameObject? umbrella_obj;
+    public string[] spr_umbrella = { "umbrella/dry", "umbrella/wet" };
+    public Text? txt_goOut;
+    public GameObject? title_obj;
+    public GameObject? menu_obj;
+    public Camera? camera_c;
+
+    public Button? btn_gudoc;
+    public Text? txt_gudoc;
+    public Button? btn_paper;
+    public Text? txt_paper;
+
+    public override void OnStart()
+    {
+        SavedState.BackDate(Prefs, UtcNow);
+        Prefs.SetInt(PrefKeys.GudocGetOnce, 1);
+        if (Prefs.GetInt(PrefKeys.TitleCheck) == 1) title_obj?.SetActive(false);
+        Prefs.SetInt(PrefKeys.TitleCheck, 0);
+        Prefs.SetInt(PrefKeys.Scene, SceneCodes.Room);
+        FindMenuButtons();
+        if (gobok != null) (gmoveX, gmoveY) = (gobok.Position.X, gobok.Position.Y);
+        str = Prefs.GetString(PrefKeys.Code, "");
+        StartRoutine(nameof(updateSec), updateSec());
+        StartRoutine(nameof(MoveB), MoveB());
+        (menu_obj, camera_c) = CanvasBinding.Bind(Scenes);
+        if (Prefs.GetInt(PrefKeys.AllTrash) == 99) Prefs.SetInt(PrefKeys.BackHomeTrash, 999);
+    }
+
+    /// <summary>Hides the title picture.</summary>
+    public void closeTitle() => title_obj?.SetActive(false);
+
+    /// <summary>Spends one talk; the conversation has already used it by now.</summary>
+    public void talkBtn() => Prefs.SetInt(PrefKeys.Talk, Math.Clamp(Prefs.GetInt(PrefKeys.Talk, 5) - 1, 0, 4));
+
+    /// <summary>Switches the TV between its two pictures.</summary>
+    public void TvMove()
+    {
+        var image = tv_obj?.Get<Image>();
+        if (tv == 0)
+        {
+            if (image != null) image.Picture = spr_tv2;
+            tv = 1;
+        }
+        else
+        {
+            if (image != null) image.Picture = spr_tv1;
+            tv = 0;
+        }
+    }
+
+    public IEnumerator<Wait> updateSec()
+    {
+        while (true)
+        {
+            SavedState.ApplyCaps(Prefs, str);
+            glassWater++;
+            if (glassWater >= TicksPerGlassUnit)
+            {
+                cup();
+                glassWater = 0;
+            }
+            BaquiWep();
+            News();
+            food();
+            SeedTimeFlow();
+            CheckOutTime();
+            Prefs.Flush();
+            yield return Wait.Seconds(TickSeconds);
+        }
+    }
+
+    public IEnumerator<Wait> MoveB()
+    {
+        while (true)
+        {
+            tutle();
+            if (baqueShow == 1 && baques_obj != null)
+            {
+                b_moveX = baques_obj.Position.X + DriftStep;
+                Place(baques_obj, b_moveX);
+                if (b_moveX > DriftEndX)
+                {
+                    baqueShow = 0;
+                    b_moveX = DriftStartX;
+                    baqueRnd = 0;
+                    Place(baques_obj, DriftStartX);
+                }
+            }
+            yield return Wait.Seconds(MoveSeconds);
+        }
+    }
+
+    /// <summary>Rolls the flying object (1 in 20 a second) and the drift (1 in 21 a second).</summary>
+    public void BaquiWep()
+    {
+        if (wepRnd == 1)
+        {
+            if (moveX == 0) NewFlyPosition();
+            if (wep_obj != null)
+            {
+                wep_obj.SetActive(true);
+                wep_obj.Position = new Vector2(moveX, moveY);
+            }
+        }
+        else
+        {
+            wepRnd = Random.Range(0, 20);
+            NewFlyPosition();
+            wep_obj?.SetActive(false);
+        }
+
+        if (baqueShow != 0) return;
+        b_moveX = DriftStartX;
+        baqueRnd = 0;
+        if (baques_obj != null) Place(baques_obj, DriftStartX);
+        baqueRnd = Random.Range(0, 21);
+        if (baqueRnd == 1)
+        {
+            baqueShow = 1;
+            baques_obj?.SetActive(true);
+        }
+    }
+
+    /// <summary>Shows the umbrella wet with the countdown while the drying time runs, dry after.</summary>
+    public void CheckOutTime()
+    {
+        var e = UtcNow - Stamps.Read(Prefs, PrefKeys.OutTime, UtcNow.AddHours(-1));
+        var minutes = Stamps.WholeMinutes(e);
+        var cut = Prefs.GetInt(PrefKeys.OutTimeCut) == OutTimeCutMarker;
+        var a = (long)(cut ? DryingMinutesCut - 1 : DryingMinutes - 1) - minutes;
+        var image = umbrella_obj?.Get<Image>();
+        if (a >= 0)
+        {
+            if (image != null) image.Picture = spr_umbrella[1];
+            if (txt_goOut != null) txt_goOut.Value = Countdown.Text((int)a, 59 - Stamps.WholeSeconds(e) % 60);
+        }
+        else
+        {
+            if (image != null) image.Picture = spr_umbrella[0];
+            if (txt_goOut != null) txt_goOut.Value = "00:00";
+        }
+    }
+
+    private void NewFlyPosition()
+    {
+        moveX = Random.Range(FlyMinX, FlyMaxX);
+        moveY = Random.Range(FlyMinY, FlyMaxY);
+    }
+
+    private static void Place(GameObject o, float x) => o.Position = new Vector2(x, o.Position.Y);
+
+    private void FindMenuButtons()
+    {
+        var list = Scenes.Find(ObjectNames.MenuOpen)?.FindChild(ObjectNames.MenuList);
+        if (list == null) return;
+        list.SetActive(true);
+        btn_gudoc = Scenes.FindWithTag(ObjectNames.SubscriptionTag)?.Get<Button>();
+        txt_gudoc = Scenes.FindWithTag(ObjectNames.SubscriptionTextTag)?.Get<Text>();
+        btn_paper = Scenes.FindWithTag(ObjectNames.DeliveryTag)?.Get<Button>();
+        txt_paper = Scenes.FindWithTag(ObjectNames.DeliveryTextTag)?.Get<Text>();
+        list.SetActive(false);
+    }
+}

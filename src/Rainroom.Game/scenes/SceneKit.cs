@@ -1,0 +1,96 @@
+using System.Numerics;
+using Rainroom.Engine.Audio;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
+
+namespace Rainroom.Game.Scenes;
+
+/// <summary>Small builders that keep the scene set-ups declarative.</summary>
+public static class SceneKit
+{
+    /// <summary>The scene's camera, named as the canvas binding looks for it.</summary>
+    public static Camera AddCamera(Scene scene) =>
+        scene.Create(ObjectNames.MainCamera).Add(new Camera());
+
+    /// <summary>A world picture centred at (x, y) scene units, w×h units.</summary>
+    public static GameObject Sprite(Scene scene, string name, string? picture, float x, float y, float w, float h,
+        int order = 0, bool isStatic = false, GameObject? parent = null)
+    {
+        var o = scene.Create(name, parent: parent);
+        o.Position = new Vector2(x, y);
+        o.Size = new Vector2(w, h);
+        o.Order = order;
+        o.Static = isStatic;
+        o.Add(new Image { Picture = picture });
+        return o;
+    }
+
+    /// <summary>A UI canvas root covering the reference 1280×720.</summary>
+    public static GameObject CanvasRoot(Scene scene, string name, string tag = "")
+    {
+        var o = scene.Create(name, tag);
+        o.Position = new Vector2(640, 360);
+        o.Size = new Vector2(1280, 720);
+        o.Add(new Canvas());
+        return o;
+    }
+
+    /// <summary>A UI node (no picture) centred at (x, y) canvas pixels.</summary>
+    public static GameObject Node(Scene scene, GameObject parent, string name, float x, float y, float w, float h, string tag = "")
+    {
+        var o = scene.Create(name, tag, parent);
+        o.Position = new Vector2(x, y);
+        o.Size = new Vector2(w, h);
+        return o;
+    }
+
+    /// <summary>A window background: a picture that swallows touches under it.</summary>
+    public static GameObject Panel(Scene scene, GameObject parent, string name, float x, float y, float w, float h,
+        string picture = "ui/panel", bool shown = false)
+    {
+        var o = Node(scene, parent, name, x, y, w, h);
+        o.Add(new Image { Picture = picture });
+        o.BlocksTouch = true;
+        o.SetActive(shown);
+        return o;
+    }
+
+    public static GameObject Picture(Scene scene, GameObject parent, string name, string? picture, float x, float y, float w, float h)
+    {
+        var o = Node(scene, parent, name, x, y, w, h);
+        o.Add(new Image { Picture = picture });
+        return o;
+    }
+
+    public static Text Label(Scene scene, GameObject parent, string name, string text, float x, float y, float w, float h,
+        float size = 24, TextAlign align = TextAlign.Center, string tag = "", Rgba? color = null)
+    {
+        var o = Node(scene, parent, name, x, y, w, h, tag);
+        var t = o.Add(new Text { Value = text, FontSize = size, Align = align });
+        if (color is { } c) t.Color = c;
+        return t;
+    }
+
+    /// <summary>A pressable button with a picture face and an optional caption.</summary>
+    public static Button Button(Scene scene, GameObject parent, string name, float x, float y, float w, float h,
+        string? picture = "ui/button", string? caption = null, float captionSize = 24, string tag = "", params Action[] operations)
+    {
+        var o = Node(scene, parent, name, x, y, w, h, tag);
+        if (picture != null) o.Add(new Image { Picture = picture });
+        if (caption != null) o.Add(new Text { Value = caption, FontSize = captionSize });
+        var b = o.Add(new Button());
+        foreach (var op in operations) b.Bind(op);
+        return b;
+    }
+
+    /// <summary>A world object that reacts to touch through its components.</summary>
+    public static GameObject Touchable(Scene scene, string name, string? picture, float x, float y, float w, float h, int order = 0)
+    {
+        var o = Sprite(scene, name, picture, x, y, w, h, order);
+        return o;
+    }
+
+    public static AudioSource Audio(GameObject owner, string? clip = null, bool loop = false) =>
+        owner.Add(new AudioSource { Clip = clip, Loop = loop });
+}

@@ -1,0 +1,164 @@
+using System.Buffers.Binary;
+using System.Text;
+using Rainroom.Desktop.Audio;
+
+namespace Rainroom.Tests.Audio;
+
+public class SoundSynthTests
+{
+    private static readonly string[] ExpectedClips =
+    [
+        "touch1", "book", "window", "light", "tv", "cat",
+        "clock", "sleep", "eatGold", "eatCity", "heartpaper", "trash",
+    ];
+
+    public static TheoryData<string> Clips => new(ExpectedClips);
+
+    // The music is slow enough to make once and share.
+    private static readonly Lazy<short[]> Music = new(SoundSynth.MakeMusic);
+
+    private static int DbfsToLevel(double db) => (int)(32767 * Math.Pow(10, db / 20));
+
+    private static int Peak(short[] s) => s.Max(v => Math.Abs((int)v));
+
+    [Fact]
+    public void Every_game_sound_has_a_clip_and_there_are_no_strays()
+    {
+        Assert.Equal(ExpectedClips.Order(), SoundSynth.ClipIds.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Clip_is_short_loud_enough_unclipped_and_starts_and_ends_in_silence(string id)
+    {
+        var s = SoundSynth.Make(id);
+
+        double seconds = (double)s.Length / SoundSynth.SampleRate;
+        Assert.InRange(seconds, 0.08, 0.8);
+
+        // Around -6 dBFS: clearly audible, with headroom left for several sounds at once.
+        Assert.InRange(Peak(s), DbfsToLevel(-9), DbfsToLevel(-3));
+
+        // Anything louder than this at the very edges is heard as a click when the clip starts or stops.
+        const int edge = 16, quiet = 328;
+        Assert.All(s.Take(edge), v => Assert.InRange(Math.Abs((int)v), 0, quiet));
+        Assert.All(s.TakeLast(edge), v => Assert.InRange(Math.Abs((int)v), 0, quiet));
+
+        // A DC offset wastes headroom and thumps when playback starts.
+        Assert.InRange(Math.Abs(s.Average(v => (double)v)), 0, 100);
+    }
+
+    [Fact]
+    public void Every_clip_sounds_different()
+    {
+        var clips = SoundSynth.ClipIds.ToDictionary(id => id, SoundSynth.Make);
+        foreach (var a in clips)
+            foreach (var b in clips.Where(b => string.CompareOrdinal(a.Key, b.Key) < 0))
+            {
+                // Correlation rather than equality: two ids sharing one sound with a different fade still fail.
+                double similarity = Correlation(a.Value, b.Value);
+                Assert.True(similarity < 0.9, $"{a.Key} and {b.Key} are the same sound (correlation {similarity:F2})");
+            }
+    }
+
+    private static double Correlation(short[] a, short[] b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ab += (double)a[i] * b[i];
+            aa += (double)a[i] * a[i];
+            bb += (double)b[i] * b[i];
+        }
+        return Math.Abs(ab) / Math.Sqrt(aa * bb);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Touch1")]
+    [InlineData("music")]
+    public void Unknown_clip_is_rejected(string id)
+    {
+        Assert.Throws<ArgumentException>(() => SoundSynth.Make(id));
+    }
+
+    [Fact]
+    public void Music_is_a_quiet_loop_of_sensible_length()
+    {
+        var m = Music.Value;
+        Assert.InRange((double)m.Length / SoundSynth.SampleRate, 20, 40);
+        // Sits under the effects: about -10 dBFS.
+        Assert.InRange(Peak(m), DbfsToLevel(-12), DbfsToLevel(-8));
+    }
+
+    [Fact]
+    public void Music_loops_without_a_jump_at_the_seam()
+    {
+        var m = Music.Value;
+        var steps = new int[m.Length - 1];
+        for (int i = 1; i < m.Length; i++) steps[i - 1] = Math.Abs(m[i] - m[i - 1]);
+        Array.Sort(steps);
+        int typical = steps[(int)(steps.Length * 0.99)];
+
+        int seam = Math.Abs(m[0] - m[^1]);
+        Assert.True(seam <= typical, $"jump at the loop point {seam} > 99th percentile step {typical}");
+    }
+
+    [Fact]
+    public void Music_is_the_same_every_run()
+    {
+        Assert.Equal(Music.Value, SoundSynth.MakeMusic());
+    }
+
+    [Fact]
+    public void Wav_has_a_standard_pcm_header_and_little_endian_samples()
+    {
+        short[] samples = [0, 1, -1, short.MaxValue, short.MinValue];
+        var wav = SoundSynth.ToWav(samples);
+
+        string Tag(int at) => Encoding.ASCII.GetString(wav, at, 4);
+        int I32(int at) => BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(at));
+        int I16(int at) => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(at));
+
+        Assert.Equal(44 + 10, wav.Length);
+        Assert.Equal("RIFF", Tag(0));
+        Assert.Equal(wav.Length - 8, I32(4));
+        Assert.Equal("WAVE", Tag(8));
+        Assert.Equal("fmt ", Tag(12));
+        Assert.Equal(16, I32(16));
+        Assert.Equal(1, I16(20)); // PCM
+        Assert.Equal(1, I16(22)); // mono
+        Assert.Equal(44100, I32(24));
+        Assert.Equal(44100 * 2, I32(28));
+        Assert.Equal(2, I16(32));
+        Assert.Equal(16, I16(34));
+        Assert.Equal("data", Tag(36));
+        Assert.Equal(10, I32(40));
+        Assert.Equal(samples, Enumerable.Range(0, samples.Length).Select(i => (short)I16(44 + 2 * i)));
+    }
+
+    [Fact]
+    public void Dump_writes_every_clip_and_the_music_as_wav_files()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "rainroom-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            SoundSynth.DumpAll(folder);
+
+            var expected = ExpectedClips.Append("music").Select(n => n + ".wav").Order();
+            var files = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order();
+            Assert.Equal(expected, files);
+            foreach (var file in Directory.GetFiles(folder))
+            {
+                var bytes = File.ReadAllBytes(file);
+                Assert.Equal("RIFF", Encoding.ASCII.GetString(bytes, 0, 4));
+                Assert.Equal(bytes.Length - 44, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+}

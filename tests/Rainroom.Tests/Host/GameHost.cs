@@ -1,0 +1,216 @@
+using System.Numerics;
+using Microsoft.Extensions.Time.Testing;
+using Rainroom.Engine;
+using Rainroom.Engine.Assets;
+using Rainroom.Engine.Audio;
+using Rainroom.Engine.Prefs;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
+using Rainroom.Engine.Ui;
+using Rainroom.Game;
+using Rainroom.Game.Core;
+
+namespace Rainroom.Tests.Host;
+
+/// <summary>
+/// Runs the real scenes without a window, on a fake clock and a seeded random source. Tests play the
+/// game through the objects a player touches and read what is shown and what is saved.
+/// </summary>
+public sealed class GameHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+    public static readonly DateTimeOffset Epoch = new(2026, 12, 22, 9, 30, 0, TimeSpan.Zero);
+
+    private readonly InputState _input = new();
+
+    private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets)
+    {
+        Prefs = prefs;
+        Clock = clock;
+        Random = new SeededRandom(seed);
+        Engine = new GameEngine(new EngineServices
+        {
+            Prefs = prefs,
+            Clock = clock,
+            Random = Random,
+            Log = Log,
+            Audio = Audio,
+            Platform = Platform,
+            Assets = assets ?? new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
+        });
+        GameSetup.Register(Engine);
+        Rainroom.Game.Room.MainTime.ResetSharedFlags();
+    }
+
+    public PrefsStore Prefs { get; }
+    public FakeTimeProvider Clock { get; }
+    public SeededRandom Random { get; }
+    public GameEngine Engine { get; }
+    public MemoryLog Log { get; } = new();
+    public RecordingAudio Audio { get; } = new();
+    public RecordingPlatform Platform { get; } = new();
+
+    public DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
+    public string SceneName => Engine.Scenes.Current?.Name ?? "";
+
+    /// <summary>Starts the game in <paramref name="scene"/>; <paramref name="save"/> prepares the saved state first.</summary>
+    public static GameHost Start(string scene = SceneNames.Load, Action<IPrefs, DateTime>? save = null, int seed = 1,
+        PrefsStore? prefs = null, FakeTimeProvider? clock = null, TextAssets? assets = null)
+    {
+        clock ??= new FakeTimeProvider(Epoch);
+        prefs ??= PrefsStore.InMemory();
+        save?.Invoke(prefs, clock.GetUtcNow().UtcDateTime);
+        var host = new GameHost(prefs, clock, seed, assets);
+        host.Engine.Boot(scene);
+        return host;
+    }
+
+    /// <summary>
+    /// Starts in the room (skipping the loader's frames) and, like a player, closes the title card that
+    /// covers the room at every start, unless <paramref name="closeTitle"/> is false.
+    /// </summary>
+    public static GameHost Room(Action<IPrefs, DateTime>? save = null, int seed = 1, bool closeTitle = true)
+    {
+        var host = Start(SceneNames.Main, save, seed);
+        if (closeTitle && host.CanClick("title")) host.Click("title");
+        return host;
+    }
+
+    /// <summary>Quits and launches again on the same save, <paramref name="away"/> later.</summary>
+    public GameHost Restart(TimeSpan away = default, string scene = SceneNames.Load, int seed = 2, bool closeTitle = true)
+    {
+        Prefs.Flush();
+        Clock.Advance(away);
+        var host = new GameHost(Prefs, Clock, seed, Engine.Assets);
+        host.Engine.Boot(scene);
+        if (closeTitle && scene == SceneNames.Main && host.CanClick("title")) host.Click("title");
+        return host;
+    }
+
+    /// <summary>Loads a scene directly (within the same run of the app) and runs the frame that switches to it.</summary>
+    public void LoadScene(string name)
+    {
+        Engine.Scenes.LoadAsync(name);
+        Frame(FrameSeconds);
+    }
+
+    /// <summary>Runs <paramref name="n"/> frames of <paramref name="seconds"/> each; the clock moves with game time.</summary>
+    public void Frames(int n, double seconds = FrameSeconds)
+    {
+        for (var i = 0; i < n; i++) Frame(seconds);
+    }
+
+    /// <summary>Lets <paramref name="span"/> pass in frames of <paramref name="step"/> seconds (coarse steps for long spans).</summary>
+    public void Advance(TimeSpan span, double step = FrameSeconds)
+    {
+        var left = span.TotalSeconds;
+        while (left > 1e-9)
+        {
+            var dt = Math.Min(step, left);
+            Frame(dt);
+            left -= dt;
+        }
+    }
+
+    /// <summary>Moves the wall clock only, as if the device clock jumped; no frame runs.</summary>
+    public void Jump(TimeSpan span) => Clock.Advance(span);
+
+    /// <summary>Runs frames until the named scene is current (at most <paramref name="maxFrames"/>).</summary>
+    public int RunUntilScene(string name, int maxFrames = 1000)
+    {
+        for (var i = 1; i <= maxFrames; i++)
+        {
+            Frame(FrameSeconds);
+            if (SceneName == name) return i;
+        }
+        throw new InvalidOperationException($"scene '{name}' not reached in {maxFrames} frames; now '{SceneName}'");
+    }
+
+    /// <summary>Presses the back key on the next frame.</summary>
+    public void Back()
+    {
+        _input.BackPressed = true;
+        Frame(FrameSeconds);
+    }
+
+    /// <summary>
+    /// Touches a shown object where it is drawn, as a player would: the touch must reach it (not be covered
+    /// by a window), and a button must be interactable. Returns nothing; the effect is the game's.
+    /// </summary>
+    public void Click(string name)
+    {
+        var target = Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown");
+        var picked = PickAt(target);
+        if (picked != target)
+            throw new InvalidOperationException($"a touch on '{name}' reaches '{picked?.Name ?? "nothing"}' instead");
+        var button = target.Get<Button>();
+        if (button is { Interactable: false })
+            throw new InvalidOperationException($"'{name}' is not interactable");
+        Engine.Touch(target);
+    }
+
+    /// <summary>Whether the object can be clicked right now.</summary>
+    public bool CanClick(string name)
+    {
+        var target = Find(name);
+        if (target == null) return false;
+        if (PickAt(target) != target) return false;
+        return target.Get<Button>() is not { Interactable: false };
+    }
+
+    /// <summary>What a touch at the centre of the object's box reaches (UI above the world).</summary>
+    private GameObject? PickAt(GameObject target)
+    {
+        var p = target.Position;
+        return target.IsUi
+            ? Engine.Pick(p, Viewport.CanvasToWorld(p))
+            : Engine.Pick(Viewport.WorldToCanvas(p), p);
+    }
+
+    /// <summary>A shown object by name.</summary>
+    public GameObject? Find(string name) => Engine.Scenes.Find(name);
+
+    /// <summary>An object by name, shown or hidden.</summary>
+    public GameObject Any(string name) =>
+        Engine.Scenes.AllObjects().FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    public bool IsShown(string name) => Find(name) != null;
+    public string Text(string name) => Any(name).Require<Text>().Value;
+    public string? Picture(string name) => Any(name).Require<Image>().Picture;
+    public T Component<T>() where T : Component =>
+        Engine.Scenes.AllObjects().SelectMany(o => o.Components).OfType<T>().FirstOrDefault()
+        ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+
+    public int Int(string key, int def = 0) => Prefs.GetInt(key, def);
+    public string Str(string key) => Prefs.GetString(key, "");
+    public int Water => Prefs.GetInt(SavedState.WaterKey(Prefs.GetString(PrefKeys.Code, "")));
+    public int Hearts => Prefs.GetInt(SavedState.HeartKey(Prefs.GetString(PrefKeys.Code, "")));
+
+    private void Frame(double seconds)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Engine.Frame(seconds, _input);
+        _input.Clear();
+    }
+}
+
+/// <summary>Helpers to hand-make a save.</summary>
+public static class Saves
+{
+    public const string Code = "0123456789abcdef";
+
+    /// <summary>A player who has started before: prefix made, stamps back-dated long ago.</summary>
+    public static void Returning(IPrefs p, DateTime now)
+    {
+        p.SetInt(PrefKeys.First, 1);
+        p.SetString(PrefKeys.Code, Code);
+        p.SetInt(PrefKeys.EmergencyCode5, 99);
+        p.SetInt(PrefKeys.FirstRoom, 2);
+        p.SetInt(PrefKeys.Notice1, 1);
+        Stamps.Write(p, PrefKeys.LastTime, now);
+        Stamps.Write(p, PrefKeys.TalkLastTime, now);
+    }
+
+    public static void SetWater(this IPrefs p, int v) => p.SetInt(SavedState.WaterKey(p.GetString(PrefKeys.Code)), v);
+    public static void SetHearts(this IPrefs p, int v) => p.SetInt(SavedState.HeartKey(p.GetString(PrefKeys.Code)), v);
+}
