@@ -131,6 +131,7 @@ public static class DesktopGame
         var frames = 0L;
         var screenshotDone = options.Screenshot == null;
         var wasBackground = false;
+        var stats = new FrameStats();
         try
         {
             engine.Boot(GameSetup.FirstScene);
@@ -139,6 +140,7 @@ public static class DesktopGame
                 if (Raylib.WindowShouldClose()) { log.Info("window closed"); break; }
                 if (signals.Requested || platform.QuitRequested) break;
 
+                stats.BeginFrame();
                 window.Update();
                 if (window.InBackground && !wasBackground) store.Flush(); // the player may not come back
                 wasBackground = window.InBackground;
@@ -164,9 +166,11 @@ public static class DesktopGame
                     Screenshot.Save(options.Screenshot!, log);
                     exitNow = options.ExitAfterScreenshot;
                 }
+                stats.EndWork();
                 Raylib.EndDrawing();
 
                 if (++frames == 1) log.Info($"first frame after {started.ElapsedMilliseconds} ms");
+                stats.Frame(frames, log);
                 if (exitNow) { log.Info("screenshot taken; exiting"); break; }
             }
         }
@@ -182,5 +186,31 @@ public static class DesktopGame
             Raylib.CloseWindow();
         }
         return ExitOk;
+    }
+
+    /// <summary>Every so often, logs how long frames take to make and what they allocate (ideally nothing).</summary>
+    private sealed class FrameStats
+    {
+        private const int Every = 1800;
+
+        private long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        private long _frameStart;
+        private long _workTicks;
+        private int _count;
+
+        public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
+        public void EndWork() => _workTicks += Stopwatch.GetTimestamp() - _frameStart;
+
+        public void Frame(long frames, ILog log)
+        {
+            if (++_count < Every) return;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            var ms = _workTicks * 1000.0 / Stopwatch.Frequency / _count;
+            log.Info($"frames to {frames}: {ms:0.00} ms of work and {allocated / _count} bytes allocated a frame");
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _workTicks = 0;
+            _count = 0;
+        }
     }
 }

@@ -10,5 +10,7 @@ public static class ArtModules
     {
         UiArt.Register(book);
         SceneArt.Register(book);
+        CharacterArt.Register(book);
+        FurnitureArtA.Register(book);
     }
 }

@@ -40,6 +40,9 @@ public sealed class Picture
     public Slice? Slice { get; }
     internal PaintPicture Paint { get; }
 
+    /// <summary>True for the stand-in shown when no painter has this id; the renderer labels it with the id.</summary>
+    public bool IsPlaceholder { get; internal init; }
+
     internal RenderTexture2D Texture;
 
     /// <summary>Texture pixels per native pixel of the current texture (0: not painted).</summary>
@@ -140,7 +143,7 @@ public sealed class PictureBook : IDisposable
         if (_pictures.TryGetValue(id, out var p)) return p;
         if (_missing.TryGetValue(id, out p)) return p;
         _log.Warn($"no painter for picture '{id}'; showing a placeholder");
-        p = new Picture(id, 160, 120, (w, h) => PaintMissing(id, w, h), null);
+        p = new Picture(id, 96, 96, PaintMissing, Slice.All(20)) { IsPlaceholder = true };
         _missing[id] = p;
         return p;
     }
@@ -222,11 +225,10 @@ public sealed class PictureBook : IDisposable
         p.TextureScale = 0;
     }
 
-    private static void PaintMissing(string id, float w, float h)
+    private static void PaintMissing(float w, float h)
     {
-        Painter.RoundRect(2, 2, w - 4, h - 4, 16, new Color(255, 120, 220, 200));
-        Painter.RoundRectOutline(2, 2, w - 4, h - 4, 16, 4, new Color(200, 40, 160, 255));
-        Painter.TextCentered(id, w / 2, h / 2, MathF.Min(18f, w / Math.Max(id.Length, 1) * 1.7f), Palette.Paper);
+        Painter.RoundRect(1, 1, w - 2, h - 2, 14, new Color(255, 130, 220, 90));
+        Painter.RoundRectOutline(1, 1, w - 2, h - 2, 14, 3, new Color(214, 60, 170, 220));
     }
 }
 

@@ -109,8 +109,8 @@ public static class SceneArt
     private static void City(float w, float h)
     {
         RainySky(w, 470, new Color(170, 182, 210, 255), new Color(214, 218, 232, 255));
-        Painter.Cloud(60, 20, 360, 110, Palette.Alpha(Palette.Paper, 0.35f));
-        Painter.Cloud(760, 0, 460, 130, Palette.Alpha(Palette.Paper, 0.3f));
+        Painter.Cloud(60, 20, 360, 110, new Color(196, 204, 226, 255));
+        Painter.Cloud(760, 0, 460, 130, new Color(190, 198, 222, 255));
 
         // Far towers, pale with distance.
         var rng = new ArtRandom(11);
@@ -124,7 +124,8 @@ public static class SceneArt
                     if (rng.Next() < 0.5f) Painter.Rect(wx, wy, 10, 14, new Color(214, 218, 236, 255));
         }
 
-        // The row of shops.
+        // Back streets between the shops, then the row of shops.
+        Painter.GradientV(0, 330, w, PavementY - 330, new Color(178, 180, 206, 255), new Color(150, 154, 184, 255));
         var sx = -30f;
         var i = 0;
         while (sx < w)
@@ -146,7 +147,8 @@ public static class SceneArt
         while (sx < w)
         {
             var bw = 200 + (i * 37 % 70);
-            Painter.GradientV(sx + 30, PavementY + 12, bw - 60, 70, Palette.Alpha(Palette.LampGlow, 0.28f), Palette.Alpha(Palette.LampGlow, 0));
+            // The lit shop window mirrored in the wet stones.
+            Painter.Glow(sx + 14 + bw * 0.29f, PavementY + 26, bw * 0.34f, 34, Palette.Alpha(Palette.LampGlow, 0.32f), Palette.Alpha(Palette.LampGlow, 0));
             sx += bw + 8;
             i++;
         }
@@ -220,7 +222,7 @@ public static class SceneArt
     {
         var top = 380f;
         Painter.Glow(x, top + 14, 90, 90, Palette.Alpha(Palette.LampGlow, 0.45f), Palette.Alpha(Palette.LampGlow, 0));
-        Painter.GradientV(x - 40, StreetY - 6, 80, 50, Palette.Alpha(Palette.LampGlow, 0.35f), Palette.Alpha(Palette.LampGlow, 0));
+        Painter.Glow(x, StreetY + 6, 56, 16, Palette.Alpha(Palette.LampGlow, 0.4f), Palette.Alpha(Palette.LampGlow, 0));
         Painter.RoundRect(x - 5, top + 20, 10, StreetY - top - 16, 4, new Color(96, 96, 128, 255));
         Painter.RoundRect(x - 14, StreetY - 16, 28, 16, 6, new Color(96, 96, 128, 255));
         Painter.RoundRect(x - 16, top - 6, 32, 40, 12, Palette.LampGlow);
@@ -235,8 +237,8 @@ public static class SceneArt
     private static void Park(float w, float h)
     {
         RainySky(w, GrassY + 20, new Color(180, 200, 222, 255), new Color(224, 232, 236, 255));
-        Painter.Cloud(100, 30, 380, 110, Palette.Alpha(Palette.Paper, 0.45f));
-        Painter.Cloud(820, 50, 320, 96, Palette.Alpha(Palette.Paper, 0.4f));
+        Painter.Cloud(100, 30, 380, 110, new Color(220, 230, 240, 255));
+        Painter.Cloud(820, 50, 320, 96, new Color(216, 226, 238, 255));
 
         // Far hills and their trees, then the near meadow.
         Painter.Ellipse(260, GrassY + 30, 520, 150, new Color(190, 218, 196, 255));
@@ -380,9 +382,9 @@ public static class SceneArt
     private static void Load(float w, float h)
     {
         RainySky(w, h, new Color(206, 196, 234, 255), new Color(190, 216, 240, 255));
-        Painter.Cloud(-40, 40, 420, 130, Palette.Alpha(Palette.Paper, 0.55f));
-        Painter.Cloud(860, 20, 480, 150, Palette.Alpha(Palette.Paper, 0.5f));
-        Painter.Cloud(420, -30, 380, 110, Palette.Alpha(Palette.Paper, 0.4f));
+        Painter.Cloud(420, -30, 380, 110, new Color(222, 216, 242, 255));
+        Painter.Cloud(-40, 40, 420, 130, new Color(232, 228, 246, 255));
+        Painter.Cloud(860, 20, 480, 150, new Color(230, 226, 246, 255));
         Painter.Glow(w / 2, 560, 380, 70, Palette.Alpha(Palette.Paper, 0.45f), Palette.Alpha(Palette.Paper, 0));
         Painter.Ellipse(w / 2, 545, 170, 22, Palette.Alpha(new Color(160, 190, 230, 255), 0.55f));
         Painter.Ellipse(w / 2 - 40, 540, 60, 5, Palette.Alpha(Palette.Paper, 0.6f));

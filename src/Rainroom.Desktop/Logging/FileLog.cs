@@ -17,10 +17,12 @@ public sealed class FileLog : ILog, IDisposable
     private readonly Lock _gate = new();
     private readonly TimeProvider _clock;
     private StreamWriter? _writer;
+    private readonly FileStream? _stream;
 
-    private FileLog(StreamWriter? writer, TimeProvider clock, string? path)
+    private FileLog(FileStream? stream, TimeProvider clock, string? path)
     {
-        _writer = writer;
+        _stream = stream;
+        _writer = stream == null ? null : new StreamWriter(stream) { AutoFlush = true };
         _clock = clock;
         Path = path;
     }
@@ -38,7 +40,7 @@ public sealed class FileLog : ILog, IDisposable
             var info = new FileInfo(path);
             if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new FileLog(new StreamWriter(stream) { AutoFlush = true }, clock, path);
+            return new FileLog(stream, clock, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -69,11 +71,9 @@ public sealed class FileLog : ILog, IDisposable
             {
                 try
                 {
-                    _writer.Write(stamp);
-                    _writer.Write(' ');
-                    _writer.Write(level);
-                    _writer.Write(' ');
-                    _writer.WriteLine(message);
+                    // Another copy of the game (refused by the save lock) may append too: always write at the end.
+                    _stream!.Seek(0, SeekOrigin.End);
+                    _writer.Write(stamp + " " + level + " " + message + "\n"); // one write, so lines never interleave
                     return;
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException)

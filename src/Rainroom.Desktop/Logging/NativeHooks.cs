@@ -11,11 +11,12 @@ namespace Rainroom.Desktop.Logging;
 /// of the working folder (ours goes to the data folder), and ALSA's complaints on machines without a
 /// sound card stay off the terminal.
 /// </summary>
-internal static unsafe partial class NativeHooks
+internal static unsafe class NativeHooks
 {
     private const int FormatBufferBytes = 1024;
 
     private static ILog? _log;
+    private static bool _droppedScreenshot;
     private static delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int> _vsnprintf;
 
     /// <summary>Routes Raylib's log through <paramref name="log"/>; falls back to warnings only, unrouted.</summary>
@@ -44,7 +45,13 @@ internal static unsafe partial class NativeHooks
         {
             var log = _log;
             if (log == null || text == null) return;
-            var line = "raylib: " + Format(text, args);
+            var message = Format(text, args);
+            if (_droppedScreenshot && message.Contains("Screenshot could not be saved", StringComparison.Ordinal))
+            {
+                _droppedScreenshot = false; // we dropped it on purpose
+                return;
+            }
+            var line = "raylib: " + message;
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Warning: log.Warn(line); break;
@@ -66,7 +73,7 @@ internal static unsafe partial class NativeHooks
             var path = new string(fileName);
             if (IsBuiltInScreenshot(path))
             {
-                _log?.Info("ignored raylib's own F12 screenshot " + path);
+                _droppedScreenshot = true;
                 return true;
             }
             File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size).ToArray());

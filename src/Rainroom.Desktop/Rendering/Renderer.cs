@@ -33,6 +33,7 @@ internal sealed class Renderer : IDisposable
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
     private readonly TextLayout _toastLayout = new();
+    private readonly Dictionary<Picture, TextLayout> _placeholderLabels = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, float> _measure;
     private LoadedFont? _measureFont;
     private float _measureSize;
@@ -126,6 +127,7 @@ internal sealed class Renderer : IDisposable
             var tint = item.Image is { } img ? ToColor(img.Tint) : White;
             if (greyed) tint = Multiply(tint, Greyed);
             PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, Blending.Premultiply(tint), scale);
+            if (picture.IsPlaceholder) DrawPlaceholderLabel(picture, rect, scale);
         }
         if (item.Text is { } text && text.Value.Length > 0) DrawText(text, rect, scale, greyed);
     }
@@ -157,6 +159,22 @@ internal sealed class Renderer : IDisposable
         var color = ToColor(text.Color);
         if (greyed) color = Multiply(color, Greyed);
         DrawLayout(layout, font, rect, scale, text.Align, Blending.Premultiply(color));
+    }
+
+    /// <summary>A picture nobody has painted yet says which id it stands for.</summary>
+    private void DrawPlaceholderLabel(Picture picture, Rectangle rect, float scale)
+    {
+        const float size = 16f;
+        if (!_placeholderLabels.TryGetValue(picture, out var layout))
+        {
+            layout = new TextLayout();
+            _placeholderLabels[picture] = layout;
+        }
+        var font = _fonts.ForCanvasSize(size);
+        var boxWidth = rect.Width / scale;
+        if (!layout.Matches(picture.Id, size, boxWidth, true, _fonts.Generation))
+            BuildLayout(layout, picture.Id, size, boxWidth, true, font);
+        DrawLayout(layout, font, rect, scale, TextAlign.Center, new Color(130, 20, 104, 255));
     }
 
     private void BuildLayout(TextLayout layout, string value, float size, float boxWidth, bool wrap, LoadedFont font)

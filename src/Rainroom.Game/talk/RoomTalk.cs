@@ -85,11 +85,11 @@ public sealed class RoomTalk : Component
         if (text_str.Contains('^'))
         {
             lineStr = SplitQuestion(text_str);
-            StartRoutine(nameof(questionTalkRun), questionTalkRun());
+            Type(nameof(questionTalkRun), questionTalkRun());
         }
         else
         {
-            StartRoutine(nameof(talkRun), talkRun());
+            Type(nameof(talkRun), talkRun());
         }
         UpLike();
         HeartPlus();
@@ -114,7 +114,7 @@ public sealed class RoomTalk : Component
     {
         cleantalk();
         text_str = DalgonaLine;
-        StartRoutine(nameof(talkRun), talkRun());
+        Type(nameof(talkRun), talkRun());
     }
 
     // ---- the dialogue runner ----
@@ -132,7 +132,7 @@ public sealed class RoomTalk : Component
         speedF = Prefs.GetFloat(PrefKeys.TalkSpeed, DefaultSpeed);
         falseObject();
         cnt = 0;
-        while (cnt != text_str.Length) yield return TypeStep(text_str);
+        while (cnt < text_str.Length) yield return TypeStep(text_str);
         trueObject();
     }
 
@@ -167,7 +167,7 @@ public sealed class RoomTalk : Component
             trueObject();
             yield break;
         }
-        while (cnt != source.Length) yield return TypeStep(source);
+        while (cnt < source.Length) yield return TypeStep(source);
         trueObject();
     }
 
@@ -361,6 +361,18 @@ public sealed class RoomTalk : Component
         SetTalkButtonReady(true);
     }
 
+    /// <summary>
+    /// Starts a typing routine. The routines share the cursor into the line and the balloon, so a new
+    /// line (a furniture remark while a talk types, say) replaces the one being typed.
+    /// </summary>
+    private void Type(string name, IEnumerator<Wait> routine)
+    {
+        StopRoutine(nameof(talkRun));
+        StopRoutine(nameof(questionTalkRun));
+        StopRoutine(nameof(choiceTextRun));
+        StartRoutine(name, routine);
+    }
+
     private Wait TypeStep(string source)
     {
         var unit = source[cnt];
@@ -374,7 +386,7 @@ public sealed class RoomTalk : Component
     {
         cleantalk();
         text_str = ItemLine(row, column);
-        StartRoutine(nameof(talkRun), talkRun());
+        Type(nameof(talkRun), talkRun());
     }
 
     /// <summary>
@@ -398,7 +410,7 @@ public sealed class RoomTalk : Component
     {
         cleantalk();
         choiceNum = choice;
-        StartRoutine(nameof(choiceTextRun), choiceTextRun());
+        Type(nameof(choiceTextRun), choiceTextRun());
     }
 
     /// <summary>Splits a question line into its five parts; missing parts are empty, never a crash.</summary>

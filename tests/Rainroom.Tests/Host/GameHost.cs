@@ -22,16 +22,18 @@ public sealed class GameHost
     public static readonly DateTimeOffset Epoch = new(2026, 12, 22, 9, 30, 0, TimeSpan.Zero);
 
     private readonly InputState _input = new();
+    private readonly SkewedClock _wall;
 
     private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets)
     {
         Prefs = prefs;
         Clock = clock;
+        _wall = new SkewedClock(clock);
         Random = new SeededRandom(seed);
         Engine = new GameEngine(new EngineServices
         {
             Prefs = prefs,
-            Clock = clock,
+            Clock = _wall,
             Random = Random,
             Log = Log,
             Audio = Audio,
@@ -50,7 +52,8 @@ public sealed class GameHost
     public RecordingAudio Audio { get; } = new();
     public RecordingPlatform Platform { get; } = new();
 
-    public DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
+    /// <summary>Now on the game's wall clock.</summary>
+    public DateTime UtcNow => _wall.GetUtcNow().UtcDateTime;
     public string SceneName => Engine.Scenes.Current?.Name ?? "";
 
     /// <summary>Starts the game in <paramref name="scene"/>; <paramref name="save"/> prepares the saved state first.</summary>
@@ -82,6 +85,7 @@ public sealed class GameHost
         Prefs.Flush();
         Clock.Advance(away);
         var host = new GameHost(Prefs, Clock, seed, Engine.Assets);
+        host._wall.Skew = _wall.Skew;
         host.Engine.Boot(scene);
         if (closeTitle && scene == SceneNames.Main && host.CanClick("title")) host.Click("title");
         return host;
@@ -112,8 +116,8 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>Moves the wall clock only, as if the device clock jumped; no frame runs.</summary>
-    public void Jump(TimeSpan span) => Clock.Advance(span);
+    /// <summary>Moves the wall clock only, forward or back, as if the device clock was set; no frame runs.</summary>
+    public void Jump(TimeSpan span) => _wall.Skew += span;
 
     /// <summary>Runs frames until the named scene is current (at most <paramref name="maxFrames"/>).</summary>
     public int RunUntilScene(string name, int maxFrames = 1000)
@@ -137,9 +141,12 @@ public sealed class GameHost
     /// Touches a shown object where it is drawn, as a player would: the touch must reach it (not be covered
     /// by a window), and a button must be interactable. Returns nothing; the effect is the game's.
     /// </summary>
-    public void Click(string name)
+    public void Click(string name) => Click(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown"));
+
+    /// <summary>Touches this object where it is drawn (see <see cref="Click(string)"/>).</summary>
+    public void Click(GameObject target)
     {
-        var target = Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown");
+        var name = target.Name;
         var picked = PickAt(target);
         if (picked != target)
             throw new InvalidOperationException($"a touch on '{name}' reaches '{picked?.Name ?? "nothing"}' instead");
@@ -150,11 +157,11 @@ public sealed class GameHost
     }
 
     /// <summary>Whether the object can be clicked right now.</summary>
-    public bool CanClick(string name)
+    public bool CanClick(string name) => Find(name) is { } target && CanClick(target);
+
+    public bool CanClick(GameObject target)
     {
-        var target = Find(name);
-        if (target == null) return false;
-        if (PickAt(target) != target) return false;
+        if (!target.ActiveInHierarchy || PickAt(target) != target) return false;
         return target.Get<Button>() is not { Interactable: false };
     }
 
@@ -213,4 +220,21 @@ public static class Saves
 
     public static void SetWater(this IPrefs p, int v) => p.SetInt(SavedState.WaterKey(p.GetString(PrefKeys.Code)), v);
     public static void SetHearts(this IPrefs p, int v) => p.SetInt(SavedState.HeartKey(p.GetString(PrefKeys.Code)), v);
+}
+
+/// <summary>The fake clock plus an offset, so a test can also set the wall clock back.</summary>
+internal sealed class SkewedClock(FakeTimeProvider inner) : TimeProvider
+{
+    public TimeSpan Skew { get; set; }
+
+    public override DateTimeOffset GetUtcNow()
+    {
+        var now = inner.GetUtcNow();
+        var ticks = Math.Clamp(now.UtcTicks + Skew.Ticks, DateTimeOffset.MinValue.UtcTicks + TimeSpan.TicksPerDay,
+            DateTimeOffset.MaxValue.UtcTicks - TimeSpan.TicksPerDay);
+        return new DateTimeOffset(ticks, TimeSpan.Zero);
+    }
+
+    public override long GetTimestamp() => inner.GetTimestamp();
+    public override long TimestampFrequency => inner.TimestampFrequency;
 }

@@ -291,4 +291,19 @@ public class RoomTalkTests
         host.Advance(TimeSpan.FromSeconds(1), 0.05);
         Assert.Equal(RoomTalk.Silence, Balloon(host));
     }
+
+    [Fact]
+    public void Touching_furniture_while_a_reply_types_replaces_the_line_without_a_crash()
+    {
+        // Found by the random player: two typing routines shared one cursor into different lines.
+        var host = Room(talkTable: TalkTable("^Rain again?|I like it|A long long reply that takes a while to type.|No|Oh"));
+        host.Click("talkButton");
+        host.Advance(TimeSpan.FromSeconds(3), 0.05);
+        host.Click("answer1");
+        host.Advance(TimeSpan.FromSeconds(0.5), 0.05);
+        host.Click("book");
+        host.Advance(TimeSpan.FromSeconds(3), 0.05);
+        Assert.Equal("b0", Balloon(host));
+        Assert.True(host.IsShown("talkCursor"));
+    }
 }

@@ -1,0 +1,208 @@
+using System.Text.Json;
+using Rainroom.Engine;
+using Rainroom.Engine.Prefs;
+using Rainroom.Engine.Services;
+using Rainroom.Game.Core;
+using Rainroom.Tests.Host;
+using Xunit.Abstractions;
+
+namespace Rainroom.Tests.Robustness;
+
+/// <summary>
+/// A seeded random player: clicks whatever is shown and pressable, presses back, lets time pass and
+/// sets the clock forward and back, from an empty save and from hand-made odd ones. After every step
+/// nothing has thrown and the promised invariants hold; now and then the save is written and read back.
+/// </summary>
+public class RandomPlayerTests(ITestOutputHelper output)
+{
+    private const int StepsPerRun = 1500;
+
+    public static readonly TheoryData<string> StartingSaves = new()
+    {
+        "empty", "top levels", "over the caps", "stamps in the future", "unparsable stamps", "unknown keys",
+    };
+
+    /// <summary>Levels and their ranges as the shops and the seed keep them.</summary>
+    private static readonly (string Key, int Max)[] Levels =
+    {
+        (PrefKeys.CupLv, 1), (PrefKeys.TurtleLv, 1), (PrefKeys.WindowLv, 8), (PrefKeys.BookLv, 9), (PrefKeys.WallLv, 2),
+        (PrefKeys.LightLv, 5), (PrefKeys.BedLv, 4), (PrefKeys.SeedLv, 9),
+    };
+
+    [Theory]
+    [MemberData(nameof(StartingSaves))]
+    public void The_room_holds_up_under_a_random_player(string save)
+    {
+        foreach (var seed in new[] { 11, 23, 37, 41 })
+        {
+            try
+            {
+                Play(save, seed);
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException($"random player failed: save '{save}', seed {seed}\n{e}");
+            }
+        }
+    }
+
+    private void Play(string save, int seed)
+    {
+        var dir = Directory.CreateTempSubdirectory("rainroom-random-").FullName;
+        var prefs = PrefsStore.Open(dir, new MemoryLog(), _ => { });
+        var rng = new Random(seed);
+        var host = GameHost.Start(rng.Next(2) == 0 ? SceneNames.Load : SceneNames.Main, (p, now) => Make(save, p, now), seed, prefs);
+        var startSeedGrow = Math.Max(host.Int(PrefKeys.SeedGrow, 1), host.Int(PrefKeys.SeedLv));
+        var steps = 0;
+        var settled = 0.0; // game seconds in the room since the last scene start or payment
+        var loads = host.Engine.Scenes.LoadCount;
+        try
+        {
+            for (; steps < StepsPerRun; steps++)
+            {
+                var (seconds, clicked) = Step(ref host, rng);
+                if (clicked || host.Engine.Scenes.LoadCount != loads) settled = 0;
+                else settled += seconds;
+                loads = host.Engine.Scenes.LoadCount;
+                Check(host, settled, startSeedGrow);
+                if (steps % 250 == 0) SaveParses(host, dir);
+            }
+            SaveParses(host, dir);
+        }
+        finally
+        {
+            output.WriteLine($"save '{save}' seed {seed}: {steps} steps, ended in {host.SceneName}");
+            prefs.Dispose();
+        }
+    }
+
+    /// <summary>One random action; returns the game seconds that ran in frames, and whether it touched something.</summary>
+    private static (double Seconds, bool Clicked) Step(ref GameHost host, Random rng)
+    {
+        var roll = rng.Next(100);
+        if (roll < 55)
+        {
+            var h = host;
+            var targets = h.Engine.Scenes.AllObjects()
+                .Where(o => o.ActiveInHierarchy && GameEngine.TakesTouch(o) && h.CanClick(o))
+                .ToList();
+            if (targets.Count > 0) host.Click(targets[rng.Next(targets.Count)]);
+            host.Frames(1);
+            return (GameHost.FrameSeconds, true);
+        }
+        if (roll < 63)
+        {
+            host.Back();
+            return (GameHost.FrameSeconds, false);
+        }
+        if (roll < 88)
+        {
+            var frames = rng.Next(1, 90);
+            host.Frames(frames);
+            return (frames * GameHost.FrameSeconds, false);
+        }
+        if (roll < 97)
+        {
+            // The device clock set forward or back: seconds to weeks.
+            var seconds = Math.Pow(10, rng.NextDouble() * 6.2) * (rng.Next(3) == 0 ? -1 : 1);
+            host.Jump(TimeSpan.FromSeconds(seconds));
+            host.Frames(1);
+            return (GameHost.FrameSeconds, false);
+        }
+        if (host.Platform.QuitRequested || rng.Next(3) == 0)
+        {
+            host = host.Restart(TimeSpan.FromMinutes(rng.Next(0, 3000)), rng.Next(2) == 0 ? SceneNames.Load : SceneNames.Main);
+            return (0, true);
+        }
+        var span = rng.Next(1, 40);
+        host.Advance(TimeSpan.FromSeconds(span), 0.25);
+        return (span, false);
+    }
+
+    /// <summary>The promises: levels in range, talks 0..5 after a recharge step, balances capped after a tick.</summary>
+    private static void Check(GameHost host, double sinceTick, int startSeedGrow)
+    {
+        if (host.SceneName != SceneNames.Main && host.SceneName != SceneNames.Load && host.SceneName.Length > 0)
+            sinceTick = 0; // the outings keep their own rules
+        foreach (var (key, max) in Levels)
+            Assert.InRange(host.Int(key), 0, Math.Max(max, Initial(key)));
+        if (host.SceneName == SceneNames.Main && sinceTick >= 0.1)
+            Assert.InRange(host.Int(PrefKeys.Talk, 5), 0, 5);
+        if (host.SceneName == SceneNames.Main && sinceTick >= 1.05)
+        {
+            Assert.True(host.Water <= SavedState.WaterCap, $"water {host.Water}");
+            Assert.True(host.Hearts <= SavedState.HeartCap, $"hearts {host.Hearts}");
+        }
+        Assert.True(host.Water >= -9 || host.Water == int.MinValue, $"water {host.Water}");
+        Assert.True(host.Int(PrefKeys.SeedGrow, 1) <= Math.Max(startSeedGrow, host.Int(PrefKeys.SeedLv) ), "the seed grew past its watering");
+        Assert.InRange(host.Int(PrefKeys.Water), 0, 50);
+    }
+
+    private static int Initial(string key) => key == PrefKeys.WindowLv ? 8 : 0;
+
+    private static void SaveParses(GameHost host, string dir)
+    {
+        host.Prefs.Flush();
+        if (!File.Exists(Path.Combine(dir, PrefsStore.FileName)))
+        {
+            // Nothing written yet (the loader's first frames): nothing to save.
+            Assert.Empty(host.Prefs.Ints);
+            return;
+        }
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, PrefsStore.FileName)));
+        foreach (var section in new[] { "ints", "floats", "strings" })
+            Assert.Equal(JsonValueKind.Object, doc.RootElement.GetProperty(section).ValueKind);
+    }
+
+    private static void Make(string kind, IPrefs p, DateTime now)
+    {
+        switch (kind)
+        {
+            case "empty":
+                return;
+            case "top levels":
+                Saves.Returning(p, now);
+                foreach (var (key, max) in Levels) p.SetInt(key, max);
+                p.SetInt(PrefKeys.SeedGrow, 9);
+                p.SetInt(PrefKeys.LikeLv, 14);
+                p.SetInt(PrefKeys.Clock, 5);
+                p.SetInt(PrefKeys.Draw, 9);
+                p.SetInt(PrefKeys.Frame, 5);
+                p.SetInt(PrefKeys.DeskLv, 3);
+                p.SetInt(PrefKeys.Dalgona, 20);
+                p.SetWater(900_000);
+                p.SetHearts(90_000);
+                return;
+            case "over the caps":
+                Saves.Returning(p, now);
+                p.SetWater(int.MaxValue);
+                p.SetHearts(5_000_000);
+                p.SetInt(PrefKeys.Talk, 99);
+                p.SetInt(PrefKeys.Water, 50);
+                return;
+            case "stamps in the future":
+                Saves.Returning(p, now);
+                foreach (var (key, _) in SavedState.BackDatedStamps) Stamps.Write(p, key, now.AddDays(400));
+                p.SetInt(PrefKeys.Sleeping, 1);
+                p.SetInt(PrefKeys.SeedLv, 3);
+                p.SetInt(PrefKeys.SeedGrow, 2);
+                p.SetWater(40);
+                return;
+            case "unparsable stamps":
+                Saves.Returning(p, now);
+                foreach (var (key, _) in SavedState.BackDatedStamps) p.SetString(key, "the day after the rain");
+                p.SetString(PrefKeys.LastTime, "0001-01-01T00:00:00.0000000Z"); // parses: two thousand years away
+                p.SetInt(PrefKeys.Sleeping, 1);
+                return;
+            case "unknown keys":
+                Saves.Returning(p, now);
+                p.SetInt("somethingNew", 7);
+                p.SetString("note", "{\"ints\": 3}");
+                p.SetFloat(PrefKeys.TalkSpeed, 13.5f);
+                p.SetInt(PrefKeys.LikeLv, -4);
+                p.SetInt(PrefKeys.SeedGrow, 40);
+                p.SetInt(PrefKeys.HeartPaper, 9);
+                return;
+        }
+    }
+}
