@@ -12,5 +12,6 @@ public static class ArtModules
         SceneArt.Register(book);
         CharacterArt.Register(book);
         FurnitureArtA.Register(book);
+        FurnitureArtB.Register(book);
     }
 }

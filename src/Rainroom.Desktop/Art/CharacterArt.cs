@@ -117,7 +117,7 @@ public static class CharacterArt
     private sealed record Pose(
         float Lift = 0, float Squash = 0, float Tilt = 0, float ArmL = 14, float ArmR = 14, float FootL = 0, float FootR = 0,
         EyeShape Eyes = EyeShape.Open, Vector2 Look = default, MouthShape Mouth = MouthShape.Smile, float MouthOpen = 0,
-        float Blush = 0.6f, float Tuft = 0, Outfit Wear = Outfit.None, bool Shadow = true);
+        float Blush = 0.6f, float Tuft = 0, Outfit Wear = Outfit.None, bool Shadow = true, bool Arms = true);
 
     private const float Cx = Width / 2, Ground = 213, Rx = 68, Ry = 62;
 
@@ -149,7 +149,7 @@ public static class CharacterArt
         }
         Turn(Cx, bottom + 10, p.Tilt);
         var hat = p.Wear == Outfit.Raincoat;
-        if (!hat) Tuft(Cx + 4, cy - ry + 8, 14 + p.Tuft);
+        if (!hat) Tuft(Cx + 4, cy - ry + 5, 14 + p.Tuft);
         Foot(Cx - 31, bottom + 2 - p.FootL);
         Foot(Cx + 31, bottom + 2 - p.FootR);
 
@@ -162,11 +162,14 @@ public static class CharacterArt
         if (p.Wear == Outfit.Raincoat) Raincoat(cy, rx, ry);
         else if (p.Wear == Outfit.Scarf) Scarf(cy, rx, ry);
 
-        Face(Cx + p.Look.X, cy - 8 + p.Look.Y, p, cy, ry);
+        Face(Cx + p.Look.X, cy - 8 + p.Look.Y, p);
 
         var (armFill, armLine) = p.Wear == Outfit.Raincoat ? (CoatFill, CoatLine) : (Palette.Mix(SkinTop, SkinBottom, 0.6f), SkinLine);
-        Arm(Cx - rx * 0.9f, cy + 8, p.ArmL, armFill, armLine);
-        Arm(Cx + rx * 0.9f, cy + 8, -p.ArmR, armFill, armLine);
+        if (p.Arms)
+        {
+            Arm(Cx - rx * 0.9f, cy + 8, p.ArmL, armFill, armLine);
+            Arm(Cx + rx * 0.9f, cy + 8, -p.ArmR, armFill, armLine);
+        }
 
         if (hat)
         {
@@ -176,7 +179,7 @@ public static class CharacterArt
         Rlgl.PopMatrix();
     }
 
-    private static void Face(float x, float y, Pose p, float cy, float ry)
+    private static void Face(float x, float y, Pose p)
     {
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -185,12 +188,12 @@ public static class CharacterArt
             if (p.Blush > 0.8f)
                 for (var i = -1; i <= 1; i++)
                     Painter.Line(bx + i * 5 - 2, y + 22, bx + i * 5 + 2, y + 16, 1.6f, Palette.Alpha(Palette.RoseDeep, 0.55f));
-            Eye(x + side * 25, y, p.Eyes, Palette.Mix(SkinTop, SkinBottom, (y - 10 - (cy - ry)) / (2 * ry)));
+            Eye(x + side * 25, y, p.Eyes);
         }
         Mouth(x, y + 17, p.Mouth, p.MouthOpen);
     }
 
-    private static void Eye(float x, float y, EyeShape shape, Color skin)
+    private static void Eye(float x, float y, EyeShape shape)
     {
         switch (shape)
         {
@@ -200,11 +203,12 @@ public static class CharacterArt
                 Painter.Circle(x - 3.5f, y + 5.5f, 1.8f, Palette.Alpha(Palette.Paper, 0.85f));
                 break;
             case EyeShape.Shy:
-                // Eyes cast down: a lid of skin hides the top, with a soft lash line along it.
-                Painter.Ellipse(x, y + 3, 9, 10.5f, EyeDark, EyeLow);
-                Painter.Rect(x - 12, y - 10, 24, 9.5f, skin);
-                Painter.Curve([new(x - 10.5f, y), new(x, y - 1.8f), new(x + 10.5f, y)], 2.6f, EyeDark);
-                Painter.Circle(x + 2.5f, y + 6.5f, 2.4f, Palette.Paper);
+                // Eyes cast down and aside, under worried little brows.
+                Painter.Ellipse(x, y + 4, 8.5f, 10.5f, EyeDark, EyeLow);
+                Painter.Circle(x - 2.5f, y + 8.5f, 3, Palette.Paper);
+                Painter.Circle(x + 3, y + 1, 1.5f, Palette.Alpha(Palette.Paper, 0.8f));
+                var inner = x < Cx ? 1 : -1;
+                Painter.Line(x - inner * 7, y - 11, x + inner * 5, y - 15, 2.4f, Palette.Alpha(EyeDark, 0.75f));
                 break;
             case EyeShape.Happy:
                 Painter.Curve([new(x - 9, y + 4), new(x, y - 5), new(x + 9, y + 4)], 4, EyeDark);
@@ -273,7 +277,7 @@ public static class CharacterArt
         for (var i = 0; i <= n; i++)
         {
             var t = i / (float)n;
-            var half = halfWidth * MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f)), 0.9f) + grow;
+            var half = halfWidth * MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f)), 0), 0.9f) + grow;
             var along = baseY + grow * 0.5f - t * (length + grow * 1.6f);
             pts[i] = new Vector2(x - half, along);
             pts[2 * n + 1 - i] = new Vector2(x + half, along);
@@ -283,16 +287,14 @@ public static class CharacterArt
 
     private static void Raincoat(float cy, float rx, float ry)
     {
-        var top = cy + 21;
+        var top = cy + 23;
         EllipseBelow(Cx, cy, rx + 5.5f, ry + 5.5f, top - 2.5f, CoatLine);
         EllipseBelow(Cx, cy, rx + 3, ry + 3, top, CoatFill);
         Painter.Ellipse(Cx - rx * 0.5f, top + 20, 9, 14, Palette.Alpha(Palette.Paper, 0.35f));
         Painter.Line(Cx, top + 6, Cx, cy + ry - 4, 2, Palette.Alpha(CoatLine, 0.7f));
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            Painter.Triangle(new(Cx, top + 12), new(Cx + side * 22, top - 3), new(Cx + side * 26, top + 9), CoatLine);
-            Painter.Triangle(new(Cx + side * 3, top + 8), new(Cx + side * 21, top), new(Cx + side * 23, top + 7), Palette.Lighten(CoatFill, 0.3f));
-        }
+        var d = (top - cy) / (ry + 3);
+        var half = (rx + 3) * MathF.Sqrt(1 - d * d);
+        Painter.Capsule(Cx - half + 8, top + 1.5f, 2 * half - 16, 6, Palette.Lighten(CoatFill, 0.45f));
         Painter.Circle(Cx + 9, top + 20, 3.2f, CoatLine);
         Painter.Circle(Cx + 9, top + 32, 3.2f, CoatLine);
     }
@@ -331,49 +333,60 @@ public static class CharacterArt
     private static readonly Color QuiltBottom = new(180, 204, 236, 255);
     private static readonly Color QuiltLine = new(138, 166, 212, 255);
 
-    /// <summary>Tucked in with the head on the pillow; <paramref name="t"/> runs the breathing and the rising Zz.</summary>
+    /// <summary>In bed: tucked in, head on the pillow; <paramref name="t"/> runs the breathing and the rising Zz.</summary>
     private static void InBed(float w, float h, float t)
     {
         var breath = (1 - MathF.Cos(t * MathF.Tau)) * 0.5f;
-        Painter.SoftShadow(10, 30, 112, 52, 24, 10, Palette.Alpha(Palette.Shadow, 0.12f));
-        Painter.RoundRect(8, 26, 112, 52, 24, SkinLine);
-        Painter.RoundRectV(10.5f, 28.5f, 107, 47, 22, Palette.Paper, new Color(236, 232, 246, 255));
-        Painter.Capsule(28, 34, 50, 8, Palette.Alpha(Palette.Paper, 0.9f));
-
-        Place(84, 66 - breath * 2, 0.74f, -14);
-        Creature(new(Eyes: EyeShape.Closed, Mouth: MouthShape.Sleepy, Blush: 0.8f, Tuft: -44, ArmL: -20, ArmR: -20, Shadow: false));
-        Rlgl.PopMatrix();
-
-        // The blanket: a soft bump over the body and another over the feet near the end.
-        float Edge(float x) => 92 - breath * 2.5f - 12 * Bump(x, 96, 46) - 9 * Bump(x, 250, 34) + 6 * Bump(x, 176, 40);
-        Blanket(28, w - 6, h - 4, Edge, QuiltTop, QuiltBottom, QuiltLine);
-        for (var i = 0; i < 9; i++)
-        {
-            var x = 58 + i * 29;
-            var y = Edge(x) + 30 + i % 2 * 16;
-            if (y < h - 14) Painter.Heart(x, y, 9, Palette.Alpha(Palette.Paper, 0.75f));
-        }
-        Snores(150, 44, t, 1);
+        float Edge(float x) => 101 - (11 + breath * 2.5f) * Plateau(x, 130, 200) - 8 * Bump(x, 270, 30);
+        Tucked(new Rectangle(10, 60, 118, 44), new Vector2(80, 73 - breath * 1.5f), 0.6f, 26, w - 6, h - 4, Edge);
+        Snores(150, 40, t, 1);
     }
 
+    /// <summary>On a duvet on the floor, the same tucked-in sleep at a smaller size.</summary>
     private static void OnFloor(float w, float h)
     {
-        Painter.Ellipse(w / 2, h - 8, w / 2 - 8, 8, Palette.Alpha(Palette.Shadow, 0.14f));
-        Painter.RoundRect(6, h - 36, w - 12, 30, 14, QuiltLine);
-        Painter.RoundRectV(8.5f, h - 33.5f, w - 17, 25, 12, QuiltTop, QuiltBottom);
-        for (var x = 44f; x < w - 20; x += 40) Painter.Line(x, h - 31, x, h - 12, 1.5f, Palette.Alpha(QuiltLine, 0.6f));
-        Painter.Capsule(18, h - 32, w - 60, 5, Palette.Alpha(Palette.Paper, 0.5f));
+        Painter.Ellipse(w / 2, h - 5, w / 2 - 10, 5, Palette.Alpha(Palette.Shadow, 0.14f));
+        Painter.RoundRect(4, h - 34, w - 8, 28, 13, Palette.PeachDeep);
+        Painter.RoundRectV(6.5f, h - 31.5f, w - 13, 23, 11, Palette.Lighten(Palette.Peach, 0.3f), Palette.Peach);
+        for (var x = 40f; x < w - 20; x += 36) Painter.Line(x, h - 29, x, h - 11, 1.5f, Palette.Alpha(Palette.PeachDeep, 0.5f));
+        float Edge(float x) => h - 30 - 8 * Plateau(x, 90, 140) - 6 * Bump(x, 196, 20);
+        Tucked(new Rectangle(8, 38, 82, 28), new Vector2(54, 42), 0.42f, 24, w - 12, h - 12, Edge);
+        Snores(120, 12, 0.3f, 0.75f);
+    }
 
-        // Curled on its side, head towards the left.
-        Place(70, h - 58, 0.54f, -72);
-        Creature(new(Eyes: EyeShape.Closed, Mouth: MouthShape.Sleepy, Blush: 0.8f, Tuft: 10, ArmL: -25, ArmR: 50, Shadow: false));
+    /// <summary>A pillow, the sleeping creature with its head on it, and a blanket up to its cheeks, paws on top.</summary>
+    private static void Tucked(Rectangle pillow, Vector2 head, float scale, float x0, float x1, float bottom, Func<float, float> edge)
+    {
+        var r = pillow.Height * 0.45f;
+        Painter.SoftShadow(pillow.X + 2, pillow.Y + 4, pillow.Width, pillow.Height, r, 8, Palette.Alpha(Palette.Shadow, 0.12f));
+        Painter.RoundRect(pillow.X, pillow.Y, pillow.Width, pillow.Height, r, SkinLine);
+        Painter.RoundRectV(pillow.X + 2.5f, pillow.Y + 2.5f, pillow.Width - 5, pillow.Height - 5, r - 2.5f, Palette.Paper, new Color(234, 230, 246, 255));
+        Painter.Capsule(pillow.X + pillow.Width * 0.15f, pillow.Y + 6, pillow.Width * 0.4f, pillow.Height * 0.15f, Palette.Alpha(Palette.Paper, 0.9f));
+
+        Place(head.X, head.Y, scale, -12);
+        Creature(new(Eyes: EyeShape.Closed, Mouth: MouthShape.Sleepy, Blush: 0.8f, Tuft: -40, Shadow: false, Arms: false));
         Rlgl.PopMatrix();
 
-        // A corner of the duvet folded over its middle.
-        float Edge(float x) => h - 44 - 14 * Bump(x, 150, 50);
-        Blanket(104, w - 14, h - 18, Edge, QuiltTop, QuiltBottom, QuiltLine);
-        Snores(170, 16, 0.3f, 0.8f);
+        var k = scale / 0.6f;
+        Blanket(x0, x1, bottom, 11 * k, edge, QuiltTop, QuiltBottom, QuiltLine);
+        var row = 0;
+        for (var x = x0 + 24 * k; x < x1 - 14 * k; x += 22 * k, row++)
+        {
+            var y = edge(x) + (row % 2 == 0 ? 26 : 40) * k;
+            if (y < bottom - 7 * k) Painter.Heart(x, y, 8 * k, Palette.Alpha(Palette.Paper, 0.7f));
+        }
+        // Little paws holding the blanket's edge.
+        foreach (var px in (ReadOnlySpan<float>)[head.X - 22 * k, head.X + 22 * k])
+        {
+            var py = edge(px) + 3 * k;
+            Painter.Ellipse(px, py, 10 * k, 7.5f * k, SkinLine);
+            Painter.Ellipse(px, py, 8 * k, 5.5f * k, SkinTop, SkinBottom);
+        }
     }
+
+    /// <summary>1 up to <paramref name="from"/>, easing down to 0 at <paramref name="to"/>.</summary>
+    private static float Plateau(float x, float from, float to) =>
+        x <= from ? 1 : x >= to ? 0 : (1 + MathF.Cos((x - from) / (to - from) * MathF.PI)) / 2;
 
     /// <summary>A smooth hill of height 1 at <paramref name="at"/>, <paramref name="half"/> wide each side.</summary>
     private static float Bump(float x, float at, float half)
@@ -383,7 +396,7 @@ public static class CharacterArt
     }
 
     /// <summary>A blanket from x0 to x1 whose top edge follows <paramref name="edge"/>, with a rounded hem and a cuff.</summary>
-    private static void Blanket(float x0, float x1, float bottom, Func<float, float> edge, Color top, Color low, Color line)
+    private static void Blanket(float x0, float x1, float bottom, float cuffDepth, Func<float, float> edge, Color top, Color low, Color line)
     {
         const float step = 3;
         Span<Vector2> q = stackalloc Vector2[4];
@@ -402,8 +415,8 @@ public static class CharacterArt
                 var bottomB = bottom + grow - Corner(xb, x0, x1) * 0.5f;
                 if (pass == 2)
                 {
-                    bottomA = ya + 13;
-                    bottomB = yb + 13;
+                    bottomA = ya + cuffDepth;
+                    bottomB = yb + cuffDepth;
                 }
                 q[0] = new(xa - grow * Side(xa, x0, x1), ya);
                 q[1] = new(xb + grow * Side(xb, x0, x1), yb);
@@ -414,7 +427,7 @@ public static class CharacterArt
             }
         }
         for (var x = x0 + 6; x < x1 - 6; x += 6)
-            Painter.Circle(x, edge(x) + Corner(x, x0, x1) + 15, 1.2f, Palette.Alpha(line, 0.8f));
+            Painter.Circle(x, edge(x) + Corner(x, x0, x1) + cuffDepth + 2, 1.2f, Palette.Alpha(line, 0.8f));
     }
 
     private static float Corner(float x, float x0, float x1)

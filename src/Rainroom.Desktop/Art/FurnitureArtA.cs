@@ -75,6 +75,19 @@ public static class FurnitureArtA
         Fill(p, col);
     }
 
+    /// <summary>Pushes every point of a shape away from its centre (for the outline drawn under a face).</summary>
+    private static void Grow(Span<Vector2> p, float by)
+    {
+        var centre = Vector2.Zero;
+        foreach (var q in p) centre += q;
+        centre /= p.Length;
+        for (var i = 0; i < p.Length; i++)
+        {
+            var d = p[i] - centre;
+            if (d.LengthSquared() > 0) p[i] += Vector2.Normalize(d) * by;
+        }
+    }
+
     /// <summary>Fills a polygon given in either turning direction (back faces are culled, so this flips them).</summary>
     private static void Fill(Span<Vector2> p, Color c)
     {
@@ -146,7 +159,8 @@ public static class FurnitureArtA
             Flower(cx + 8 * s, baseY - 34 * s, 3.2f * s, Palette.Butter);
         }
         Span<Vector2> body = [new(cx - 11 * s, baseY - 14 * s), new(cx + 11 * s, baseY - 14 * s), new(cx + 8 * s, baseY), new(cx - 8 * s, baseY)];
-        Span<Vector2> edge = [body[0] + new Vector2(-1.2f, -1.2f), body[1] + new Vector2(1.2f, -1.2f), body[2] + new Vector2(1.2f, 1.2f), body[3] + new Vector2(-1.2f, 1.2f)];
+        Span<Vector2> edge = [body[0], body[1], body[2], body[3]];
+        Grow(edge, 1.5f);
         Fill(edge, Edge(pot));
         Fill(body, pot);
         Box(cx - 12.5f * s, baseY - 17 * s, 25 * s, 5.5f * s, 2, Palette.Lighten(pot, 0.1f), 1.2f);
@@ -327,7 +341,7 @@ public static class FurnitureArtA
         Painter.Line(w - 40, 40, w - 22, 70, 1.2f, Palette.Alpha(Palette.StoneDeep, 0.3f));
         Painter.Line(w - 22, 70, w - 28, 96, 1.2f, Palette.Alpha(Palette.StoneDeep, 0.3f));
         Tri(a + new Vector2(-6, 8), b + new Vector2(-6, 8), flap + new Vector2(-6, 8), Palette.Alpha(Palette.Shadow, 0.10f));
-        Tri(a, b, flap, Rgb(246, 238, 220));
+        Tri(a, b, flap, Palette.Mix(paper, Rgb(246, 236, 214), 0.45f));
         Band(a + (b - a) * 0.05f, b - (b - a) * 0.05f, 10, Palette.Alpha(Palette.Shadow, 0.05f));
         Painter.Line(a.X, a.Y, flap.X, flap.Y, 1.5f, Palette.Alpha(Palette.Darken(paper, 0.3f), 0.5f));
         Painter.Line(b.X, b.Y, flap.X, flap.Y, 1.5f, Palette.Alpha(Palette.Darken(paper, 0.3f), 0.5f));
@@ -398,16 +412,16 @@ public static class FurnitureArtA
         Painter.RoundRectOutline(gx - 1, gy0 - 1, gw + 2, gh + 2, 5, 1.5f, Edge(frame));
 
         if (lv >= 2) Box(mx - 6, my + 2, 12, 7, 3, Palette.ButterDeep, 1.2f, 0.4f);
-        if (lv == 0) Cracks(gx, gy0, gw, gh, frame);
+        if (lv == 0) Cracks(gx, gy0, gw, gh);
         if (lv == 1) Band(new Vector2(gx + gw - 26, gy0 + 4), new Vector2(gx + gw - 4, gy0 + 18), 7, Palette.Alpha(Rgb(246, 232, 196), 0.85f));
         if (lv >= 4)
         {
-            Sticker(0, gx + 30, gy0 + 30, 12);
+            Sticker(0, gx + 40, gy0 + 30, 12);
             Sticker(1, gx + gw - 30, gy0 + gh - 28, 12);
         }
         if (lv >= 5)
         {
-            Sticker(2, gx + gw - 34, gy0 + 26, 10);
+            Sticker(2, gx + gw - 44, gy0 + 28, 10);
             Sticker(3, gx + 34, gy0 + gh - 30, 12);
             Sticker(4, mx + 20, my + 22, 8);
         }
@@ -458,11 +472,11 @@ public static class FurnitureArtA
             Painter.Rect(dx - 0.6f, dy - dh * 2.2f, 1.2f, dh * 1.7f, Palette.Alpha(Palette.Paper, 0.25f));
         }
         Painter.GradientV(x, y, w, 10, Palette.Alpha(Palette.Shadow, 0.16f), Palette.Alpha(Palette.Shadow, 0));
-        Band(new Vector2(x + 14, y + h * 0.55f), new Vector2(x + w * 0.42f, y + 8), 14, Palette.Alpha(Palette.Paper, lv == 0 ? 0.08f : 0.16f));
-        Band(new Vector2(x + w * 0.3f, y + h - 8), new Vector2(x + w * 0.5f, y + h * 0.5f), 7, Palette.Alpha(Palette.Paper, lv == 0 ? 0.06f : 0.12f));
+        Band(new Vector2(x + 14, y + h * 0.55f), new Vector2(x + w * 0.42f, y + 8), 14, Palette.Alpha(Palette.Paper, lv == 0 ? 0.06f : 0.12f));
+        Band(new Vector2(x + w * 0.3f, y + h - 8), new Vector2(x + w * 0.5f, y + h * 0.5f), 7, Palette.Alpha(Palette.Paper, lv == 0 ? 0.05f : 0.09f));
     }
 
-    private static void Cracks(float x, float y, float w, float h, Color frame)
+    private static void Cracks(float x, float y, float w, float h)
     {
         var p = new Vector2(x + w * 0.74f, y + h * 0.28f);
         var rng = new ArtRandom(4);
@@ -697,10 +711,11 @@ public static class FurnitureArtA
         {
             var p = wire[i] + new Vector2(0, 5);
             var c = bulbs[i % bulbs.Length];
-            Painter.Glow(p.X, p.Y, 11, 11, Palette.Alpha(Palette.Lighten(c, 0.3f), 0.7f), Palette.Alpha(c, 0));
-            Painter.Rect(p.X - 1.5f, p.Y - 6, 3, 3, Palette.InkSoft);
-            Painter.Ellipse(p.X, p.Y, 3.2f, 4.2f, Palette.Lighten(c, 0.15f));
-            Painter.Circle(p.X - 1, p.Y - 1.5f, 1.1f, Palette.Paper);
+            Painter.Glow(p.X, p.Y, 13, 13, Palette.Alpha(Palette.Lighten(c, 0.3f), 0.75f), Palette.Alpha(c, 0));
+            Painter.Rect(p.X - 2, p.Y - 7.5f, 4, 3.5f, Palette.InkSoft);
+            Painter.Ellipse(p.X, p.Y, 4.2f, 5.4f, Edge(c));
+            Painter.Ellipse(p.X, p.Y, 3.2f, 4.4f, Palette.Lighten(c, 0.2f));
+            Painter.Circle(p.X - 1.2f, p.Y - 1.8f, 1.2f, Palette.Paper);
         }
     }
 
@@ -729,9 +744,10 @@ public static class FurnitureArtA
                 break;
             case 1:
                 FloorShadow(w / 2, floor, 80, 9);
-                Painter.RoundRect(24, floor - 40, 140, 38, 3, Palette.Darken(Palette.Paper, 0.12f));
-                Sheet(22, floor - 44, 140, 36, Rgb(246, 242, 234), Palette.InkSoft, 1);
-                Painter.Rect(22, floor - 8, 140, 5, Rgb(226, 220, 212));
+                // Folded in half: the lower half shows as a second layer and a rounded fold at the front.
+                Sheet(26, floor - 40, 140, 38, Rgb(228, 222, 212), Palette.InkSoft, 3);
+                Sheet(20, floor - 46, 140, 36, Rgb(246, 242, 234), Palette.InkSoft, 1);
+                Painter.Capsule(18, floor - 13, 144, 7, Rgb(236, 230, 220));
                 break;
             case 2:
                 FloorShadow(w / 2, floor, 80, 9);
@@ -746,9 +762,9 @@ public static class FurnitureArtA
                 if (lv == 4)
                 {
                     FloorShadow(w / 2, floor, 70, 8);
-                    Spine(46, floor, 20, 100, sp[4], 0);
-                    Leaning(new Vector2(70, floor), 72, 100, 10, Edge(sp[5]), 1.6f);
-                    CoverTilted(new Vector2(70, floor), 72, 100, 10, sp[5]);
+                    Spine(40, floor, 20, 100, sp[4], 0);
+                    Leaning(new Vector2(78, floor), 72, 100, -10, Edge(sp[5]), 1.6f);
+                    CoverTilted(new Vector2(78, floor), 72, 100, -10, sp[5]);
                 }
                 else if (lv == 5) Stack(30, floor, sp, [118, 108, 124, 102, 112], 9);
                 else if (lv == 6)
@@ -770,9 +786,16 @@ public static class FurnitureArtA
         var tr = new Vector2(x + w - 8, y + 3);
         var br = new Vector2(x + w, y + h);
         var bl = new Vector2(x, y + h - 2);
-        Quad(tl + new Vector2(-1.5f, -1.5f), tr + new Vector2(1.5f, -1.5f), br + new Vector2(1.5f, 1.5f), bl + new Vector2(-1.5f, 1.5f), Edge(paper));
-        Quad(tl, tr, br, bl, paper);
         Vector2 At(float u, float v) => Vector2.Lerp(Vector2.Lerp(tl, tr, u), Vector2.Lerp(bl, br, u), v);
+        // The magazine has lost its front corner: a ragged edge instead.
+        Span<Vector2> outline = kind == 2
+            ? [tl, tr, At(1, 0.42f), At(0.93f, 0.52f), At(0.96f, 0.64f), At(0.88f, 0.74f), At(0.91f, 0.86f), At(0.8f, 1), bl]
+            : [tl, tr, br, bl];
+        Span<Vector2> grown = stackalloc Vector2[outline.Length];
+        outline.CopyTo(grown);
+        Grow(grown, 1.6f);
+        Fill(grown, Edge(paper));
+        Fill(outline, paper);
         switch (kind)
         {
             case 0: // a flyer: a pink title, a little umbrella doodle and lines
@@ -792,15 +815,22 @@ public static class FurnitureArtA
                 }
                 Band(At(0.5f, 0.02f), At(0.5f, 0.98f), 1.2f, Palette.Alpha(Palette.Darken(paper, 0.2f), 0.5f));
                 break;
+            case 3: // the plain inside of a fold
+                break;
             default: // a glossy magazine with a torn corner
                 Quad(At(0.06f, 0.1f), At(0.94f, 0.1f), At(0.94f, 0.3f), At(0.06f, 0.3f), Palette.Paper);
                 Band(At(0.12f, 0.2f), At(0.6f, 0.2f), 3, ink);
                 Painter.Ellipse(At(0.4f, 0.66f).X, At(0.4f, 0.66f).Y, 18, 9, Palette.Butter);
                 Painter.Ellipse(At(0.4f, 0.62f).X, At(0.4f, 0.62f).Y, 10, 5, Palette.Lighten(Palette.Butter, 0.4f));
                 Painter.Star(At(0.74f, 0.62f).X, At(0.74f, 0.62f).Y, 7, 3.2f, 5, Palette.Paper);
-                Span<Vector2> tear = [At(0.86f, 0.55f), At(0.9f, 0.7f), At(0.85f, 0.8f), At(0.92f, 0.92f), At(1.02f, 1.02f), At(1.02f, 0.55f)];
-                Fill(tear, Rgb(226, 214, 210));
-                Painter.Curve([At(0.86f, 0.55f), At(0.9f, 0.7f), At(0.85f, 0.8f), At(0.92f, 0.92f), At(0.98f, 1f)], 1.6f, Palette.Paper);
+                Painter.Curve([At(0.985f, 0.44f), At(0.92f, 0.52f), At(0.95f, 0.64f), At(0.87f, 0.74f), At(0.9f, 0.86f), At(0.8f, 0.98f)], 1.8f, Palette.Paper);
+                // The torn-off scrap lies a little way off.
+                Span<Vector2> scrap = [At(1.08f, 0.62f), At(1.2f, 0.7f), At(1.14f, 0.96f), At(1.02f, 0.9f)];
+                Span<Vector2> scrapEdge = stackalloc Vector2[4];
+                scrap.CopyTo(scrapEdge);
+                Grow(scrapEdge, 1.4f);
+                Fill(scrapEdge, Edge(paper));
+                Fill(scrap, Palette.Lighten(paper, 0.15f));
                 break;
         }
     }
@@ -936,8 +966,10 @@ public static class FurnitureArtA
         if (fill < 1 && x1 - x > 30)
         {
             var c = spines[(seed + 2) % spines.Length];
-            Leaning(new Vector2(x + 1, baseY), 12, maxH * 0.82f, 18, Edge(c), 1.4f);
-            Leaning(new Vector2(x + 1, baseY), 12, maxH * 0.82f, 18, c);
+            // Its top rests on the last book, its foot a little way out.
+            var lean = new Vector2(x + maxH * 0.82f * MathF.Sin(18 * MathF.PI / 180f) + 1, baseY);
+            Leaning(lean, 12, maxH * 0.82f, -18, Edge(c), 1.4f);
+            Leaning(lean, 12, maxH * 0.82f, -18, c);
         }
     }
 
@@ -945,24 +977,31 @@ public static class FurnitureArtA
     {
         FloorShadow(w / 2, floor, 90, 9);
         var wood = Palette.WoodLight;
-        Row(20, 166, floor - 8, 80, 1, spines, 3);
-        Box(12, floor - 72, 162, 72, 5, wood);
-        Painter.Rect(14, floor - 37, 158, 2.5f, Palette.Alpha(Palette.WoodDeep, 0.45f));
-        Painter.Rect(14, floor - 70, 158, 3, Palette.Alpha(Palette.Paper, 0.5f));
-        foreach (var (nx, ny) in new[] { (22f, -62f), (164f, -62f), (22f, -28f), (164f, -28f) })
-            Painter.Circle(nx, floor + ny, 2, Palette.Alpha(Palette.WoodDeep, 0.6f));
-        Painter.RoundRect(66, floor - 64, 54, 22, 4, Palette.Paper);
-        Painter.RoundRectOutline(66, floor - 64, 54, 22, 4, 1.2f, Palette.Alpha(Palette.WoodDeep, 0.4f));
-        Painter.Star(80, floor - 53, 6, 2.8f, 5, Palette.ButterDeep);
-        Painter.Rect(90, floor - 56, 22, 2.5f, Palette.Alpha(Palette.InkSoft, 0.6f));
-        Painter.Rect(90, floor - 51, 16, 2.5f, Palette.Alpha(Palette.InkSoft, 0.6f));
+        const float top = 72;
+        Row(22, 164, floor - 8, 112, 1, spines, 3);
+        // Two slats with a gap, between corner posts; a hand hole in the top slat.
+        Box(12, floor - top, 162, 32, 4, wood);
+        Box(12, floor - 36, 162, 36, 4, wood);
+        Painter.Rect(16, floor - 40, 154, 4, Palette.Darken(wood, 0.35f));
+        Box(12, floor - top, 14, top, 4, Palette.Darken(wood, 0.08f), 1.6f);
+        Box(160, floor - top, 14, top, 4, Palette.Darken(wood, 0.08f), 1.6f);
+        Painter.Capsule(72, floor - 64, 42, 10, Palette.Darken(wood, 0.4f));
+        Painter.Rect(28, floor - top + 3, 130, 2.5f, Palette.Alpha(Palette.Paper, 0.5f));
+        foreach (var (nx, ny) in new[] { (19f, -62f), (167f, -62f), (19f, -14f), (167f, -14f) })
+            Painter.Circle(nx, floor + ny, 1.8f, Palette.Alpha(Palette.WoodDeep, 0.7f));
+        // A label on the lower slat.
+        Painter.RoundRect(60, floor - 30, 66, 22, 4, Palette.Paper);
+        Painter.RoundRectOutline(60, floor - 30, 66, 22, 4, 1.2f, Palette.Alpha(Palette.WoodDeep, 0.4f));
+        Painter.Star(74, floor - 19, 6, 2.8f, 5, Palette.ButterDeep);
+        Painter.Rect(84, floor - 22, 34, 2.5f, Palette.Alpha(Palette.InkSoft, 0.6f));
+        Painter.Rect(84, floor - 17, 24, 2.5f, Palette.Alpha(Palette.InkSoft, 0.6f));
         // A comic leaning on the crate, speech bubble on its cover.
-        var foot = new Vector2(138, floor);
-        Leaning(foot, 44, 62, -8, Edge(Palette.Sky), 1.4f);
-        Leaning(foot, 44, 62, -8, Palette.Sky);
-        Leaning(foot + new Vector2(4, -34), 30, 20, -8, Palette.Paper);
-        Painter.Circle(foot.X + 2, foot.Y - 48, 3, Palette.RoseDeep);
-        Painter.Star(foot.X + 26, foot.Y - 14, 6, 3, 5, Palette.Butter);
+        var foot = new Vector2(140, floor);
+        Leaning(foot, 42, 60, -8, Edge(Palette.Sky), 1.4f);
+        Leaning(foot, 42, 60, -8, Palette.Sky);
+        Leaning(foot + new Vector2(-2, -32), 30, 18, -8, Palette.Paper);
+        Painter.Circle(foot.X + 4, foot.Y - 44, 3, Palette.RoseDeep);
+        Painter.Star(foot.X + 26, foot.Y - 12, 6, 3, 5, Palette.Butter);
     }
 
     private static void Cabinet(float x, float y, float w, float h, Color wood, ReadOnlySpan<float> shelves)
@@ -1051,12 +1090,12 @@ public static class FurnitureArtA
         {
             case 0:
             case 1:
-                Socket(cx, socketTop, lv == 0 ? Rgb(150, 146, 150) : Palette.Stone);
                 Bulb(cx, socketTop + 40, 17, lv == 0 ? Rgb(152, 156, 172) : Rgb(255, 246, 214), lv == 1, lv == 0);
+                Socket(cx, socketTop, lv == 0 ? Rgb(150, 146, 150) : Palette.Stone);
                 break;
             case 2:
-                Socket(cx, socketTop, Palette.Stone);
                 Bulb(cx, socketTop + 46, 15, Rgb(255, 246, 214), true, false);
+                Socket(cx, socketTop, Palette.Stone);
                 Shade(cx, socketTop + 4, 18, 60, 26, Palette.Mint, Palette.Cream, 0);
                 break;
             case 3:
@@ -1172,16 +1211,23 @@ public static class FurnitureArtA
                     var half = (bottomW / 2 - 6) * Math.Clamp((y - top) / (height * 0.5f), 0.3f, 1f);
                     for (var x = -half + (y % 20 < 10 ? 4 : 10); x < half - 2; x += 12) Painter.Circle(cx + x, y, 2, Palette.Alpha(Palette.Paper, 0.8f));
                 }
-                var scallops = 8;
+                var scallops = 11;
                 var sr = bottomW / scallops / 2;
                 for (var i = 0; i < scallops; i++)
                 {
                     var sx = cx - bottomW / 2 + sr + i * 2 * sr;
-                    Painter.Circle(sx, bottom + 1, sr + 1.2f, Edge(trim));
-                    Painter.Circle(sx, bottom + 1, sr, trim);
+                    Painter.Circle(sx, bottom - 1, sr + 1.2f, Edge(face));
+                    Painter.Circle(sx, bottom - 1, sr, face);
+                    Painter.Circle(sx, bottom + sr - 2, 1.6f, trim);
                 }
-                Painter.Line(cx, bottom + 4, cx, bottom + 14, 1.4f, Palette.ButterDeep);
-                Painter.Ellipse(cx, bottom + 18, 3.5f, 5, Palette.ButterDeep);
+                Painter.Rect(cx - bottomW / 2 + 2, bottom - 6, bottomW - 4, 3, trim);
+                // Two star charms dangle from the rim on threads.
+                foreach (var (dx, len) in new[] { (-bottomW * 0.36f, 22f), (bottomW * 0.36f, 30f) })
+                {
+                    Painter.Line(cx + dx, bottom + 2, cx + dx, bottom + len, 1, Palette.Alpha(Palette.InkSoft, 0.7f));
+                    Painter.Star(cx + dx, bottom + len + 4, 6.5f, 3, 5, Palette.ButterDeep);
+                    Painter.Star(cx + dx, bottom + len + 4, 4.2f, 2, 5, Palette.Butter);
+                }
                 Ball(cx, top - 2, 5, Palette.Butter);
                 Painter.Heart(cx, top + 14, 12, Palette.Alpha(Palette.Paper, 0.95f));
                 break;

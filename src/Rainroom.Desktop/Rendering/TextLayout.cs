@@ -157,9 +157,10 @@ internal sealed class TextLayout
     public override string ToString()
     {
         var sb = new StringBuilder();
-        foreach (var line in _lines)
+        for (var n = 0; n < _lines.Count; n++)
         {
-            if (sb.Length > 0) sb.Append('\n');
+            var line = _lines[n];
+            if (n > 0) sb.Append('\n');
             for (var i = line.Start; i < line.Start + line.Count; i++) sb.Append(char.ConvertFromUtf32(_codepoints[i]));
         }
         return sb.ToString();

@@ -196,7 +196,9 @@ public static partial class MainScene
         var u = ToCanvas(8.05f, -2.0f);
         room.Clock.txt_goOut = Label(scene, c, "dryingTime", "00:00", u.X - 20, u.Y - 30, 110, 30, 20);
         var sd = ToCanvas(1.7f, -2.4f);
-        room.Clock.seedTime_txt = Label(scene, c, "seedTime", "", sd.X, sd.Y - 20, 110, 30, 20);
+        var seedHud = Node(scene, c, "seedHud", sd.X, sd.Y - 20, 110, 30);
+        room.Clock.seedTime_txt = Label(scene, seedHud, "seedTime", "", sd.X, sd.Y - 20, 110, 30, 20);
+        room.GM.Add(new ShownWith { target = room.Clock.seed_obj, follower = seedHud });
     }
 
     /// <summary>The title card over the room at start; the room's windows open above it.</summary>

@@ -96,9 +96,10 @@ public class GlassAndSeedTests
         host.Click("seed");
         host.Click("seedYes");
         Assert.Equal((0, 9), (host.Water, host.Int(PrefKeys.SeedLv)));
+        host.Advance(TimeSpan.FromSeconds(1), 0.5);
         Assert.Equal("11:59", host.Text("seedTime"));
 
-        host.Advance(TimeSpan.FromHours(11) + TimeSpan.FromMinutes(58), 30);
+        host.Advance(TimeSpan.FromHours(11) + TimeSpan.FromMinutes(58) - TimeSpan.FromSeconds(1), 30);
         Assert.Equal(8, host.Int(PrefKeys.SeedGrow));
         Assert.Equal("00:01", host.Text("seedTime"));
         host.Advance(TimeSpan.FromMinutes(1) + TimeSpan.FromSeconds(1), 0.5);

@@ -1,0 +1,128 @@
+using Rainroom.Desktop.Audio;
+using Rainroom.Engine.Audio;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
+
+namespace Rainroom.Tests.Desktop;
+
+public class AudioBackendTests
+{
+    /// <summary>A sound device that plays nothing and shows what it was told; a test ends voices by hand.</summary>
+    private sealed class FakeDevice : IVoiceDevice
+    {
+        public sealed class Voice(string clip, float volume) : IVoice
+        {
+            public string Clip { get; } = clip;
+            public float Volume { get; set; } = volume;
+            public bool Playing { get; set; } = true;
+            public int Restarts { get; set; }
+        }
+
+        public List<Voice> Started { get; } = new();
+
+        public IVoice? Start(string clip, float volume, bool loop)
+        {
+            if (!clip.StartsWith("sfx/", StringComparison.Ordinal) && clip != "music/main") return null;
+            var v = new Voice(clip, volume);
+            Started.Add(v);
+            return v;
+        }
+
+        public void Stop(IVoice voice) => ((Voice)voice).Playing = false;
+        public void SetVolume(IVoice voice, float volume) => ((Voice)voice).Volume = volume;
+        public bool IsPlaying(IVoice voice) => ((Voice)voice).Playing;
+
+        public void Restart(IVoice voice)
+        {
+            var v = (Voice)voice;
+            v.Playing = true;
+            v.Restarts++;
+        }
+
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    private readonly FakeDevice _device = new();
+    private readonly MemoryLog _log = new();
+    private readonly RaylibAudio _audio;
+
+    public AudioBackendTests() => _audio = new RaylibAudio(_device, _log);
+
+    private static AudioSource Source(string clip, bool loop = false) =>
+        new GameObject("speaker").Add(new AudioSource { Clip = clip, Loop = loop, Volume = 0.8f });
+
+    [Fact]
+    public void A_new_play_on_a_source_cuts_off_what_it_was_playing_but_not_other_sources()
+    {
+        var a = Source("sfx/touch1");
+        var b = Source("sfx/cat");
+        _audio.Play(a);
+        _audio.Play(b);
+        a.Clip = "sfx/book";
+        _audio.Play(a);
+
+        Assert.Equal(["sfx/touch1", "sfx/cat", "sfx/book"], _device.Started.Select(v => v.Clip));
+        Assert.False(_device.Started[0].Playing);
+        Assert.True(_device.Started[1].Playing);
+        Assert.True(_device.Started[2].Playing);
+        Assert.True(_audio.IsPlaying(a) && _audio.IsPlaying(b));
+    }
+
+    [Fact]
+    public void A_muted_source_falls_silent_now_and_in_later_plays_until_unmuted()
+    {
+        var music = Source("music/main", loop: true);
+        _audio.Play(music);
+        music.Mute = true;
+        _audio.MuteChanged(music);
+        Assert.Equal(0f, _device.Started[0].Volume);
+
+        _audio.Play(music);
+        Assert.Equal(0f, _device.Started[1].Volume);
+        music.Mute = false;
+        _audio.MuteChanged(music);
+        Assert.Equal(0.8f, _device.Started[1].Volume);
+
+        music.Volume = 0.3f; // a volume set while playing is heard from the next frame
+        _audio.Update();
+        Assert.Equal(0.3f, _device.Started[1].Volume);
+    }
+
+    [Fact]
+    public void Looping_sources_start_again_when_they_end_and_others_are_let_go()
+    {
+        var loop = Source("music/main", loop: true);
+        var once = Source("sfx/clock");
+        _audio.Play(loop);
+        _audio.Play(once);
+        foreach (var v in _device.Started) v.Playing = false; // both reach their end
+
+        _audio.Update();
+        Assert.Equal(1, _device.Started[0].Restarts);
+        Assert.True(_audio.IsPlaying(loop));
+        Assert.False(_audio.IsPlaying(once));
+    }
+
+    [Fact]
+    public void A_source_whose_object_is_gone_falls_silent()
+    {
+        var music = Source("music/main", loop: true);
+        _audio.Play(music);
+        music.GameObject.Destroy(); // its scene was unloaded
+        _audio.Update();
+        Assert.False(_device.Started[0].Playing);
+        Assert.False(_audio.IsPlaying(music));
+    }
+
+    [Fact]
+    public void An_unknown_clip_plays_nothing_and_is_logged_once()
+    {
+        var s = Source("sfx-typo");
+        _audio.Play(s);
+        _audio.Play(s);
+        Assert.Empty(_device.Started);
+        Assert.False(_audio.IsPlaying(s));
+        Assert.Single(_log.Lines, l => l.Contains("sfx-typo"));
+    }
+}

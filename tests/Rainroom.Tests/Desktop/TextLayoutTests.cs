@@ -1,0 +1,68 @@
+using Rainroom.Desktop.Rendering;
+using Rainroom.Engine.Ui;
+
+namespace Rainroom.Tests.Desktop;
+
+public class TextLayoutTests
+{
+    /// <summary>Every character is 10 px wide at size 10 (20 px at size 20), so widths are easy to read.</summary>
+    private static string Lay(string text, float maxWidth, bool wrap = true, float size = 10)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, size, maxWidth, wrap, 0, _ => size);
+        return layout.ToString();
+    }
+
+    [Theory]
+    [InlineData("rain on the roof", 1000, "rain on the roof")]
+    [InlineData("rain on the roof", 100, "rain on\nthe roof")]
+    [InlineData("rain on the roof", 70, "rain on\nthe\nroof")]
+    [InlineData("rain  on   the roof", 80, "rain  on\nthe roof")]  // spaces at a break take no room
+    [InlineData("umbrella", 50, "umbre\nlla")]                       // a word wider than the box breaks where it must
+    [InlineData("a umbrella", 50, "a\numbre\nlla")]
+    [InlineData("hi\nthere", 1000, "hi\nthere")]                     // '\n' always breaks
+    [InlineData("hi\r\n\nthere", 1000, "hi\n\nthere")]               // blank lines stay, CR is dropped
+    [InlineData("\nlow", 1000, "\nlow")]
+    [InlineData("♥ ★ ☂ ♪", 30, "♥ ★\n☂ ♪")]                          // symbols are one character each
+    [InlineData("", 100, "")]
+    public void Lines_break_at_newlines_and_at_spaces_to_fit_the_box(string text, float width, string expected) =>
+        Assert.Equal(expected, Lay(text, width));
+
+    [Fact]
+    public void Without_wrapping_only_newlines_break_and_widths_exclude_trailing_spaces()
+    {
+        Assert.Equal("a long line that overflows\nnext", Lay("a long line that overflows\nnext", 50, wrap: false));
+
+        var layout = new TextLayout();
+        layout.Build("ab   \ncd", 20, 1000, true, 0, _ => 20);
+        Assert.Equal([40f, 40f], layout.Lines.Select(l => l.Width));
+        Assert.Equal(2 * 20 * TextLayout.LineSpacing, layout.Height);
+    }
+
+    [Fact]
+    public void A_layout_is_rebuilt_only_when_text_size_box_or_font_change()
+    {
+        var layout = new TextLayout();
+        layout.Build("Hello", 24, 300, true, 1, _ => 10);
+        Assert.True(layout.Matches("Hel" + "lo", 24, 300, true, 1)); // equal text, another string instance
+        Assert.False(layout.Matches("Hello!", 24, 300, true, 1));
+        Assert.False(layout.Matches("Hello", 26, 300, true, 1));
+        Assert.False(layout.Matches("Hello", 24, 280, true, 1));
+        Assert.False(layout.Matches("Hello", 24, 300, false, 1));
+        Assert.False(layout.Matches("Hello", 24, 300, true, 2)); // fonts were reloaded at a new scale
+    }
+
+    [Theory]
+    [InlineData(100, 60, 40, 110)]  // fits: centred vertically
+    [InlineData(100, 60, 60, 100)]
+    [InlineData(100, 60, 90, 100)]  // overflows: top-aligned so the start stays readable
+    public void Text_is_centred_in_its_box_unless_it_overflows(float top, float boxHeight, float textHeight, float expected) =>
+        Assert.Equal(expected, TextLayout.Top(top, boxHeight, textHeight));
+
+    [Theory]
+    [InlineData(TextAlign.Left, 10)]
+    [InlineData(TextAlign.Center, 60)]
+    [InlineData(TextAlign.Right, 110)]
+    public void Lines_align_in_their_box(TextAlign align, float expected) =>
+        Assert.Equal(expected, TextLayout.Left(10, 200, 100, align));
+}
