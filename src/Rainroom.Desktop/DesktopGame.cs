@@ -169,7 +169,7 @@ public static class DesktopGame
                 stats.EndWork();
                 Raylib.EndDrawing();
 
-                if (++frames == 1) log.Info($"first frame after {started.ElapsedMilliseconds} ms");
+                if (++frames == 1) log.Info($"first frame {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
                 stats.Frame(frames, log);
                 if (exitNow) { log.Info("screenshot taken; exiting"); break; }
             }
@@ -186,6 +186,12 @@ public static class DesktopGame
             Raylib.CloseWindow();
         }
         return ExitOk;
+    }
+
+    private static long SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>Every so often, logs how long frames take to make and what they allocate (ideally nothing).</summary>

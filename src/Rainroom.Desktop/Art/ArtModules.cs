@@ -11,6 +11,7 @@ public static class ArtModules
         UiArt.Register(book);
         SceneArt.Register(book);
         CharacterArt.Register(book);
+        RoomExtrasArt.Register(book);
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
     }

@@ -714,17 +714,30 @@ public static class FurnitureArtB
             2.6f, Palette.WoodDeep);
         var rim = ground - 40;
         Span<Vector2> p = stackalloc Vector2[30];
-        var n = Arc(p, 0, cx, rim, 36, 28, 180, 360, 28);
-        Shape(p[..n], Palette.RoseDeep);
-        for (var i = 0; i < 4; i++)
+        var n = Arc(p, 0, cx, rim + 1.5f, 37.5f, 29.5f, 180, 360, 28);
+        Fill(p[..n], Edge(Palette.RoseDeep));
+        // Gores from the tip down to a scalloped rim, in two colours.
+        const int gores = 4;
+        var tip = new Vector2(cx, rim - 28);
+        for (var g = 0; g < gores; g++)
         {
-            var sx = cx - 27 + i * 18;
-            Painter.Circle(sx, rim, 9.4f, Edge(Palette.RoseDeep));
-            Painter.Circle(sx, rim, 8, i % 2 == 0 ? Palette.Rose : Palette.RoseDeep);
+            var k = 0;
+            p[k++] = tip;
+            var a0 = 180 + g * 180f / gores;
+            var a1 = a0 + 180f / gores;
+            var from = new Vector2(cx + Dir(a0).X * 36, rim + Dir(a0).Y * 28);
+            var to = new Vector2(cx + Dir(a1).X * 36, rim + Dir(a1).Y * 28);
+            if (g == 0) k = Arc(p, k, cx, rim, 36, 28, 180, a1, 8) - 1;
+            else if (g == gores - 1) k = Arc(p, k, cx, rim, 36, 28, a0, 360, 8) - 1;
+            for (var i = 0; i <= 8; i++)
+            {
+                var u = i / 8f;
+                p[k++] = new Vector2(from.X + (to.X - from.X) * u, rim - MathF.Sin(u * MathF.PI) * 3.5f);
+            }
+            Fill(p[..k], g % 2 == 0 ? Palette.Rose : Palette.Paper);
         }
-        Tri(new(cx, rim - 27), new(cx - 10, rim - 1), new(cx + 10, rim - 1), Palette.Rose);
         Painter.Line(cx, rim - 28, cx, rim - 33, 2.4f, Palette.WoodDeep);
-        Painter.Ellipse(cx - 16, rim - 18, 7, 3.5f, Shine);
+        Painter.Ellipse(cx - 16, rim - 16, 6, 3, Palette.Alpha(Palette.Paper, 0.6f));
     }
 
     private static void Pond(Rectangle r)
@@ -784,13 +797,15 @@ public static class FurnitureArtB
         var cx = r.X + r.Width * 0.5f;
         var body = new Color(252, 226, 170, 255);
         // Body with its head up and two eye stalks.
-        Shape([new(cx - 30, ground - 2), new(cx + 18, ground - 2), new(cx + 26, ground - 10), new(cx + 26, ground - 26),
-            new(cx + 18, ground - 30), new(cx + 12, ground - 20), new(cx - 26, ground - 8)], body);
-        Painter.Line(cx + 18, ground - 28, cx + 14, ground - 40, 1.6f, Edge(body));
-        Painter.Line(cx + 23, ground - 27, cx + 27, ground - 39, 1.6f, Edge(body));
-        Painter.Circle(cx + 14, ground - 41, 2.4f, Edge(body));
+        Painter.Line(cx + 17, ground - 28, cx + 13, ground - 40, 1.6f, Edge(body));
+        Painter.Line(cx + 23, ground - 28, cx + 27, ground - 39, 1.6f, Edge(body));
+        Painter.Circle(cx + 13, ground - 41, 2.4f, Edge(body));
         Painter.Circle(cx + 27, ground - 40, 2.4f, Edge(body));
-        Face(cx + 20, ground - 18, 9);
+        Painter.RoundRect(cx - 32, ground - 10, 58, 10, 5, Edge(body));
+        Painter.RoundRect(cx + 10, ground - 32, 20, 32, 10, Edge(body));
+        Painter.RoundRect(cx - 30.5f, ground - 8.5f, 55, 7, 3.5f, body);
+        Painter.RoundRect(cx + 11.5f, ground - 30.5f, 17, 29, 8.5f, body);
+        Face(cx + 20, ground - 19, 9);
         // Swirly shell.
         var shell = new Color(244, 170, 160, 255);
         Disc(cx - 6, ground - 24, 19, shell);
@@ -965,7 +980,7 @@ public static class FurnitureArtB
     /// <summary>The photo behind the glass: a rainy view, or the creature (with the turtle at higher levels).</summary>
     private static void Photo(float x, float y, float w, float h, int kind)
     {
-        var floor = y + h * 0.72f;
+        var floor = y + h * (kind == 0 ? 0.72f : 0.8f);
         if (kind == 0)
         {
             Painter.GradientV(x, y, w, h, new(190, 220, 244, 255), new(232, 242, 250, 255));
@@ -979,6 +994,7 @@ public static class FurnitureArtB
         Painter.Rect(x, floor, w, 1.2f, Palette.Alpha(Palette.WoodDeep, 0.4f));
         var s = w / 54f;
         var cx = kind == 1 ? x + w / 2 : x + w * 0.36f;
+        Painter.Ellipse(x + w / 2, floor + (y + h - floor) * 0.45f, w * 0.42f, (y + h - floor) * 0.32f, Palette.Alpha(Palette.Rose, 0.8f));
         Creature(cx, floor - 2 * s, 13 * s);
         if (kind >= 2) Turtle(x + w * 0.74f, floor + 1 * s, 6.5f * s);
         if (kind >= 3)
@@ -1033,14 +1049,14 @@ public static class FurnitureArtB
     private static readonly GrowthStage[] Growth =
     [
         new(0, [], 0),
-        new(9, [(1f, 5)], 0),
-        new(17, [(1f, 10)], 0),
-        new(27, [(0.45f, 10), (1f, 11)], 0),
-        new(40, [(0.3f, 11), (0.6f, 12), (1f, 10)], 0),
-        new(50, [(0.25f, 12), (0.5f, 13), (0.75f, 11)], 1),
-        new(54, [(0.25f, 12), (0.5f, 13), (0.75f, 11)], 2),
-        new(56, [(0.22f, 13), (0.46f, 14), (0.7f, 11)], 3),
-        new(58, [(0.22f, 13), (0.46f, 14), (0.7f, 12)], 4),
+        new(8, [(1f, 5)], 0),
+        new(14, [(1f, 9)], 0),
+        new(22, [(0.45f, 10), (1f, 10)], 0),
+        new(32, [(0.3f, 11), (0.6f, 12), (1f, 10)], 0),
+        new(40, [(0.25f, 12), (0.5f, 13), (0.75f, 11)], 1),
+        new(43, [(0.25f, 12), (0.5f, 13), (0.75f, 11)], 2),
+        new(45, [(0.22f, 13), (0.46f, 14), (0.7f, 11)], 3),
+        new(45, [(0.22f, 13), (0.46f, 14), (0.7f, 12)], 4),
     ];
 
     private static void Seed(float w, float h, int stage, FlowerLook look)
@@ -1114,19 +1130,19 @@ public static class FurnitureArtB
                 Painter.Circle(at.X, at.Y - 16, 2.5f, look.Centre);
                 break;
             default:
-                var c = new Vector2(at.X, at.Y - 14);
-                Painter.Glow(c.X, c.Y, 34, 34, Palette.Alpha(Palette.Paper, 0.5f), Palette.Alpha(Palette.Paper, 0));
-                for (var i = 0; i < 8; i++) Petal(c.X, c.Y, 21, 8.5f, -90 + 22.5f + i * 45, Palette.Darken(look.Petal, 0.05f), 1.5f);
-                for (var i = 0; i < 8; i++) Petal(c.X, c.Y, 19, 8, -90 + i * 45, Palette.Lighten(look.Petal, 0.1f), 1.5f);
-                Disc(c.X, c.Y, 7.5f, look.Centre, 1.3f);
+                var c = new Vector2(at.X, at.Y - 10);
+                Painter.Glow(c.X, c.Y, 30, 30, Palette.Alpha(Palette.Paper, 0.5f), Palette.Alpha(Palette.Paper, 0));
+                for (var i = 0; i < 8; i++) Petal(c.X, c.Y, 18, 7.5f, -90 + 22.5f + i * 45, Palette.Darken(look.Petal, 0.06f), 1.5f);
+                for (var i = 0; i < 8; i++) Petal(c.X, c.Y, 16.5f, 7, -90 + i * 45, Palette.Lighten(look.Petal, 0.12f), 1.5f);
+                Disc(c.X, c.Y, 6.5f, look.Centre, 1.3f);
                 for (var i = 0; i < 6; i++)
                 {
                     var d = Dir(i * 60) * 3.6f;
                     Painter.Circle(c.X + d.X, c.Y + d.Y, 0.9f, Edge(look.Centre));
                 }
                 Painter.Circle(c.X - 2.4f, c.Y - 2.4f, 1.8f, Shine);
-                Sparkle(c.X - 28, c.Y - 12, 4, Palette.ButterDeep);
-                Sparkle(c.X + 28, c.Y + 4, 3.2f, Palette.ButterDeep);
+                Sparkle(c.X - 26, c.Y - 10, 4, Palette.ButterDeep);
+                Sparkle(c.X + 26, c.Y + 6, 3.2f, Palette.ButterDeep);
                 break;
         }
     }
@@ -1165,7 +1181,6 @@ public static class FurnitureArtB
         Painter.Ellipse(28, 52, 3.5f, 2, Palette.Alpha(Palette.RoseDeep, 0.5f));
         Painter.Curve([new(16, 50), new(18, 52.5f), new(21, 51)], 1.2f, Palette.Ink);
         Painter.Capsule(38, 31, 30, 3.5f, Palette.Alpha(Palette.Paper, 0.6f));
-        Painter.Circle(40, 30.6f, 4, Palette.Paper);
         Bow(62, 7, 0.55f, Palette.RoseDeep);
     }
 
@@ -1469,13 +1484,12 @@ public static class FurnitureArtB
         Inset(p[..n], top, 3);
         Fill(top, cheese);
         // Drips of cheese over the tip and a crust along the top.
-        Disc(cx + 4, 116, 3.5f, cheese, 0);
-        Painter.Capsule(cx - 16, 104, 6, 14, cheese);
-        Painter.Capsule(cx + 14, 100, 6, 12, cheese);
+        Painter.Capsule(cx - 12.5f, 94, 6, 14, cheese);
+        Painter.Capsule(cx + 16, 90, 6, 11, cheese);
         Span<Vector2> crust = stackalloc Vector2[12];
         var c = Arc(crust, 0, cx, 150, 62, 106, 236, 304, 11);
-        Painter.Curve(crust[..c], 15, Palette.Darken(Palette.PeachDeep, 0.18f));
-        Painter.Curve(crust[..c], 12, new(236, 176, 112, 255));
+        Painter.Curve(crust[..c], 12.5f, Palette.Darken(Palette.PeachDeep, 0.18f));
+        Painter.Curve(crust[..c], 10, new(236, 176, 112, 255));
         for (var i = 0; i < c; i += 3) Painter.Circle(crust[i].X, crust[i].Y - 2, 1.6f, Palette.Alpha(Palette.Paper, 0.5f));
         foreach (var (dx, dy) in (ReadOnlySpan<(float, float)>)[(-18f, 66f), (14f, 70f), (-2f, 92f), (-22f, 90f), (8f, 110f)])
         {

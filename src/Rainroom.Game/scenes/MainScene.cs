@@ -79,32 +79,32 @@ public static partial class MainScene
         Sprite(scene, "clock", "clock/1", 1.9f, 2.9f, 1.3f, 1.3f, order: -45, isStatic: true).SetActive(false);
         Sprite(scene, "light", "light/0", 0.9f, 4.1f, 1.5f, 1.9f, order: -30, isStatic: true);
 
-        var bed = Sprite(scene, "bed", "bed/1", -5.6f, -3.0f, 5.2f, 2.4f, order: -20);
+        var bed = Sprite(scene, "bed", "bed/1", -5.6f, -3.0f, 5.2f, 2.4f, order: -20, isStatic: true);
         bed.Add(new Button()).Bind(room.Sleep.OpenSleepYN);
         bed.SetActive(false);
 
-        var tv = Sprite(scene, "tv", "tv/1", -2.5f, -3.3f, 1.9f, 1.6f, order: -10);
+        var tv = Sprite(scene, "tv", "tv/1", -2.5f, -3.3f, 1.9f, 1.6f, order: -10, isStatic: true);
         tv.Add(new Button()).Bind(room.Clock.TvMove).Bind(room.Sound.tvSound);
         room.Clock.tv_obj = tv;
 
-        var seed = Sprite(scene, "seed", "seed/1", 1.7f, -3.4f, 1.1f, 1.6f, order: -8);
+        var seed = Sprite(scene, "seed", "seed/1", 1.7f, -3.4f, 1.1f, 1.6f, order: -8, isStatic: true);
         seed.Add(new Button()).Bind(room.Clock.GrowSeed);
         seed.SetActive(false);
         room.Clock.seed_obj = seed;
 
-        var glass = Sprite(scene, "cup", "glass/empty", 2.7f, -3.9f, 0.7f, 0.95f, order: -6);
+        var glass = Sprite(scene, "cup", "glass/empty", 2.7f, -3.9f, 0.7f, 0.95f, order: -6, isStatic: true);
         glass.Add(new Button()).Bind(room.Clock.getGlassWater).Bind(room.Sound.touchSound);
         glass.SetActive(false);
         room.Clock.glassBtn = glass;
 
-        var umbrella = Sprite(scene, "umbrella", "umbrella/dry", 8.05f, -3.3f, 1.1f, 2.3f, order: -5);
+        var umbrella = Sprite(scene, "umbrella", "umbrella/dry", 8.05f, -3.3f, 1.1f, 2.3f, order: -5, isStatic: true);
         room.Clock.umbrella_obj = umbrella;
 
-        var plate = Sprite(scene, "switchPlate", "switch/plate", 7.75f, 0.9f, 0.8f, 1.1f, order: -44);
+        var plate = Sprite(scene, "switchPlate", "switch/plate", 7.75f, 0.9f, 0.8f, 1.1f, order: -44, isStatic: true);
         plate.SetActive(false);
-        var sw = Sprite(scene, "nightSwitch", "switch/off", 7.75f, 0.9f, 0.5f, 0.75f, order: -43, parent: plate);
+        var sw = Sprite(scene, "nightSwitch", "switch/off", 7.75f, 0.9f, 0.5f, 0.75f, order: -43, parent: plate, isStatic: true);
         sw.Add(new Button()).Bind(room.Sleep.Stars).Bind(room.Sound.lightSound);
-        var tag = Sprite(scene, "switchTag", "switch/tag", 7.75f, 0.15f, 0.7f, 0.45f, order: -43);
+        var tag = Sprite(scene, "switchTag", "switch/tag", 7.75f, 0.15f, 0.7f, 0.45f, order: -43, isStatic: true);
         tag.SetActive(false);
         room.Sleep.switch_obj = sw;
     }
