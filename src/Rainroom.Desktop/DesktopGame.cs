@@ -93,6 +93,12 @@ public static class DesktopGame
             {
                 return Play(options, dataFolder, store, messages, signals, log, started);
             }
+            catch (InvalidOperationException e) when (!Raylib.IsWindowReady())
+            {
+                log.Error("no window: " + e.Message);
+                Console.Error.WriteLine($"rainroom: {e.Message}");
+                return ExitFailed;
+            }
             catch (Exception e)
             {
                 log.Error("the game stopped on an error: " + e);
@@ -124,7 +130,7 @@ public static class DesktopGame
         var fonts = new FontBook(log, FontBook.FindSystemFont(log));
         fonts.ServePainter();
         var book = PictureBook.CreateDefault(log);
-        var renderer = new Renderer(engine, book, fonts, log);
+        var renderer = new Renderer(engine, book, fonts);
         var input = new InputPoller();
 
         var running = Stopwatch.StartNew();

@@ -20,6 +20,11 @@ internal static class ArtSheet
 
     public static int Write(string path, ILog log)
     {
+        if (!GameWindow.DisplayAvailable(out var why))
+        {
+            Console.Error.WriteLine($"rainroom: the art sheet is painted on the graphics card and needs a display: {why}");
+            return DesktopGame.ExitFailed;
+        }
         GameWindow.Open(WindowSettings.Default, fullscreen: false, "Rainroom art sheet", log, hidden: true);
         var fonts = new FontBook(log, FontBook.FindSystemFont(log));
         fonts.ServePainter();

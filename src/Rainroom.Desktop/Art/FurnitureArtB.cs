@@ -1005,25 +1005,37 @@ public static class FurnitureArtB
         }
     }
 
-    /// <summary>Our shy round friend, sitting on the floor at (cx, bottom).</summary>
+    // The photo's creature and turtle wear the same colours as the characters themselves.
+    private static readonly Color SkinTop = new(255, 252, 248, 255);
+    private static readonly Color SkinBottom = new(238, 227, 250, 255);
+    private static readonly Color SkinLine = new(182, 160, 212, 255);
+    private static readonly Color SproutFill = new(170, 218, 160, 255);
+    private static readonly Color TurtleSkin = new(204, 230, 176, 255);
+    private static readonly Color ShellTop = new(176, 214, 190, 255);
+
+    /// <summary>Our shy round friend with its leaf sprout, sitting on the floor at (cx, bottom).</summary>
     private static void Creature(float cx, float bottom, float r)
     {
         Painter.Ellipse(cx, bottom + r * 0.05f, r * 0.9f, r * 0.18f, Palette.Alpha(Palette.Shadow, 0.15f));
-        var body = new Color(255, 250, 244, 255);
-        Painter.Ellipse(cx, bottom - r * 0.95f, r * 1.05f + 1.3f, r + 1.3f, Palette.Darken(Palette.CreamDeep, 0.18f));
-        Painter.Ellipse(cx, bottom - r * 0.95f, r * 1.05f, r, Palette.Paper, body);
-        Face(cx, bottom - r * 0.95f, r * 0.75f);
-        Painter.Ellipse(cx - r * 0.45f, bottom - r * 1.55f, r * 0.3f, r * 0.15f, Palette.Alpha(Palette.Paper, 0.9f));
+        var cy = bottom - r * 0.95f;
+        Painter.Line(cx, cy - r * 0.9f, cx, cy - r * 1.15f, MathF.Max(r * 0.12f, 1f), Edge(SproutFill));
+        Petal(cx, cy - r * 1.1f, r * 0.75f, r * 0.24f, -75, SproutFill, 1f, 1f);
+        Painter.Ellipse(cx, cy, r * 1.05f + 1.3f, r + 1.3f, SkinLine);
+        Painter.Ellipse(cx, cy, r * 1.05f, r, SkinTop, SkinBottom);
+        Face(cx, cy + r * 0.05f, r * 0.75f);
+        Painter.Ellipse(cx - r * 0.45f, cy - r * 0.6f, r * 0.3f, r * 0.15f, Palette.Alpha(Palette.Paper, 0.9f));
     }
 
     /// <summary>The pet turtle, standing at (cx, bottom), looking left.</summary>
     private static void Turtle(float cx, float bottom, float s)
     {
-        Oval(cx - s * 1.9f, bottom - s * 1.3f, s * 0.75f, s * 0.7f, Palette.Leaf, 1f);
-        Oval(cx - s * 0.9f, bottom - s * 0.25f, s * 0.45f, s * 0.3f, Palette.Leaf, 1f);
-        Oval(cx + s * 0.9f, bottom - s * 0.25f, s * 0.45f, s * 0.3f, Palette.Leaf, 1f);
-        Dome(cx, bottom - s * 0.5f, s * 1.45f, s * 1.4f, s * 0.25f, Palette.MintDeep, 1f);
-        for (var i = -1; i <= 1; i++) Painter.Circle(cx + i * s * 0.65f, bottom - s * (1.05f + (i == 0 ? 0.35f : 0)), s * 0.27f, Palette.Alpha(Palette.Mint, 0.9f));
+        Oval(cx - s * 1.9f, bottom - s * 1.3f, s * 0.75f, s * 0.7f, TurtleSkin, 1f);
+        Oval(cx - s * 0.9f, bottom - s * 0.25f, s * 0.45f, s * 0.3f, TurtleSkin, 1f);
+        Oval(cx + s * 0.9f, bottom - s * 0.25f, s * 0.45f, s * 0.3f, TurtleSkin, 1f);
+        Dome(cx, bottom - s * 0.5f, s * 1.45f, s * 1.4f, s * 0.25f, ShellTop, 1f);
+        Painter.Capsule(cx - s * 1.4f, bottom - s * 0.75f, s * 2.8f, s * 0.5f, Palette.CreamDeep);
+        for (var i = -1; i <= 1; i++)
+            Painter.Circle(cx + i * s * 0.65f, bottom - s * (1.15f + (i == 0 ? 0.3f : 0)), s * 0.27f, Palette.Lighten(ShellTop, 0.35f));
         Painter.Circle(cx - s * 2.05f, bottom - s * 1.45f, MathF.Max(s * 0.14f, 0.8f), Palette.Ink);
         Painter.Ellipse(cx - s * 1.7f, bottom - s * 1.05f, s * 0.18f, s * 0.1f, Palette.Alpha(Palette.RoseDeep, 0.5f));
     }
@@ -1293,9 +1305,9 @@ public static class FurnitureArtB
         FloorShadow(cx, floor, 32, 5);
         if (wet)
         {
-            Painter.Ellipse(cx + 4, floor + 0.5f, 37, 5.5f, new(186, 214, 240, 255));
-            Painter.Ellipse(cx - 10, floor - 0.5f, 12, 1.4f, Palette.Alpha(Palette.Paper, 0.8f));
-            Painter.Ring2D(cx + 24, floor + 1, 3, 3.8f, Palette.Alpha(Palette.Paper, 0.8f));
+            Oval(cx + 2, floor + 0.5f, 35, 5.5f, new(196, 222, 244, 255), 1f);
+            Painter.Ellipse(cx - 12, floor - 0.5f, 10, 1.4f, Palette.Alpha(Palette.Paper, 0.85f));
+            Painter.Ring2D(cx + 26, floor + 1, 2.4f, 3.2f, Palette.Alpha(Palette.Paper, 0.85f));
         }
         var stand = Palette.Mix(Palette.Sky, Palette.Lilac, 0.4f);
         Oval(cx, rimY, 24, 6, stand, 1.4f);
@@ -1309,7 +1321,7 @@ public static class FurnitureArtB
         Painter.Curve([new(0, -104), new(0, -124), new(-4, -132), new(-12, -133), new(-16, -126), new(-16, -121)], 4.2f, Palette.Wood);
         Painter.Line(0, -100, 0, -110, 2.6f, Palette.StoneDeep);
         Span<Vector2> p = stackalloc Vector2[16];
-        ReadOnlySpan<float> widths = [2.5f, 5, 8, 11, 13, 13.5f, 11, 5.5f];
+        ReadOnlySpan<float> widths = [2.5f, 5, 8, 11, 13, 13.5f, 11.5f, 6];
         for (var i = 0; i < widths.Length; i++)
         {
             var y = -i * 14.5f;
@@ -1320,16 +1332,17 @@ public static class FurnitureArtB
         Painter.Curve([new(-1, -10), new(-5, -50), new(-6, -90)], 1.2f, Palette.Alpha(Edge(canopy), 0.55f));
         Painter.Curve([new(2, -12), new(6, -60), new(5, -92)], 1.2f, Palette.Alpha(Edge(canopy), 0.55f));
         Painter.Curve([new(-3, -30), new(-8, -70), new(-9, -86)], 2.4f, Palette.Alpha(Palette.Paper, wet ? 0.6f : 0.35f));
-        for (var i = -1; i <= 1; i++) Disc(i * 7, -101.5f + MathF.Abs(i) * 1.5f, 3.2f, canopy, 1f);
+        Block(-3.5f, -106, 7, 6, 2, Palette.Stone, 1f);
         Block(-13.5f, -62, 27, 8, 3.5f, Palette.Paper, 1.2f);
         Disc(6, -58, 2.2f, Palette.Butter, 0.8f);
         if (wet)
         {
-            foreach (var (dx, dy, s) in (ReadOnlySpan<(float, float, float)>)[(-6f, -80f, 6f), (5f, -70f, 5f), (-2f, -44f, 6.5f), (7f, -38f, 4.5f), (-7f, -52f, 4f)])
+            foreach (var (dx, dy, s) in (ReadOnlySpan<(float, float, float)>)[(-6f, -82f, 8f), (6f, -72f, 7f), (-2f, -40f, 8.5f), (8f, -34f, 6f), (-8f, -54f, 6f)])
             {
-                Painter.Line(dx, dy - s * 2.2f, dx, dy - s * 0.6f, 1.2f, Palette.Alpha(Palette.Paper, 0.5f));
-                Painter.Raindrop(dx, dy, s, Palette.Alpha(Palette.Rain, 0.95f));
-                Painter.Circle(dx - s * 0.12f, dy + s * 0.05f, s * 0.12f, Palette.Paper);
+                Painter.Line(dx, dy - s * 2.4f, dx, dy - s * 0.6f, 1.4f, Palette.Alpha(Palette.Paper, 0.6f));
+                Painter.Raindrop(dx, dy, s + 1.6f, Palette.SkyDeep);
+                Painter.Raindrop(dx, dy + 0.2f, s, Palette.Lighten(Palette.Sky, 0.3f));
+                Painter.Circle(dx - s * 0.14f, dy + s * 0.05f, s * 0.13f, Palette.Paper);
             }
         }
         Rlgl.PopMatrix();
@@ -1346,8 +1359,11 @@ public static class FurnitureArtB
         Fill(lip[..n], Palette.Lighten(stand, 0.25f));
         if (wet)
         {
-            Painter.Raindrop(cx + 23, floor - 18, 5, Palette.Alpha(Palette.Water, 0.95f));
-            Painter.Raindrop(cx - 26, floor - 8, 4, Palette.Alpha(Palette.Water, 0.95f));
+            foreach (var (dx, dy, s) in (ReadOnlySpan<(float, float, float)>)[(23f, 122f, 6f), (-25f, 134f, 5f), (25f, 146f, 5f)])
+            {
+                Painter.Raindrop(cx + dx, dy, s + 1.4f, Palette.SkyDeep);
+                Painter.Raindrop(cx + dx, dy + 0.2f, s, Palette.Lighten(Palette.Sky, 0.3f));
+            }
         }
     }
 
@@ -1427,11 +1443,13 @@ public static class FurnitureArtB
         Oval(cx, rimY, 60, 16, Palette.Paper);
         Painter.Ellipse(cx, rimY + 1, 55, 12.5f, new(248, 202, 132, 255), new(236, 176, 104, 255));
         // Noodles, egg, fishcake, seaweed and spring onion.
-        var noodle = new Color(255, 236, 180, 255);
-        for (var i = 0; i < 5; i++)
+        var noodle = new Color(255, 244, 210, 255);
+        for (var i = 0; i < 4; i++)
         {
-            var y = rimY - 6 + i * 3;
-            Painter.Curve([new(cx - 44 + i * 3, y), new(cx - 24, y - 2), new(cx - 4, y + 1.5f), new(cx + 16, y - 1.5f), new(cx + 38 - i * 2, y + 1)], 2.2f, noodle);
+            var y = rimY - 5 + i * 3.5f;
+            ReadOnlySpan<Vector2> strand = [new(cx - 42 + i * 3, y), new(cx - 24, y - 2), new(cx - 4, y + 1.5f), new(cx + 16, y - 1.5f), new(cx + 36 - i * 2, y + 1)];
+            Painter.Curve(strand, 3.4f, new(222, 166, 98, 255));
+            Painter.Curve(strand, 2.2f, noodle);
         }
         Block(cx + 22, rimY - 24, 16, 22, 2, new(96, 138, 112, 255));
         Oval(cx - 26, rimY - 2, 14, 8.5f, Palette.Paper, 1.2f);

@@ -46,8 +46,8 @@ public static class RoomExtrasArt
         {
             var t = i / 10f;
             var a = t * MathF.PI * 1.6f;
-            var x = 30 - t * 22 + MathF.Sin(a) * 9;
-            var y = 34 + t * 20 - MathF.Cos(a) * 9 + 9;
+            var x = 34 - t * 24 + MathF.Sin(a) * 8;
+            var y = 30 + t * 14 - MathF.Cos(a) * 8 + 8;
             Painter.Circle(x, y, 1.2f + t * 0.9f, Palette.Alpha(Palette.SkyDeep, 0.75f - t * 0.45f));
         }
         var nose = new Vector2(90, 24);
@@ -75,8 +75,8 @@ public static class RoomExtrasArt
         for (var i = 0; i < hues.Length; i++)
         {
             var a0 = -2.6f + i * 0.62f;
-            ArcBand(c.X, c.Y, r - 5, r, a0, a0 + 0.66f, Palette.Alpha(hues[i], 0.55f));
-            ArcBand(c.X, c.Y, r - 3.5f, r, a0 + MathF.PI, a0 + MathF.PI + 0.66f, Palette.Alpha(hues[i], 0.25f));
+            ArcBand(c.X, c.Y, r - 6, r, a0, a0 + 0.66f, Palette.Alpha(hues[i], 0.7f));
+            ArcBand(c.X, c.Y, r - 4, r, a0 + MathF.PI, a0 + MathF.PI + 0.66f, Palette.Alpha(hues[i], 0.35f));
         }
         Painter.Ring2D(c.X, c.Y, r - 1.2f, r, Palette.Alpha(Palette.Paper, 0.7f));
         Painter.Ellipse(c.X - r * 0.42f, c.Y - r * 0.45f, r * 0.22f, r * 0.13f, Palette.Alpha(Palette.Paper, 0.85f));
@@ -101,9 +101,13 @@ public static class RoomExtrasArt
     private static void NightLight(float w, float h)
     {
         var (cx, cy, r) = (w / 2, h / 2, w / 2 - 1);
-        Painter.Glow(cx, cy, r, r, Palette.Alpha(Palette.LampGlow, 0.30f), Palette.Alpha(Palette.LampGlow, 0));
-        Painter.Glow(cx, cy, r * 0.62f, r * 0.62f, Palette.Alpha(Palette.LampGlow, 0.22f), Palette.Alpha(Palette.LampGlow, 0));
-        Painter.Glow(cx, cy, r * 0.3f, r * 0.3f, Palette.Alpha(new Color(255, 244, 214, 255), 0.2f), Palette.Alpha(Palette.LampGlow, 0));
+        // Many faint layers add up to a smooth falloff without visible rings.
+        const int layers = 12;
+        for (var i = 0; i < layers; i++)
+        {
+            var k = 1 - i / (float)layers;
+            Painter.Glow(cx, cy, r * k, r * k, Palette.Alpha(i < 9 ? Palette.LampGlow : new Color(255, 244, 214, 255), 0.055f), Palette.Alpha(Palette.LampGlow, 0));
+        }
     }
 
     private static void Stars(float w, float h)
@@ -152,14 +156,13 @@ public static class RoomExtrasArt
         Painter.RoundRect(x, y, nw, nh, 6, Palette.LilacDeep);
         Painter.RoundRectV(x + 2, y + 2, nw - 4, nh - 4, 4.5f, Palette.Paper, Palette.Cream);
         // The folded corner.
-        Tri(new(x + nw - 14, y), new(x + nw, y + 14), new(x + nw, y), new Color(0, 0, 0, 0));
         Tri(new(x + nw - 14, y + 1), new(x + nw - 1, y + 14), new(x + nw - 14, y + 14), Palette.Lilac);
         for (var i = 0; i < 3; i++) Painter.Line(x + 7, y + 24 + i * 7, x + nw - 8 - (i == 2 ? 10 : 0), y + 24 + i * 7, 1.6f, Palette.Alpha(Palette.SkyDeep, 0.6f));
         Painter.Star(x + 12, y + 12, 7, 3.2f, 5, Palette.ButterDeep);
         Painter.Star(x + 12, y + 11.5f, 5.5f, 2.4f, 5, Palette.Butter);
         Rlgl.PopMatrix();
-        Z(49, 10, 9, Palette.LilacDeep);
-        Z(57, 3, 5.5f, Palette.Alpha(Palette.LilacDeep, 0.75f));
+        Z(48, 13, 9, Palette.LilacDeep);
+        Z(57, 6, 6, Palette.Alpha(Palette.LilacDeep, 0.75f));
     }
 
     private static void Alarm(float w, float h)
@@ -170,10 +173,11 @@ public static class RoomExtrasArt
         {
             Painter.Line(cx + side * 14, cy + 16, cx + side * 20, h - 6, 5, Palette.RoseDeep);
             // The bells lean out from the top of the face.
-            Turn(cx + side * 16, cy - 18, side * 35);
-            HalfDome(cx + side * 16, cy - 16, 12.5f, 11.5f, Palette.ButterDeep);
-            HalfDome(cx + side * 16, cy - 17, 10.5f, 9.5f, Palette.Butter);
-            Painter.Capsule(cx + side * 16 - 12.5f, cy - 18, 25, 5, Palette.ButterDeep);
+            Turn(cx + side * 19, cy - 21, side * 38);
+            HalfDome(cx + side * 19, cy - 19, 13.5f, 12.5f, Palette.ButterDeep);
+            HalfDome(cx + side * 19, cy - 20, 11, 10, Palette.Butter);
+            Painter.Ellipse(cx + side * 19 - 4, cy - 25, 3, 2, Palette.Alpha(Palette.Paper, 0.8f));
+            Painter.Capsule(cx + side * 19 - 13.5f, cy - 21, 27, 5, Palette.ButterDeep);
             Rlgl.PopMatrix();
         }
         Painter.Line(cx, cy - r - 2, cx, cy - r - 8, 4, Palette.RoseDeep);
@@ -262,7 +266,7 @@ public static class RoomExtrasArt
             Painter.Raindrop(rng.Range(60, w - 60), rng.Range(300, 330), rng.Range(8, 12), Palette.Alpha(Palette.SkyDeep, 0.3f));
         Umbrella(640, 94, 42, -14);
 
-        Lettering(w / 2, 236, 1.12f);
+        Lettering(w / 2, 232, 1.04f);
         Painter.TextCentered("touch to start", w / 2, 300, 26, Palette.InkSoft);
         PuffyHeart(w / 2 - 120, 301, 14);
         PuffyHeart(w / 2 + 120, 301, 14);
@@ -284,13 +288,13 @@ public static class RoomExtrasArt
         {
             var fill = LetterColours[i];
             var y = baseline + hop[i] * scale;
-            var deep = Palette.Darken(Palette.Mix(fill, Palette.Lilac, 0.25f), 0.28f);
+            var deep = Palette.Darken(Palette.Mix(fill, Palette.Lilac, 0.3f), 0.2f);
             var advance = 0f;
             for (var pass = 0; pass < 4; pass++)
             {
                 var style = pass switch
                 {
-                    0 => new Stroke(30, Palette.Alpha(Palette.Shadow, 0.12f), 0, 6),
+                    0 => new Stroke(30, Palette.Mix(Palette.Cream, Palette.Shadow, 0.12f), 0, 6), // opaque: strokes overlap
                     1 => new Stroke(30, deep, 0, 0),
                     2 => new Stroke(22, fill, 0, 0),
                     _ => new Stroke(7, Palette.Alpha(Palette.Paper, 0.7f), -4.5f, -4.5f),
@@ -457,19 +461,20 @@ public static class RoomExtrasArt
         if (open)
         {
             // The lid leans against the back; a little star cushion pops out.
-            Turn(w / 2 + 26, 40, 28);
-            Painter.RoundRect(w / 2 - 14, 30, 72, 14, 5, deep);
-            Painter.RoundRectV(w / 2 - 12, 32, 68, 10, 4, Palette.Lighten(face, 0.3f), face);
+            Turn(38, 32, -20);
+            Painter.RoundRect(4, 25, 70, 14, 5, deep);
+            Painter.RoundRectV(6.5f, 27.5f, 65, 9, 4, Palette.Lighten(face, 0.3f), face);
             Rlgl.PopMatrix();
             Painter.RoundRect(14, 44, 72, 12, 5, Palette.Darken(deep, 0.25f));
-            Painter.Star(w / 2 - 4, 34, 25, 13, 5, Palette.ButterDeep, -8);
-            Painter.Star(w / 2 - 4, 33.5f, 22, 11.5f, 5, Palette.Butter, -8);
-            Painter.Curve([new(w / 2 - 10, 34), new(w / 2 - 8, 36), new(w / 2 - 6, 34)], 1.8f, Palette.Ink);
-            Painter.Curve([new(w / 2 - 2, 34), new(w / 2, 36), new(w / 2 + 2, 34)], 1.8f, Palette.Ink);
-            Painter.Ellipse(w / 2 - 15, 38, 3, 2, Palette.Alpha(Palette.Rose, 0.8f));
-            Painter.Ellipse(w / 2 + 7, 38, 3, 2, Palette.Alpha(Palette.Rose, 0.8f));
-            Sparkle(20, 22, 6);
-            Sparkle(82, 16, 5);
+            var (sx, sy) = (w / 2 + 8, 32f);
+            Painter.Star(sx, sy, 25, 13, 5, Palette.ButterDeep, 8);
+            Painter.Star(sx, sy - 0.5f, 22, 11.5f, 5, Palette.Butter, 8);
+            Painter.Curve([new(sx - 7, sy), new(sx - 5, sy + 2), new(sx - 3, sy)], 1.8f, Palette.Ink);
+            Painter.Curve([new(sx + 2, sy), new(sx + 4, sy + 2), new(sx + 6, sy)], 1.8f, Palette.Ink);
+            Painter.Ellipse(sx - 10, sy + 4, 3, 2, Palette.Alpha(Palette.Rose, 0.8f));
+            Painter.Ellipse(sx + 10, sy + 4, 3, 2, Palette.Alpha(Palette.Rose, 0.8f));
+            Sparkle(84, 14, 6);
+            Sparkle(90, 38, 4);
         }
         Painter.RoundRect(12, 48, 76, 44, 9, deep);
         Painter.RoundRectV(14.5f, 50.5f, 71, 39, 7, Palette.Lighten(face, 0.25f), face);
@@ -506,7 +511,7 @@ public static class RoomExtrasArt
         WaterDrop(w / 2 + 132, 66, 22);
         Painter.Capsule(w / 2 - 120, 94, 240, 3, Palette.Alpha(Palette.Lilac, 0.7f));
 
-        ReadOnlySpan<string> lines = ["Choose a piece", "of furniture,", "then Buy.", "Each step costs", "water", "and hearts.",
+        ReadOnlySpan<string> lines = ["Choose a piece", "of furniture,", "then Buy.", "Each step costs", "water and hearts.", "",
             "Finished pieces", "can change colour", "in the collection."];
         ReadOnlySpan<Color> badges = [Palette.Mint, Palette.Sky, Palette.Lilac];
         var col = (w - 2 * m - 20) / 3;
@@ -527,7 +532,7 @@ public static class RoomExtrasArt
             Painter.Circle(cx - 40, cy - 38, 14, Palette.RoseDeep);
             Painter.TextCentered((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), cx - 40, cy - 38, 20, Palette.Paper);
             for (var l = 0; l < 3; l++)
-                Painter.TextCentered(lines[i * 3 + l], cx, 276 + l * 34, 25, Palette.Ink);
+                if (lines[i * 3 + l].Length > 0) Painter.TextCentered(lines[i * 3 + l], cx, 276 + l * 34, 25, Palette.Ink);
             if (i < 2) Chevron(cx + col / 2, cy);
         }
     }

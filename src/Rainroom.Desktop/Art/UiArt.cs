@@ -18,6 +18,10 @@ public static class UiArt
         book.Add("ui/balloon", 340, 170, Balloon, new Slice(112, 46, 46, 52));
         book.Add("ui/pill", 160, 48, Pill, new Slice(24, 22, 24, 22));
 
+        // A soft dimming laid over the whole canvas behind a question, so the room reads as paused.
+        book.Add("ui/backdrop", 128, 72, (w, h) =>
+            Painter.GradientV(0, 0, w, h, Palette.Alpha(Palette.Night, 0.28f), Palette.Alpha(Palette.Night, 0.42f)));
+
         // Drawn by the renderer itself: slider bars and the toast behind the game's short messages.
         book.Add("ui/slider-track", 120, 28, SliderTrack, new Slice(14, 13, 14, 13));
         book.Add("ui/slider-fill", 120, 20, SliderFill, new Slice(10, 9, 10, 9));

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Rainroom.Desktop.Art;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine;
-using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 
 namespace Rainroom.Desktop.Rendering;
@@ -43,14 +42,13 @@ internal sealed class Renderer : IDisposable
     private int _sceneLoads = -1;
     private GameArea _area;
 
-    public Renderer(GameEngine engine, PictureBook book, FontBook fonts, ILog log)
+    public Renderer(GameEngine engine, PictureBook book, FontBook fonts)
     {
         _engine = engine;
         _book = book;
         _fonts = fonts;
         _walk = new SceneWalk(book);
         _measure = cp => _measureFont!.Advance(cp, _measureSize);
-        _ = log;
     }
 
     /// <summary>Gathers the frame's objects and paints any picture, font or layer that is not ready.</summary>

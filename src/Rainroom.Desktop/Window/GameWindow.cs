@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rainroom.Engine.Services;
 
@@ -31,6 +32,7 @@ internal sealed class GameWindow
 
     public static GameWindow Open(WindowSettings settings, bool? fullscreen, string title, ILog log, bool hidden = false)
     {
+        if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -91,6 +93,41 @@ internal sealed class GameWindow
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         InBackground = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         SetFps(InBackground ? BackgroundFps : FocusedFps);
+    }
+
+    /// <summary>
+    /// Whether a window can be opened here. NOTE: Raylib crashes inside InitWindow when there is no X
+    /// display, so on Linux we try the display ourselves first and stop with a clear message instead.
+    /// </summary>
+    internal static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true; // let GLFW say what is missing
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
+                !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return true;
+            unsafe
+            {
+                var display = ((delegate* unmanaged<nint, nint>)open)(0);
+                if (display == 0)
+                {
+                    var name = Environment.GetEnvironmentVariable("DISPLAY");
+                    why = string.IsNullOrEmpty(name)
+                        ? "no display to open a window on (DISPLAY is not set); run the game from a desktop session, or under xvfb-run"
+                        : $"cannot connect to the display '{name}'";
+                    return false;
+                }
+                ((delegate* unmanaged<nint, int>)close)(display);
+            }
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
     }
 
     /// <summary>Where the game picture goes in the window now.</summary>
