@@ -413,20 +413,27 @@ public static class RoomExtrasArt
 
     // ---- paper cards --------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A lined page. It is also stretched over small cards, so the tape sits in the corners (which never stretch)
+    /// and the ruling is faint enough to stay quiet when squeezed.
+    /// </summary>
     private static void PaperPage(float w, float h)
     {
         const float m = 12;
-        Painter.Card(m, m + 6, w - 2 * m, h - 2 * m - 6, 26, Palette.Paper, Palette.Cream, Palette.CreamDeep, 3, 0.24f, 6);
-        for (var y = 98f; y < h - 40; y += 34)
-            Painter.Rect(m + 24, y, w - 2 * m - 48, 2, Palette.Alpha(Palette.SkyDeep, 0.28f));
-        Painter.Rect(m + 46, m + 12, 2, h - 2 * m - 18, Palette.Alpha(Palette.RoseDeep, 0.3f));
-        // Tape holding the page, slightly askew.
-        Turn(w / 2, m + 6, -3);
-        Painter.RoundRect(w / 2 - 58, m - 8, 116, 30, 3, Palette.Alpha(Palette.Butter, 0.8f));
-        for (var x = w / 2 - 50; x < w / 2 + 54; x += 14) Painter.Rect(x, m - 8, 5, 30, Palette.Alpha(Palette.Paper, 0.3f));
+        Painter.Card(m, m + 4, w - 2 * m, h - 2 * m - 4, 24, Palette.Paper, Palette.Cream, Palette.CreamDeep, 3, 0.24f, 5);
+        for (var y = 96f; y < h - 44; y += 34)
+            Painter.Rect(m + 18, y, w - 2 * m - 36, 2, Palette.Alpha(Palette.SkyDeep, 0.2f));
+        Painter.Rect(40, m + 14, 2, h - 2 * m - 22, Palette.Alpha(Palette.RoseDeep, 0.28f));
+        Tape(26, 26, -38);
+        Tape(w - 26, 26, 38);
+    }
+
+    private static void Tape(float x, float y, float degrees)
+    {
+        Turn(x, y, degrees);
+        Painter.RoundRect(x - 22, y - 8, 44, 16, 2, Palette.Alpha(Palette.Butter, 0.85f));
+        for (var s = x - 18; s < x + 20; s += 10) Painter.Rect(s, y - 8, 4, 16, Palette.Alpha(Palette.Paper, 0.3f));
         Rlgl.PopMatrix();
-        Painter.Star(w - m - 40, h - m - 36, 10, 4.5f, 5, Palette.Alpha(Palette.ButterDeep, 0.7f));
-        Painter.Heart(w - m - 66, h - m - 30, 11, Palette.Alpha(Palette.Rose, 0.7f));
     }
 
     private static void Cursor(float w, float h)
@@ -575,27 +582,30 @@ public static class RoomExtrasArt
         Painter.Ellipse(cx + 2, cy + 6, 4, 5, Palette.Ink);
     }
 
+    /// <summary>The welcome notice's card. The game writes the words and puts the button on it, so the
+    /// gift (a drop and a heart) and the rain keep to the margins and corners.</summary>
     private static void Notice(float w, float h)
     {
         const float m = 14;
         Painter.Card(m, m - 2, w - 2 * m, h - 2 * m, 36, Palette.Paper, Palette.Cream, CardBorder, 4, 0.24f, 6);
-        Painter.Cloud(w / 2 - 70, 34, 140, 52, Palette.Alpha(Palette.Sky, 0.7f));
-        for (var i = 0; i < 3; i++) Painter.Raindrop(w / 2 - 30 + i * 30, 100 + i % 2 * 6, 12, Palette.Alpha(Palette.SkyDeep, 0.55f));
-        Painter.TextCentered("Welcome to your little rainy room!", w / 2, 150, 31, Palette.Ink);
-        Painter.TextCentered("Here is a small gift to start.", w / 2, 194, 25, Palette.InkSoft);
-
-        // The gift: a drop and a heart on little cushions, with sparkles.
-        foreach (var (x, heart) in (ReadOnlySpan<(float, bool)>)[(w / 2 - 70, false), (w / 2 + 70, true)])
+        Painter.RoundRectOutline(m + 12, m + 10, w - 2 * m - 24, h - 2 * m - 24, 26, 2, Palette.Alpha(Palette.Lilac, 0.55f));
+        Painter.Capsule(w / 2 - 110, 80, 220, 3, Palette.Alpha(Palette.Lilac, 0.6f));
+        Painter.Cloud(40, 26, 96, 36, Palette.Alpha(Palette.Sky, 0.7f));
+        Painter.Cloud(w - 138, 30, 90, 32, Palette.Alpha(Palette.Sky, 0.55f));
+        for (var i = 0; i < 3; i++)
         {
-            Painter.Ellipse(x, 304, 48, 9, Palette.Alpha(Palette.Shadow, 0.12f));
-            Painter.Circle(x, 266, 44, Palette.Alpha(heart ? Palette.Rose : Palette.Sky, 0.35f));
-            if (heart) PuffyHeart(x, 268, 62);
-            else WaterDrop(x, 266, 70);
+            Painter.Raindrop(62 + i * 22, 76 + i % 2 * 8, 11, Palette.Alpha(Palette.SkyDeep, 0.5f));
+            Painter.Raindrop(w - 116 + i * 22, 76 + i % 2 * 8, 10, Palette.Alpha(Palette.SkyDeep, 0.4f));
         }
-        Painter.TextCentered("+", w / 2, 266, 40, Palette.InkSoft);
-        Sparkle(w / 2 - 134, 232, 9);
-        Sparkle(w / 2 + 136, 236, 8);
-        Sparkle(w / 2 + 20, 222, 6);
+        // The gift, in the bottom corners beside the button.
+        Painter.Ellipse(92, h - 50, 34, 6, Palette.Alpha(Palette.Shadow, 0.1f));
+        WaterDrop(92, h - 84, 56);
+        Painter.Ellipse(w - 92, h - 50, 34, 6, Palette.Alpha(Palette.Shadow, 0.1f));
+        PuffyHeart(w - 92, h - 80, 52);
+        Sparkle(136, h - 116, 8);
+        Sparkle(w - 140, h - 118, 8);
+        Sparkle(58, h - 120, 5);
+        Sparkle(w - 52, h - 112, 5);
     }
 
     // ---- small shared bits --------------------------------------------------------------------------
