@@ -9,10 +9,8 @@ namespace Rainroom.Desktop.Art;
 /// </summary>
 public static class CharacterArt
 {
-    /// <summary>The character's box: 2.6 × 3.2 units, feet at the bottom.</summary>
-    public const float Width = 187, Height = 230;
-
-    public const float BedWidth = 317, BedHeight = 137;
+    /// <summary>The character's box: 2.6 × 3.2 units, feet at the bottom; in bed, 4.4 × 1.9 units.</summary>
+    private const float Width = 187, Height = 230, BedWidth = 317, BedHeight = 137;
 
     public static void Register(PictureBook book)
     {
@@ -333,29 +331,35 @@ public static class CharacterArt
     private static readonly Color QuiltBottom = new(180, 204, 236, 255);
     private static readonly Color QuiltLine = new(138, 166, 212, 255);
 
+    /// <summary>The colours of a cover: its face from top to bottom, its rim and the turned-down cuff.</summary>
+    private readonly record struct Cover(Color Top, Color Low, Color Line, Color Cuff, Color Motif);
+
+    private static readonly Cover Quilt = new(QuiltTop, QuiltBottom, QuiltLine, new(238, 244, 252, 255), Palette.Alpha(Palette.Paper, 0.7f));
+
+    // In bed only a sheet covers the creature, so the bed's own blanket (any colour) still shows over the foot end.
+    private static readonly Cover Sheet = new(Palette.Paper, new(240, 236, 250, 255), SkinLine, new(226, 218, 244, 255),
+        Palette.Alpha(Palette.Lilac, 0.8f));
+
     /// <summary>In bed: tucked in, head on the pillow; <paramref name="t"/> runs the breathing and the rising Zz.</summary>
     private static void InBed(float w, float h, float t)
     {
         var breath = (1 - MathF.Cos(t * MathF.Tau)) * 0.5f;
-        float Edge(float x) => 101 - (11 + breath * 2.5f) * Plateau(x, 130, 200) - 8 * Bump(x, 270, 30);
-        Tucked(new Rectangle(10, 60, 118, 44), new Vector2(80, 73 - breath * 1.5f), 0.6f, 26, w - 6, h - 4, Edge);
-        Snores(150, 40, t, 1);
+        float Edge(float x) => 90 - breath * 2.5f * Plateau(x, 110, 150) + 5 * (1 - Plateau(x, 100, 156));
+        Tucked(new Rectangle(10, 60, 118, 44), new Vector2(80, 73 - breath * 1.5f), 0.6f, 24, 158, 130, Edge, Sheet);
+        Snores(112, 14, t, 0.85f);
     }
 
-    /// <summary>On a duvet on the floor, the same tucked-in sleep at a smaller size.</summary>
+    /// <summary>On the floor, wrapped in a duvet, the same tucked-in sleep at a smaller size.</summary>
     private static void OnFloor(float w, float h)
     {
-        Painter.Ellipse(w / 2, h - 5, w / 2 - 10, 5, Palette.Alpha(Palette.Shadow, 0.14f));
-        Painter.RoundRect(4, h - 34, w - 8, 28, 13, Palette.PeachDeep);
-        Painter.RoundRectV(6.5f, h - 31.5f, w - 13, 23, 11, Palette.Lighten(Palette.Peach, 0.3f), Palette.Peach);
-        for (var x = 40f; x < w - 20; x += 36) Painter.Line(x, h - 29, x, h - 11, 1.5f, Palette.Alpha(Palette.PeachDeep, 0.5f));
-        float Edge(float x) => h - 30 - 8 * Plateau(x, 90, 140) - 6 * Bump(x, 196, 20);
-        Tucked(new Rectangle(8, 38, 82, 28), new Vector2(54, 42), 0.42f, 24, w - 12, h - 12, Edge);
+        Painter.Ellipse(w / 2, h - 6, w / 2 - 10, 6, Palette.Alpha(Palette.Shadow, 0.16f));
+        float Edge(float x) => h - 46 - 6 * Plateau(x, 90, 140) - 6 * Bump(x, 196, 20);
+        Tucked(new Rectangle(8, 38, 82, 28), new Vector2(54, 42), 0.42f, 20, w - 10, h - 8, Edge, Quilt);
         Snores(120, 12, 0.3f, 0.75f);
     }
 
-    /// <summary>A pillow, the sleeping creature with its head on it, and a blanket up to its cheeks, paws on top.</summary>
-    private static void Tucked(Rectangle pillow, Vector2 head, float scale, float x0, float x1, float bottom, Func<float, float> edge)
+    /// <summary>A pillow, the sleeping creature with its head on it, and a cover up to its cheeks, paws on top.</summary>
+    private static void Tucked(Rectangle pillow, Vector2 head, float scale, float x0, float x1, float bottom, Func<float, float> edge, Cover cover)
     {
         var r = pillow.Height * 0.45f;
         Painter.SoftShadow(pillow.X + 2, pillow.Y + 4, pillow.Width, pillow.Height, r, 8, Palette.Alpha(Palette.Shadow, 0.12f));
@@ -368,14 +372,14 @@ public static class CharacterArt
         Rlgl.PopMatrix();
 
         var k = scale / 0.6f;
-        Blanket(x0, x1, bottom, 11 * k, edge, QuiltTop, QuiltBottom, QuiltLine);
+        Blanket(x0, x1, bottom, 11 * k, edge, cover);
         var row = 0;
         for (var x = x0 + 24 * k; x < x1 - 14 * k; x += 22 * k, row++)
         {
-            var y = edge(x) + (row % 2 == 0 ? 26 : 40) * k;
-            if (y < bottom - 7 * k) Painter.Heart(x, y, 8 * k, Palette.Alpha(Palette.Paper, 0.7f));
+            var y = edge(x) + (row % 2 == 0 ? 26 : 38) * k;
+            if (y < bottom - 7 * k) Painter.Heart(x, y, 8 * k, cover.Motif);
         }
-        // Little paws holding the blanket's edge.
+        // Little paws holding the cover's edge.
         foreach (var px in (ReadOnlySpan<float>)[head.X - 22 * k, head.X + 22 * k])
         {
             var py = edge(px) + 3 * k;
@@ -396,11 +400,10 @@ public static class CharacterArt
     }
 
     /// <summary>A blanket from x0 to x1 whose top edge follows <paramref name="edge"/>, with a rounded hem and a cuff.</summary>
-    private static void Blanket(float x0, float x1, float bottom, float cuffDepth, Func<float, float> edge, Color top, Color low, Color line)
+    private static void Blanket(float x0, float x1, float bottom, float cuffDepth, Func<float, float> edge, Cover cover)
     {
         const float step = 3;
         Span<Vector2> q = stackalloc Vector2[4];
-        var cuff = Palette.Mix(Palette.Paper, top, 0.25f);
         for (var pass = 0; pass < 3; pass++)
         {
             for (var x = x0; x < x1; x += step)
@@ -422,12 +425,12 @@ public static class CharacterArt
                 q[1] = new(xb + grow * Side(xb, x0, x1), yb);
                 q[2] = new(xb + grow * Side(xb, x0, x1), bottomB);
                 q[3] = new(xa - grow * Side(xa, x0, x1), bottomA);
-                var c = pass == 0 ? line : pass == 2 ? cuff : Palette.Mix(top, low, (x - x0) / (x1 - x0));
+                var c = pass == 0 ? cover.Line : pass == 2 ? cover.Cuff : Palette.Mix(cover.Top, cover.Low, (x - x0) / (x1 - x0));
                 Painter.Polygon(q, c);
             }
         }
         for (var x = x0 + 6; x < x1 - 6; x += 6)
-            Painter.Circle(x, edge(x) + Corner(x, x0, x1) + cuffDepth + 2, 1.2f, Palette.Alpha(line, 0.8f));
+            Painter.Circle(x, edge(x) + Corner(x, x0, x1) + cuffDepth + 2, 1.2f, Palette.Alpha(cover.Line, 0.8f));
     }
 
     private static float Corner(float x, float x0, float x1)

@@ -97,7 +97,8 @@ public static partial class MainScene
         glass.SetActive(false);
         room.Clock.glassBtn = glass;
 
-        var umbrella = Sprite(scene, "umbrella", "umbrella/dry", 8.05f, -3.3f, 1.1f, 2.3f, order: -5, isStatic: true);
+        // By the bed's head, in the corner: the drying time reads above it.
+        var umbrella = Sprite(scene, "umbrella", "umbrella/dry", -8.3f, -3.45f, 1.1f, 2.3f, order: -5, isStatic: true);
         room.Clock.umbrella_obj = umbrella;
 
         var plate = Sprite(scene, "switchPlate", "switch/plate", 7.75f, 0.9f, 0.8f, 1.1f, order: -44, isStatic: true);
@@ -193,8 +194,9 @@ public static partial class MainScene
         room.TalkButton = talk.GameObject;
 
         // Countdowns on the umbrella and the seed.
-        var u = ToCanvas(8.05f, -2.0f);
-        room.Clock.txt_goOut = Label(scene, c, "dryingTime", "00:00", u.X - 20, u.Y - 30, 110, 30, 20);
+        var u = ToCanvas(-8.3f, -2.1f);
+        var dryingPill = Picture(scene, c, "dryingPill", "ui/pill", u.X + 22, u.Y - 22, 96, 34);
+        room.Clock.txt_goOut = Label(scene, dryingPill, "dryingTime", "00:00", u.X + 22, u.Y - 22, 90, 30, 20);
         var sd = ToCanvas(1.7f, -2.4f);
         var seedHud = Node(scene, c, "seedHud", sd.X, sd.Y - 20, 110, 30);
         room.Clock.seedTime_txt = Label(scene, seedHud, "seedTime", "", sd.X, sd.Y - 20, 110, 30, 20);
