@@ -93,7 +93,7 @@ public static class DesktopGame
             {
                 return Play(options, dataFolder, store, messages, signals, log, started);
             }
-            catch (InvalidOperationException e) when (!Raylib.IsWindowReady())
+            catch (NoWindowException e)
             {
                 log.Error("no window: " + e.Message);
                 Console.Error.WriteLine($"rainroom: {e.Message}");
@@ -152,7 +152,8 @@ public static class DesktopGame
                 wasBackground = window.InBackground;
                 var area = GameWindow.Area();
                 var state = input.Poll(area);
-                var takeScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+                if (input.FullscreenPressed) window.ToggleFullscreen();
+                var takeScreenshot = input.ScreenshotPressed;
 
                 engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds), state);
                 if (engine.Toasts.Current == null && messages.TryDequeue(out var message)) engine.Toasts.Show(message);
@@ -208,20 +209,28 @@ public static class DesktopGame
         private long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         private long _frameStart;
         private long _workTicks;
+        private long _longestTicks;
         private int _count;
 
         public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
-        public void EndWork() => _workTicks += Stopwatch.GetTimestamp() - _frameStart;
+        public void EndWork()
+        {
+            var ticks = Stopwatch.GetTimestamp() - _frameStart;
+            _workTicks += ticks;
+            _longestTicks = Math.Max(_longestTicks, ticks);
+        }
 
         public void Frame(long frames, ILog log)
         {
             if (++_count < Every) return;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             var ms = _workTicks * 1000.0 / Stopwatch.Frequency / _count;
-            log.Info($"frames to {frames}: {ms:0.00} ms of work and {allocated / _count} bytes allocated a frame");
+            var longest = _longestTicks * 1000.0 / Stopwatch.Frequency;
+            log.Info($"frames to {frames}: {ms:0.00} ms of work a frame (longest {longest:0} ms), {allocated / _count} bytes allocated a frame");
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _workTicks = 0;
+            _longestTicks = 0;
             _count = 0;
         }
     }

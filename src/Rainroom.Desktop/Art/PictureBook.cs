@@ -47,6 +47,9 @@ public sealed class Picture
 
     /// <summary>Texture pixels per native pixel of the current texture (0: not painted).</summary>
     internal float TextureScale { get; set; }
+
+    /// <summary>The scene load during which the picture was last wanted (the renderer keeps it current).</summary>
+    internal int LastUsed { get; set; }
 }
 
 /// <summary>A registered animation: the picture of each frame, played at <see cref="Fps"/>, looping.</summary>
@@ -161,6 +164,17 @@ public sealed class PictureBook : IDisposable
             p.TextureScale = 0;
         }
         PaintInto(p, wanted);
+    }
+
+    /// <summary>Frees the textures of pictures not wanted since scene load <paramref name="load"/>; returns how many.</summary>
+    public int ReleaseUnusedSince(int load)
+    {
+        var n = 0;
+        foreach (var p in _pictures.Values)
+            if (p.TextureScale > 0 && p.LastUsed < load) { Release(p); n++; }
+        foreach (var p in _missing.Values)
+            if (p.TextureScale > 0 && p.LastUsed < load) { Release(p); n++; }
+        return n;
     }
 
     /// <summary>Forgets every texture (they are repainted when next shown).</summary>

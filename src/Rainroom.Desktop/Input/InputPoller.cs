@@ -12,12 +12,31 @@ internal sealed class InputPoller
 {
     public InputState State { get; } = new();
 
+    /// <summary>F11 went down this frame.</summary>
+    public bool FullscreenPressed { get; private set; }
+
+    /// <summary>F12 went down this frame.</summary>
+    public bool ScreenshotPressed { get; private set; }
+
     public InputState Poll(GameArea area)
     {
         State.Clear();
-        State.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) ||
-                            Raylib.IsMouseButtonPressed(MouseButton.Side) || // the "back" thumb button on most mice
-                            Raylib.IsMouseButtonPressed(MouseButton.Back);
+        FullscreenPressed = false;
+        ScreenshotPressed = false;
+        // Keys come from Raylib's queue of presses: a tap that went down and up within one long frame
+        // (a picture being painted, or 10 fps in the background) is still seen.
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.Escape: State.BackPressed = true; break;
+                case KeyboardKey.F11: FullscreenPressed = true; break;
+                case KeyboardKey.F12: ScreenshotPressed = true; break;
+            }
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
+            State.BackPressed = true; // the "back" thumb button of most mice
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && area.ToCanvas(Raylib.GetMousePosition()) is { } canvas)
             State.Touch = new Touch(canvas, GameArea.CanvasToWorld(canvas));
         return State;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rainroom.Desktop.Art;
@@ -15,6 +16,12 @@ namespace Rainroom.Desktop.Rendering;
 internal sealed class Renderer : IDisposable
 {
     private const float ToastFadeSeconds = 0.3f;
+
+    /// <summary>Time a frame may spend painting pictures that are not shown yet (hidden windows of the scene).</summary>
+    private const double WarmUpSecondsPerFrame = 0.006;
+
+    /// <summary>Textures not wanted during the last this-many scenes are freed at a scene change.</summary>
+    private const int KeepForScenes = 2;
     private const float ToastFontSize = 24f;
     private const float ToastBottomMargin = 44f;
 
@@ -34,6 +41,7 @@ internal sealed class Renderer : IDisposable
     private readonly TextLayout _toastLayout = new();
     private readonly Dictionary<Picture, TextLayout> _placeholderLabels = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, float> _measure;
+    private readonly Queue<Picture> _warmUp = new();
     private LoadedFont? _measureFont;
     private float _measureSize;
 
@@ -57,24 +65,22 @@ internal sealed class Renderer : IDisposable
         _area = area;
         _fonts.SetScale(area.PixelScale);
         _walk.Collect(_engine);
-        ForgetDestroyedLayouts();
+        if (_engine.Scenes.LoadCount != _sceneLoads) SceneChanged();
 
         var world = _walk.World;
         _layerCount = LayerSnapshot.LayerCount(world);
         for (var i = 0; i < world.Count; i++)
-            if (world[i].Picture is { } p) _book.EnsurePainted(p, area.PixelScale);
+            if (world[i].Picture is { } p) Use(p);
         var ui = _walk.Ui;
         for (var i = 0; i < ui.Count; i++)
-            if (ui[i].Picture is { } p) _book.EnsurePainted(p, area.PixelScale);
-        if (ui.Count > 0 || _engine.Toasts.Current != null)
-        {
-            _book.EnsurePainted(_book.Resolve(UiPictures.SliderTrack), area.PixelScale);
-            _book.EnsurePainted(_book.Resolve(UiPictures.SliderFill), area.PixelScale);
-            _book.EnsurePainted(_book.Resolve(UiPictures.Toast), area.PixelScale);
-        }
+            if (ui[i].Picture is { } p) Use(p);
+        Use(_book.Resolve(UiPictures.SliderTrack));
+        Use(_book.Resolve(UiPictures.SliderFill));
+        Use(_book.Resolve(UiPictures.Toast));
 
         if (_layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density))
             PaintLayer(world, area);
+        WarmUp(area);
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing, after <see cref="Prepare"/>.</summary>
@@ -204,11 +210,46 @@ internal sealed class Renderer : IDisposable
         }
     }
 
+    // ---- pictures -----------------------------------------------------------------------------------
+
+    private void Use(Picture p)
+    {
+        p.LastUsed = _sceneLoads;
+        _book.EnsurePainted(p, _area.PixelScale);
+    }
+
+    /// <summary>
+    /// A new scene: free what the last scenes no longer use, and queue every picture the scene holds (its
+    /// hidden windows too) to be painted a little each frame, so opening a window later does not stall.
+    /// </summary>
+    private void SceneChanged()
+    {
+        _sceneLoads = _engine.Scenes.LoadCount;
+        _book.ReleaseUnusedSince(_sceneLoads - KeepForScenes);
+        ForgetDestroyedLayouts();
+        _warmUp.Clear();
+        foreach (var o in _engine.Scenes.AllObjects())
+        {
+            if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id) _warmUp.Enqueue(_book.Resolve(id));
+            if (o.Get<Animator>()?.State is { } state && _book.FindAnimation(state) is { } animation)
+                foreach (var frame in animation.Frames) _warmUp.Enqueue(frame);
+        }
+    }
+
+    private void WarmUp(GameArea area)
+    {
+        if (_warmUp.Count == 0) return;
+        var start = Stopwatch.GetTimestamp();
+        while (_warmUp.Count > 0 && Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSecondsPerFrame)
+        {
+            var p = _warmUp.Dequeue();
+            p.LastUsed = _sceneLoads;
+            _book.EnsurePainted(p, area.PixelScale);
+        }
+    }
+
     private void ForgetDestroyedLayouts()
     {
-        var loads = _engine.Scenes.LoadCount;
-        if (loads == _sceneLoads) return;
-        _sceneLoads = loads;
         _staleLayouts.Clear();
         foreach (var t in _layouts.Keys)
             if (t.GameObject.IsDestroyed) _staleLayouts.Add(t);

@@ -32,12 +32,12 @@ internal sealed class GameWindow
 
     public static GameWindow Open(WindowSettings settings, bool? fullscreen, string title, ILog log, bool hidden = false)
     {
-        if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
+        if (!DisplayAvailable(out var why)) throw new NoWindowException(why);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new NoWindowException("the window could not be opened (is there a display?)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, never "close"
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         // 2D only: no face culling, so shapes may be wound either way.
@@ -87,10 +87,9 @@ internal sealed class GameWindow
         _log.Info(IsFullscreen ? "full screen" : $"windowed {_windowedWidth}x{_windowedHeight}");
     }
 
-    /// <summary>Once a frame: F11, and the frame rate for focus (changed only when focus changes).</summary>
+    /// <summary>Once a frame: the frame rate for focus (changed only when focus changes).</summary>
     public void Update()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         InBackground = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         SetFps(InBackground ? BackgroundFps : FocusedFps);
     }
@@ -142,7 +141,11 @@ internal sealed class GameWindow
     private void SetFps(int fps)
     {
         if (fps == _targetFps) return;
+        if (_targetFps != 0) _log.Info(fps == BackgroundFps ? $"window in the background: {fps} fps" : $"window in front: {fps} fps");
         _targetFps = fps;
         Raylib.SetTargetFPS(fps);
     }
 }
+
+/// <summary>No window could be opened (no display, no graphics driver).</summary>
+internal sealed class NoWindowException(string message) : Exception(message);

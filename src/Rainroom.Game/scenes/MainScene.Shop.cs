@@ -263,7 +263,7 @@ public static partial class MainScene
     /// <summary>The shop's help picture; touching it closes it again.</summary>
     private static void HelpPicture(Scene scene, Room room)
     {
-        var help = Picture(scene, room.Canvas, "shopHelp", "shop/help", 640, 360, 900, 540);
+        var help = Picture(scene, room.Canvas, "shopHelp", "shop/help", 640, 360, 700, 460);
         help.Add(new Button()).Bind(room.Shop.ActHelp);
         help.SetActive(false);
         room.Shop.shopHelp_obj = help;
