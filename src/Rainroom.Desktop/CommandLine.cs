@@ -13,6 +13,9 @@ public sealed record DesktopOptions
     public double ScreenshotDelaySeconds { get; init; } = DefaultScreenshotDelaySeconds;
     public bool ExitAfterScreenshot { get; init; }
 
+    /// <summary>A fixed seed for the random source, so a scripted session plays the same way each time.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>True for --fullscreen, false for --windowed, null to use the remembered state.</summary>
     public bool? Fullscreen { get; init; }
 
@@ -28,6 +31,7 @@ public sealed record DesktopOptions
           --screenshot-delay SECS   seconds of running before that screenshot (default 3)
           --exit-after-screenshot   save and quit once the screenshot is written
           --art-sheet FILE          write one PNG showing every picture of the game, then quit
+          --seed N                  fix the random source (for scripted sessions and screenshots)
           --help                    show this text
 
         Keys: Escape or the mouse's back button goes back, F11 full screen, F12 screenshot.
@@ -83,6 +87,16 @@ public sealed record DesktopOptions
                             o = o with { ScreenshotDelaySeconds = s };
                     }
                     delayGiven = true;
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (error == null)
+                    {
+                        if (int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                            o = o with { Seed = seed };
+                        else
+                            error = $"--seed needs a whole number, not '{seedText}'";
+                    }
                     break;
                 case "--exit-after-screenshot":
                     o = o with { ExitAfterScreenshot = true };

@@ -119,7 +119,7 @@ public static class DesktopGame
         {
             Prefs = store,
             Clock = TimeProvider.System,
-            Random = new SeededRandom(Environment.TickCount),
+            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
             Log = log,
             Audio = audio,
             Platform = platform,

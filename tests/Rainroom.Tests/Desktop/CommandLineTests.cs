@@ -20,6 +20,7 @@ public class CommandLineTests
         Assert.Null(plain!.Fullscreen); // the remembered window state decides
 
         Assert.Equal("sheet.png", DesktopOptions.Parse(["--art-sheet=sheet.png"]).Options!.ArtSheet);
+        Assert.Equal(-42, DesktopOptions.Parse(["--seed=-42"]).Options!.Seed);
         Assert.True(DesktopOptions.Parse(["--help", "--bogus"]).Options is null); // a bad flag is never hidden by --help
         Assert.True(DesktopOptions.Parse(["-h"]).Options!.Help);
     }
@@ -36,6 +37,7 @@ public class CommandLineTests
     [InlineData("need --screenshot", "--exit-after-screenshot")]
     [InlineData("need --screenshot", "--screenshot-delay", "3")]
     [InlineData("takes no value", "--windowed=yes")]
+    [InlineData("whole number", "--seed", "lucky")]
     [InlineData("cannot be empty", "--screenshot=")]
     public void Nonsense_is_refused_with_a_reason(string reason, params string[] args)
     {

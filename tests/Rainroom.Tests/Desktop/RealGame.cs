@@ -35,6 +35,7 @@ public sealed class RealGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(dataDir, "state"); // the log stays with the test
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet(), dll, "--data-dir", dataDir })
             psi.ArgumentList.Add(a);
         foreach (var a in extra) psi.ArgumentList.Add(a);
@@ -191,6 +192,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
         };
         psi.Environment["DISPLAY"] = Display;
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(dataDir, "state");
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Rainroom.dll"), "--data-dir", dataDir, "--windowed" })
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
