@@ -42,10 +42,11 @@ public sealed partial class MainTime
     /// <summary>Each tick: the subscription button is pressable once 12 whole hours have passed.</summary>
     public void News()
     {
-        nowGudog = UtcNow.AddHours(-PaperWaitHours);
+        var now = UtcNow;
+        nowGudog = now.AddHours(-PaperWaitHours);
         lastGudog = Prefs.GetString(PrefKeys.SaveGudoc, "");
         lastDateGudog = Stamps.Read(Prefs, PrefKeys.SaveGudoc, nowGudog);
-        compareGudog = UtcNow - lastDateGudog;
+        compareGudog = now - lastDateGudog;
         var hours = Stamps.WholeHours(compareGudog);
         (hG, mG) = Countdown.Fields(PaperWaitHours, hours, Stamps.WholeMinutes(compareGudog));
         if (hours < PaperWaitHours)
@@ -63,10 +64,11 @@ public sealed partial class MainTime
     /// <summary>Each tick: the delivery button is pressable once an hour has passed.</summary>
     public void food()
     {
-        nowPaper = UtcNow.AddHours(-DeliveryWaitHours);
+        var now = UtcNow;
+        nowPaper = now.AddHours(-DeliveryWaitHours);
         lastPaper = Prefs.GetString(PrefKeys.SavePaper, "");
         lastDatePaper = Stamps.Read(Prefs, PrefKeys.SavePaper, nowPaper);
-        comparePaper = UtcNow - lastDatePaper;
+        comparePaper = now - lastDatePaper;
         var hours = Stamps.WholeHours(comparePaper);
         (hGp, mGp) = Countdown.Fields(DeliveryWaitHours, hours, Stamps.WholeMinutes(comparePaper));
         if (hours < DeliveryWaitHours)

@@ -138,7 +138,8 @@ public sealed partial class MainTime
         now = Prefs.GetInt(PrefKeys.SeedLv);
         grow = Prefs.GetInt(PrefKeys.SeedGrow, 1);
         seedlastTime = Prefs.GetString(PrefKeys.SeedLastTime, "");
-        var e = UtcNow - Stamps.Read(Prefs, PrefKeys.SeedLastTime, UtcNow.AddHours(-10));
+        var utcNow = UtcNow;
+        var e = utcNow - Stamps.Read(Prefs, PrefKeys.SeedLastTime, utcNow.AddHours(-10));
         (shours, sminute) = Countdown.Fields(SeedWaitHours, Stamps.WholeHours(e), Stamps.WholeMinutes(e));
         SetText(seedTime_txt, Countdown.Text(shours, sminute));
         if (sminute <= 0 && shours == 0) shours = -1;

@@ -164,7 +164,8 @@ public sealed partial class MainTime : Component
     /// <summary>Shows the umbrella wet with the countdown while the drying time runs, dry after.</summary>
     public void CheckOutTime()
     {
-        var e = UtcNow - Stamps.Read(Prefs, PrefKeys.OutTime, UtcNow.AddHours(-1));
+        var now = UtcNow; // one reading: a second one would make the default an instant too recent
+        var e = now - Stamps.Read(Prefs, PrefKeys.OutTime, now.AddHours(-1));
         var minutes = Stamps.WholeMinutes(e);
         var cut = Prefs.GetInt(PrefKeys.OutTimeCut) == OutTimeCutMarker;
         var a = (long)(cut ? DryingMinutesCut - 1 : DryingMinutes - 1) - minutes;

@@ -110,7 +110,8 @@ public sealed class SleepEvt : Component
     {
         if (Prefs.GetInt(PrefKeys.Sleeping) != 1) return;
         lastTime = Prefs.GetString(PrefKeys.SleepLastTime, "");
-        var e = UtcNow - Stamps.Read(Prefs, PrefKeys.SleepLastTime, UtcNow.AddHours(-7));
+        var now = UtcNow;
+        var e = now - Stamps.Read(Prefs, PrefKeys.SleepLastTime, now.AddHours(-7));
         var period = Prefs.GetInt(PrefKeys.SleepTimeAdsReward) == AdRewardMarker ? SleepHoursWithAd : SleepHours;
         (hours, minute) = Countdown.Fields(period, Stamps.WholeHours(e), Stamps.WholeMinutes(e));
         if (minute <= 0 && hours == 0) hours = -1;

@@ -1,0 +1,56 @@
+#!/usr/bin/env bash
+# Makes the screenshots in docs/screenshots with the game itself (its F12 key), in a virtual display.
+# Usage: tools/screenshots.sh [name...]   (needs Xvfb and xdotool; builds the game in Release first)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=docs/screenshots
+mkdir -p "$out"
+dotnet build -c Release src/Rainroom.Desktop >/dev/null
+game=$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll
+
+n=$((150 + RANDOM % 100))
+Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb 2>/dev/null || true' EXIT
+export DISPLAY=":$n"
+sleep 1
+
+code=0123456789abcdef
+returning='"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1'
+some='"turtlelv": 1, "cuplv": 1, "water": 30, "windowlv": 5, "booklv": 5, "walllv": 1, "lightlv": 2, "seedlv": 3, "seedgrow": 3, "bedlv": 2'
+top='"turtlelv": 1, "cuplv": 1, "water": 50, "windowlv": 8, "booklv": 9, "walllv": 2, "lightlv": 5, "seedlv": 9, "seedgrow": 9, "bedlv": 4, "desklv": 3, "clock": 5, "draw": 9, "frame": 5, "dalgona": 20, "windowColor": 3, "sleepColor": 1'
+now=$(date -u +%Y-%m-%dT%H:%M:%S.0000000Z)
+hour_ago=$(date -u -d '-1 hour' +%Y-%m-%dT%H:%M:%S.0000000Z)
+
+click() { xdotool mousemove "$1" "$2" mousedown 1; sleep 0.08; xdotool mouseup 1; }
+key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; }
+
+# shot NAME SEED 'INTS' 'STRINGS' ACTIONS...: start the game on a save, run the actions, press F12.
+shot() {
+  local name=$1 seed=$2 ints=$3 strings=$4; shift 4
+  local data; data=$(mktemp -d)
+  printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$ints" "$code" "$strings" > "$data/prefs.json"
+  XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$seed" >/dev/null 2>&1 &
+  local pid=$!
+  sleep 5
+  for action in "$@"; do eval "$action"; done
+  key F12
+  sleep 1.5
+  local png; png=$(ls "$data"/screenshot-*.png | tail -n 1)
+  cp "$png" "$out/$name.png"
+  kill -TERM "$pid"; wait "$pid" || true
+  rm -rf "$data"
+  echo "$out/$name.png"
+}
+
+want() { [ $# -eq 0 ] || [[ " ${ONLY:-} " == *" $1 "* ]] || [ -z "${ONLY:-}" ]; }
+ONLY="$*"
+
+want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
+want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
+  ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
+want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "sleep ${DRIFT_WAIT:-30}"
+want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlecheck\": 1" "" "sleep 1"
+want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.9"
+want talk-question && shot talk-question "${QUESTION_SEED:-5}" "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 6"
+want shop && shot shop 3 "$returning, $some, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 789, \"titlecheck\": 1" "" "click 90 650" "sleep 1"
