@@ -123,6 +123,7 @@ public static class DesktopGame
             Log = log,
             Audio = audio,
             Platform = platform,
+            Settings = GameSettings.Load(dataFolder, log),
             Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
         });
         GameSetup.Register(engine);

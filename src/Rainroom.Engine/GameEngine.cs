@@ -18,6 +18,7 @@ public sealed class EngineServices
     public IAudioBackend Audio { get; init; } = new RecordingAudio();
     public IPlatform Platform { get; init; } = new RecordingPlatform();
     public TextAssets Assets { get; init; } = new(null);
+    public GameSettings Settings { get; init; } = new();
 }
 
 /// <summary>
@@ -38,6 +39,7 @@ public sealed class GameEngine
         Audio = services.Audio;
         Platform = services.Platform;
         Assets = services.Assets;
+        Settings = services.Settings;
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -50,6 +52,10 @@ public sealed class GameEngine
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
     public TextAssets Assets { get; }
+
+    /// <summary>The player-editable settings read next to the save.</summary>
+    public GameSettings Settings { get; init; }
+
     public GameTime Time { get; }
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }

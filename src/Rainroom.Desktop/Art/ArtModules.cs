@@ -14,5 +14,6 @@ public static class ArtModules
         RoomExtrasArt.Register(book);
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
+        HelpArt.Register(book);
     }
 }

@@ -46,9 +46,6 @@ public static partial class MainScene
         switchTag.Order = Math.Max(switchTag.Order, shop.book_obj!.Order + 1);
         switchTag.Add(new Button()).Bind(shop.SwichPop).Bind(room.Sound.touchSound);
 
-        // Until the main menu exists, this opens the shop.
-        ShopButton(scene, room.Canvas, "shopButton", 90, 650, 140, 64, "Shop", 28, room, shop.shopAct);
-
         ShopWindow(scene, room);
         CollectionWindow(scene, room);
         MemoWindow(scene, room);

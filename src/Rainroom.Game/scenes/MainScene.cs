@@ -63,6 +63,7 @@ public static partial class MainScene
         Windows(scene, room);
         Conversation(scene, room);
         Shop(scene, room);
+        Menu(scene, room);
         MenuCanvas.Build(scene);
     }
 

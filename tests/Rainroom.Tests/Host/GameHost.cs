@@ -218,6 +218,14 @@ public static class Saves
         Stamps.Write(p, PrefKeys.TalkLastTime, now);
     }
 
+    /// <summary>Opens the room shop the way a player does: the menu, its Shop button, then the menu closed again.</summary>
+    public static void OpenShop(this GameHost host)
+    {
+        host.Click(ObjectNames.MenuOpen);
+        host.Click("shopBtn");
+        host.Click(ObjectNames.MenuOpen);
+    }
+
     public static void SetWater(this IPrefs p, int v) => p.SetInt(SavedState.WaterKey(p.GetString(PrefKeys.Code)), v);
     public static void SetHearts(this IPrefs p, int v) => p.SetInt(SavedState.HeartKey(p.GetString(PrefKeys.Code)), v);
 }

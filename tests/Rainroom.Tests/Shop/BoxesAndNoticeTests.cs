@@ -7,7 +7,7 @@ public class BoxesAndNoticeTests
 {
     private static void OpenStorage(GameHost host)
     {
-        host.Click("shopButton");
+        host.OpenShop();
         host.Click("shopStorage");
     }
 
@@ -85,7 +85,7 @@ public class BoxesAndNoticeTests
     public void The_help_picture_opens_from_the_shop_and_closes_at_a_touch()
     {
         var host = ShopPlay.Room();
-        host.Click("shopButton");
+        host.OpenShop();
         host.Click("shopHelpButton");
         Assert.True(host.IsShown("shopHelp"));
         Assert.Equal("shop/help", host.Picture("shopHelp"));

@@ -18,7 +18,7 @@ public class CollectionTests
     private static GameHost OpenCollection(string keys)
     {
         var host = ShopPlay.Room(keys);
-        host.Click("shopButton");
+        host.OpenShop();
         host.Click("shopCollection");
         return host;
     }

@@ -1,3 +1,4 @@
+using Rainroom.Tests.Host;
 using Rainroom.Game.Core;
 
 namespace Rainroom.Tests.Shop;
@@ -86,7 +87,7 @@ public class RoomDressingTests
     {
         var host = ShopPlay.Room(keys);
         var row = "line" + char.ToUpperInvariant(line[0]) + line[1..];
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.Equal(["Lv.MAX", name, "x", "x"], host.Line(line));
         Assert.False(host.CanClick(row));
     }
@@ -99,7 +100,7 @@ public class RoomDressingTests
         ShopPlay.Apply(host.Prefs, "draw=4, desklv=2, dalgona=15, turtlelv=1");
         Assert.False(host.IsShown("picture"));
 
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.Equal("picture/4", host.Picture("picture"));
         Assert.Equal("desk/2", host.Picture("desk"));
         Assert.True(host.IsShown("fish"));

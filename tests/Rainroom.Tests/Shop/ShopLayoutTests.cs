@@ -3,7 +3,7 @@ namespace Rainroom.Tests.Shop;
 public class ShopLayoutTests
 {
     private static readonly string[] ShopRoots =
-        ["shopButton", "shopWindow", "collectionWindow", "memoPage", "storageWindow", "shopConfirm", "shopHelp", "notice", "shopPopup"];
+        ["shopWindow", "collectionWindow", "memoPage", "storageWindow", "shopConfirm", "shopHelp", "notice", "shopPopup"];
 
     [Fact]
     public void Every_object_of_the_shop_has_a_name_nothing_else_in_the_room_uses()

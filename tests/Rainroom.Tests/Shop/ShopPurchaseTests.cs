@@ -39,7 +39,7 @@ public class ShopPurchaseTests
         var host = ShopPlay.Room($"{s.Key}={level}", water: s.Water[level], hearts: s.Hearts[level]);
         var row = "line" + char.ToUpperInvariant(line[0]) + line[1..];
 
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.Equal(["Lv." + level, s.Names[level], s.Water[level].ToString(), s.Hearts[level].ToString()], host.Line(line));
         Assert.Equal((s.Water[level].ToString(), s.Hearts[level].ToString()), (host.Text("shopWater"), host.Text("shopHeart")));
 
@@ -74,7 +74,7 @@ public class ShopPurchaseTests
         var row = "line" + char.ToUpperInvariant(line[0]) + line[1..];
         Assert.False(host.IsShown(line));
 
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.Equal(["Lv.0", name, water.ToString(), hearts.ToString()], host.Line(line));
         host.Buy(row);
 
@@ -100,7 +100,7 @@ public class ShopPurchaseTests
     {
         var host = ShopPlay.Room($"{key}={level}", water, hearts);
         var row = "line" + char.ToUpperInvariant(line[0]) + line[1..];
-        host.Click("shopButton");
+        host.OpenShop();
         var before = host.Line(line);
         var look = (host.Picture(line), host.IsShown(line));
 
@@ -122,7 +122,7 @@ public class ShopPurchaseTests
     public void Buy_with_nothing_selected_asks_and_yes_only_closes_while_no_buys_nothing()
     {
         var host = ShopPlay.Room(water: 50000, hearts: 5000);
-        host.Click("shopButton");
+        host.OpenShop();
         host.Click("shopBuy");
         Assert.True(host.IsShown("shopConfirm"));
         host.Click("shopYes");
@@ -141,7 +141,7 @@ public class ShopPurchaseTests
     public void A_complete_line_can_neither_be_selected_nor_bought_again()
     {
         var host = ShopPlay.Room(water: 50000, hearts: 5000);
-        host.Click("shopButton");
+        host.OpenShop();
         host.Buy("lineCup");
         Assert.False(host.CanClick("lineCup"));
 
@@ -156,16 +156,16 @@ public class ShopPurchaseTests
     {
         var host = ShopPlay.Room();
         Assert.False(host.IsShown("lineWindow"));
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.True(host.IsShown("lineWindow"));
-        host.Click("shopButton");
+        host.Click("shopClose"); // the shop's own toggle
         Assert.False(host.IsShown("lineWindow"));
 
-        host.Click("shopButton");
+        host.OpenShop();
         host.Click("shopStorage");
         host.Click("shopClose");
         Assert.Equal((false, true), (host.IsShown("lineWindow"), host.IsShown("storageWindow")));
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.Equal((true, false), (host.IsShown("lineWindow"), host.IsShown("storageWindow")));
     }
 
@@ -173,7 +173,7 @@ public class ShopPurchaseTests
     public void Balances_are_read_when_buying_so_water_collected_meanwhile_counts()
     {
         var host = ShopPlay.Room(water: 0, hearts: 0);
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.Equal(("0", "0"), (host.Text("shopWater"), host.Text("shopHeart")));
 
         host.Prefs.SetWater(700); // the glass, a talk or a touch reward paid while the shop was open
@@ -189,12 +189,12 @@ public class ShopPurchaseTests
     public void The_complete_window_shows_its_last_level_until_the_next_dressing_shows_its_colour()
     {
         var host = ShopPlay.Room("windowlv=7, windowColor=4", water: 15000, hearts: 400);
-        host.Click("shopButton");
+        host.OpenShop();
         host.Buy("lineWindow");
         Assert.Equal("window/8", host.Picture("window"));
 
         host.Click("shopClose");
-        host.Click("shopButton");
+        host.OpenShop();
         Assert.Equal("window-colour/4", host.Picture("window"));
     }
 
@@ -214,7 +214,7 @@ public class ShopPurchaseTests
     public void Buying_the_second_bulb_puts_up_the_switch_at_once_and_its_tag_says_what_it_is_for()
     {
         var host = ShopPlay.Room("lightlv=1", water: 15000, hearts: 200);
-        host.Click("shopButton");
+        host.OpenShop();
         host.Buy("lineLight");
         Assert.True(host.IsShown("switchPlate"));
         Assert.True(host.IsShown("switchTag"));

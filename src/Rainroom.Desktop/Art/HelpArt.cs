@@ -1,0 +1,488 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rainroom.Desktop.Art;
+
+/// <summary>
+/// The menu's pictures: the help pages (a card with a title, a few short lines and small drawings), the
+/// mute icons, the six faces and two keepsakes of the info window, the newspaper and the delivery flyer.
+/// </summary>
+public static class HelpArt
+{
+    public const float PageW = 900, PageH = 520;
+
+    // The character's own colours: a soft white body, dark plum eyes, a green sprout.
+    private static readonly Color SkinTop = new(255, 252, 248, 255);
+    private static readonly Color SkinBottom = new(238, 227, 250, 255);
+    private static readonly Color SkinMid = new(247, 240, 249, 255);
+    private static readonly Color SkinLine = new(182, 160, 212, 255);
+    private static readonly Color EyeDark = new(72, 58, 92, 255);
+    private static readonly Color EyeLow = new(116, 94, 150, 255);
+    private static readonly Color MouthLine = new(150, 94, 122, 255);
+    private static readonly Color MouthFill = new(190, 92, 120, 255);
+    private static readonly Color LeafFill = new(170, 218, 160, 255);
+    private static readonly Color LeafLine = new(104, 166, 118, 255);
+    private static readonly Color Blush = new(246, 160, 170, 255);
+    private static readonly Color HeartRed = new(232, 108, 132, 255);
+
+    public static void Register(PictureBook book)
+    {
+        book.Add("help/room/0", PageW, PageH, (w, h) => Page(w, h, "Talking", TalkingLines, TalkingIcons, 0));
+        book.Add("help/room/1", PageW, PageH, (w, h) => Page(w, h, "Water and hearts", WaterLines, WaterIcons, 1));
+        book.Add("help/room/2", PageW, PageH, (w, h) => Page(w, h, "Shop and furniture", ShopLines, ShopIcons, 2));
+        book.Add("help/room/3", PageW, PageH, (w, h) => Page(w, h, "Glass, seed, turtle and bed", RoomLines, RoomIcons, 3));
+        book.Add("help/room/4", PageW, PageH, (w, h) => Page(w, h, "Going out", OutingLines, OutingIcons, 4));
+        book.Add("help/park", PageW, PageH, (w, h) => Page(w, h, "The park", ParkLines, ParkIcons, -1));
+        book.Add("help/city", PageW, PageH, (w, h) => Page(w, h, "The city", CityLines, CityIcons, -1));
+
+        book.Add("ui/mute-on", 96, 96, (w, h) => MuteIcon(w, h, muted: false));
+        book.Add("ui/mute-off", 96, 96, (w, h) => MuteIcon(w, h, muted: true));
+        for (var level = 0; level < 6; level++)
+        {
+            var l = level;
+            book.Add("ui/info-face/" + l, 120, 120, (w, h) => Face(w, h, l));
+        }
+        book.Add("ui/flower", 80, 80, Flower);
+        book.Add("ui/cat", 80, 80, Cat);
+
+        book.Add("ui/newspaper", 820, 580, Newspaper);
+        book.Add("ui/flyer", 800, 560, Flyer);
+    }
+
+    // ---- help pages ---------------------------------------------------------------------------------
+
+    private static readonly string[] TalkingLines =
+    {
+        "Tap Talk to chat with your friend.",
+        "Every talk gives hearts and affinity.",
+        "Talks refill, one every 5 minutes, up to 5.",
+        "Some lines are questions: pick an answer.",
+        "Affinity levels open outings and more.",
+    };
+
+    private static readonly string[] WaterLines =
+    {
+        "Water drips into the tank while you are away:",
+        "5 for every minute, up to five days' worth.",
+        "Hearts come from talks and little surprises.",
+        "The paper comes every 12 hours: 500 water, 50 ♥.",
+        "The delivery brings a dish once an hour.",
+    };
+
+    private static readonly string[] ShopLines =
+    {
+        "Open the menu and choose Shop.",
+        "Each step of a line costs water and hearts.",
+        "Better furniture makes the room cosier",
+        "and lets affinity reach the next level.",
+        "A finished line can change its colour.",
+    };
+
+    private static readonly string[] RoomLines =
+    {
+        "The glass fills while the room is open: tap it.",
+        "Water the seed; it grows 12 hours after.",
+        "Tap the turtle to trade water and hearts.",
+        "Tap the bed for a six-hour nap,",
+        "then read the dream note for a gift.",
+    };
+
+    private static readonly string[] OutingLines =
+    {
+        "From affinity level 5 your friend can visit",
+        "the city or the park, for 100 ♥.",
+        "Choose Go home in the menu to come back.",
+        "Then the umbrella dries for 15 minutes",
+        "before the next trip.",
+    };
+
+    private static readonly string[] ParkLines =
+    {
+        "Talk, pick up trash and meet the park cat.",
+        "Feed the cat often: it may become a friend.",
+        "Sweet dalgona treats are sold here.",
+        "The park shop has clocks, pictures and frames.",
+        "Choose Go home in the menu to come back.",
+    };
+
+    private static readonly string[] CityLines =
+    {
+        "Talk, and eat at the snack stall or the café.",
+        "The city shop sells beds, desks and lights,",
+        "and goods to keep in your room.",
+        "With enough affinity, goods lead to an ending.",
+        "Choose Go home in the menu to come back.",
+    };
+
+    /// <summary>A help page: a paper card, the title, drawings on the left, lines on the right, page dots.</summary>
+    /// <remarks>A line may carry on the sentence of the line above, so the lines have no bullets.</remarks>
+    private static void Page(float w, float h, string title, string[] lines, Action icons, int page)
+    {
+        Painter.Card(8, 6, w - 16, h - 16, 34, Palette.Paper, Palette.Cream, Palette.Mix(Palette.CreamDeep, Palette.Sky, 0.3f), 4, 0.2f, 5);
+        // A one-page help keeps its top right corner free for the window's close button.
+        var band = page < 0 ? w - 200 : w - 80;
+        Painter.RoundRect(40, 34, band, 64, 28, Palette.Alpha(Palette.Sky, 0.45f));
+        Painter.TextCentered(title, 40 + band / 2, 66, 38, Palette.Ink);
+
+        // The drawing corner: a soft tinted pad the icons sit on.
+        Painter.RoundRect(42, 122, 300, 330, 30, Palette.Alpha(Palette.Lilac, 0.28f));
+        icons();
+
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Painter.TextCentered(lines[i], 616, 150 + i * 66, 23, Palette.Ink);
+        }
+
+        if (page < 0) return;
+        for (var d = 0; d < 5; d++)
+        {
+            var x = w / 2 + (d - 2) * 26;
+            Painter.Circle(x, h - 34, d == page ? 8 : 6, d == page ? Palette.RoseDeep : Palette.Alpha(Palette.InkSoft, 0.35f));
+        }
+    }
+
+    private static void TalkingIcons()
+    {
+        SpeechBalloon(80, 150, 200, 110);
+        MiniFace(140, 370, 52);
+        Painter.Heart(250, 330, 56, HeartRed);
+        Painter.Heart(292, 290, 30, Palette.Alpha(HeartRed, 0.7f));
+    }
+
+    private static void WaterIcons()
+    {
+        // A little tank with water and falling drops.
+        Painter.RoundRect(92, 250, 150, 170, 24, Palette.Alpha(Palette.SkyDeep, 0.55f));
+        Painter.RoundRect(100, 300, 134, 112, 20, Palette.Water);
+        Painter.Ellipse(167, 300, 67, 10, Palette.Lighten(Palette.Water, 0.3f));
+        Painter.Raindrop(130, 170, 44, Palette.SkyDeep);
+        Painter.Raindrop(200, 210, 34, Palette.Water);
+        Painter.Heart(290, 380, 54, HeartRed);
+        Painter.Star(290, 190, 26, 11, 5, Palette.ButterDeep);
+    }
+
+    private static void ShopIcons()
+    {
+        // A bookshelf and a lamp, a price tag.
+        Painter.RoundRect(80, 180, 130, 230, 10, Palette.WoodDeep);
+        Painter.RoundRect(88, 188, 114, 214, 6, Palette.WoodLight);
+        for (var s = 0; s < 3; s++)
+        {
+            var y = 188 + s * 72;
+            Painter.Rect(88, y + 66, 114, 6, Palette.WoodDeep);
+            for (var b = 0; b < 5; b++)
+            {
+                var c = (b + s) % 3 == 0 ? Palette.Rose : (b + s) % 3 == 1 ? Palette.Mint : Palette.Sky;
+                Painter.RoundRect(94 + b * 21, y + 12 + (b % 2) * 8, 16, 54 - (b % 2) * 8, 3, c);
+            }
+        }
+        Painter.Line(272, 230, 272, 400, 6, Palette.StoneDeep);
+        Painter.Ellipse(272, 404, 34, 9, Palette.StoneDeep);
+        Painter.Polygon([new(236, 232), new(308, 232), new(292, 180), new(252, 180)], Palette.Butter);
+        Painter.Glow(272, 238, 60, 30, Palette.Alpha(Palette.LampGlow, 0.6f), Palette.Alpha(Palette.LampGlow, 0));
+        Painter.RoundRect(230, 130, 96, 44, 12, Palette.Rose);
+        Painter.Circle(244, 152, 6, Palette.Paper);
+        Painter.TextCentered("Lv.2", 288, 152, 18, Palette.Paper);
+    }
+
+    private static void RoomIcons()
+    {
+        // Glass
+        Painter.Polygon([new(74, 160), new(134, 160), new(126, 250), new(82, 250)], Palette.Alpha(Palette.Sky, 0.5f));
+        Painter.Polygon([new(79, 200), new(129, 200), new(126, 250), new(82, 250)], Palette.Water);
+        // Sprout in a pot
+        Painter.Polygon([new(196, 214), new(266, 214), new(256, 262), new(206, 262)], Palette.PeachDeep);
+        Painter.Line(231, 214, 231, 166, 5, Palette.LeafDeep);
+        Leaf(231, 176, -1);
+        Leaf(231, 166, 1);
+        // Turtle
+        Painter.Ellipse(130, 372, 60, 38, Palette.LeafDeep);
+        Painter.Ellipse(130, 366, 48, 28, Palette.Leaf);
+        Painter.Circle(200, 372, 16, Palette.Mix(Palette.Leaf, Palette.Butter, 0.4f));
+        Painter.Circle(205, 368, 3, Palette.Ink);
+        Painter.Ellipse(98, 404, 12, 8, Palette.LeafDeep);
+        Painter.Ellipse(160, 404, 12, 8, Palette.LeafDeep);
+        // Moon and stars
+        Painter.Circle(282, 342, 34, Palette.Butter);
+        Painter.Circle(298, 330, 30, Palette.Mix(Palette.Lilac, Palette.Paper, 0.55f));
+        Painter.Star(266, 404, 12, 5, 5, Palette.ButterDeep);
+        Painter.Star(318, 392, 8, 3.5f, 5, Palette.ButterDeep);
+    }
+
+    private static void OutingIcons()
+    {
+        UmbrellaIcon(140, 270, 84);
+        Painter.Raindrop(230, 170, 26, Palette.SkyDeep);
+        Painter.Raindrop(80, 190, 22, Palette.SkyDeep);
+        // A small house to come back to
+        Painter.Polygon([new(212, 338), new(324, 338), new(268, 290)], Palette.RoseDeep);
+        Painter.RoundRect(222, 336, 92, 84, 6, Palette.Cream);
+        Painter.RoundRect(258, 370, 22, 50, 4, Palette.Wood);
+        Painter.RoundRect(232, 352, 18, 18, 3, Palette.Sky);
+    }
+
+    private static void ParkIcons()
+    {
+        Painter.Rect(178, 250, 22, 120, Palette.WoodDeep);
+        Painter.Circle(190, 220, 62, Palette.LeafDeep);
+        Painter.Circle(160, 200, 40, Palette.Leaf);
+        Painter.Circle(222, 196, 36, Palette.Leaf);
+        CatHead(120, 396, 36);
+        Painter.Heart(290, 380, 34, HeartRed);
+        // Dalgona: a golden disc with a star pressed in
+        Painter.Circle(280, 300, 30, Palette.ButterDeep);
+        Painter.Star(280, 300, 14, 6, 5, Palette.Lighten(Palette.ButterDeep, 0.45f));
+    }
+
+    private static void CityIcons()
+    {
+        Color[] fronts = { Palette.Peach, Palette.Mint, Palette.Lilac };
+        for (var b = 0; b < 3; b++)
+        {
+            var x = 70 + b * 86;
+            var top = 190 + (b % 2) * 50;
+            Painter.RoundRect(x, top, 78, 420 - top, 8, fronts[b]);
+            for (var r = 0; r < 3; r++)
+                for (var c = 0; c < 2; c++)
+                    Painter.RoundRect(x + 12 + c * 32, top + 18 + r * 44, 22, 26, 4, Palette.Alpha(Palette.Butter, 0.9f));
+        }
+        Painter.Rect(50, 420, 280, 8, Palette.StoneDeep);
+        // A cup of café cocoa
+        Painter.RoundRect(250, 150, 56, 50, 12, Palette.Rose);
+        Painter.Ring2D(312, 172, 8, 14, Palette.Rose);
+        Painter.Curve([new(266, 140), new(262, 128), new(270, 116)], 4, Palette.Alpha(Palette.InkSoft, 0.5f));
+        Painter.Curve([new(290, 140), new(286, 128), new(294, 116)], 4, Palette.Alpha(Palette.InkSoft, 0.5f));
+    }
+
+    private static void SpeechBalloon(float x, float y, float w, float h)
+    {
+        Painter.SoftShadow(x, y + 4, w, h, 30, 8, Palette.Alpha(Palette.Shadow, 0.15f));
+        Painter.Triangle(new Vector2(x + 40, y + h - 4), new Vector2(x + 84, y + h - 4), new Vector2(x + 30, y + h + 30), Palette.Paper);
+        Painter.RoundRect(x, y, w, h, 30, Palette.Paper);
+        for (var d = 0; d < 3; d++) Painter.Circle(x + w / 2 + (d - 1) * 34, y + h / 2, 10, Palette.LilacDeep);
+    }
+
+    private static void Leaf(float x, float y, int side)
+    {
+        Span<Vector2> leaf = stackalloc Vector2[12];
+        for (var i = 0; i < leaf.Length; i++)
+        {
+            var t = i / (float)(leaf.Length - 1) * MathF.Tau;
+            leaf[i] = new Vector2(x + side * (18 + 16 * MathF.Cos(t)), y - 6 + 8 * MathF.Sin(t));
+        }
+        Painter.Polygon(leaf, Palette.Leaf);
+    }
+
+    private static void UmbrellaIcon(float cx, float rimY, float r)
+    {
+        Painter.Curve([new(cx, rimY), new(cx, rimY + 110), new(cx - 10, rimY + 128), new(cx - 28, rimY + 124), new(cx - 32, rimY + 108)],
+            8, Palette.WoodDeep);
+        Span<Vector2> dome = stackalloc Vector2[25];
+        for (var i = 0; i < dome.Length; i++)
+        {
+            var a = MathF.PI * i / (dome.Length - 1);
+            dome[i] = new Vector2(cx - MathF.Cos(a) * r, rimY - MathF.Sin(a) * r * 0.85f);
+        }
+        Painter.Polygon(dome, Palette.Rose);
+        for (var s = 0; s < 4; s++)
+            Painter.Circle(cx - r + r / 4 + s * r / 2, rimY, r / 4, Palette.Mix(Palette.Lilac, Palette.Paper, 0.7f));
+        Painter.Ellipse(cx - r * 0.35f, rimY - r * 0.5f, r * 0.22f, r * 0.1f, Palette.Alpha(Palette.Paper, 0.6f));
+    }
+
+    private static void MiniFace(float cx, float cy, float r)
+    {
+        Body(cx, cy, r);
+        Sprout(cx, cy - r * 0.95f, r * 0.45f, bud: false);
+        Painter.Ellipse(cx - r * 0.55f, cy + r * 0.25f, r * 0.18f, r * 0.1f, Palette.Alpha(Blush, 0.8f));
+        Painter.Ellipse(cx + r * 0.55f, cy + r * 0.25f, r * 0.18f, r * 0.1f, Palette.Alpha(Blush, 0.8f));
+        Eye(cx - r * 0.3f, cy - r * 0.05f, r * 0.13f);
+        Eye(cx + r * 0.3f, cy - r * 0.05f, r * 0.13f);
+        Painter.Curve([new(cx - r * 0.16f, cy + r * 0.28f), new(cx, cy + r * 0.38f), new(cx + r * 0.16f, cy + r * 0.28f)], r * 0.06f, MouthLine);
+    }
+
+    private static void CatHead(float cx, float cy, float r)
+    {
+        var fur = Palette.Mix(Palette.Stone, Palette.Paper, 0.25f);
+        Painter.Triangle(new Vector2(cx - r * 0.9f, cy - r * 0.3f), new Vector2(cx - r * 0.75f, cy - r * 1.15f), new Vector2(cx - r * 0.15f, cy - r * 0.8f), fur);
+        Painter.Triangle(new Vector2(cx + r * 0.9f, cy - r * 0.3f), new Vector2(cx + r * 0.15f, cy - r * 0.8f), new Vector2(cx + r * 0.75f, cy - r * 1.15f), fur);
+        Painter.Triangle(new Vector2(cx - r * 0.72f, cy - r * 0.5f), new Vector2(cx - r * 0.66f, cy - r * 0.95f), new Vector2(cx - r * 0.34f, cy - r * 0.74f), Palette.Rose);
+        Painter.Triangle(new Vector2(cx + r * 0.72f, cy - r * 0.5f), new Vector2(cx + r * 0.34f, cy - r * 0.74f), new Vector2(cx + r * 0.66f, cy - r * 0.95f), Palette.Rose);
+        Painter.Ellipse(cx, cy, r, r * 0.85f, fur);
+        Painter.Ellipse(cx, cy + r * 0.3f, r * 0.5f, r * 0.35f, Palette.Paper);
+        Painter.Curve([new(cx - r * 0.5f, cy - r * 0.05f), new(cx - r * 0.36f, cy - r * 0.14f), new(cx - r * 0.22f, cy - r * 0.05f)], r * 0.08f, Palette.Ink);
+        Painter.Curve([new(cx + r * 0.22f, cy - r * 0.05f), new(cx + r * 0.36f, cy - r * 0.14f), new(cx + r * 0.5f, cy - r * 0.05f)], r * 0.08f, Palette.Ink);
+        Painter.Triangle(new Vector2(cx - r * 0.1f, cy + r * 0.12f), new Vector2(cx + r * 0.1f, cy + r * 0.12f), new Vector2(cx, cy + r * 0.24f), Palette.RoseDeep);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            Painter.Line(cx + s * r * 0.3f, cy + r * 0.26f, cx + s * r * 1.05f, cy + r * 0.16f, r * 0.04f, Palette.Alpha(Palette.InkSoft, 0.8f));
+            Painter.Line(cx + s * r * 0.3f, cy + r * 0.34f, cx + s * r * 1.05f, cy + r * 0.4f, r * 0.04f, Palette.Alpha(Palette.InkSoft, 0.8f));
+        }
+    }
+
+    // ---- option window ------------------------------------------------------------------------------
+
+    private static void MuteIcon(float w, float h, bool muted)
+    {
+        UiArt.RoundButton(w, h, muted ? Palette.Stone : Palette.Mint, muted ? Palette.StoneDeep : Palette.MintDeep);
+        var cx = w / 2 - 8;
+        var cy = h / 2 - 2;
+        var ink = muted ? Palette.Paper : Palette.Ink;
+        Painter.RoundRect(cx - 18, cy - 9, 14, 18, 3, ink);
+        Painter.Polygon([new(cx - 6, cy - 9), new(cx + 8, cy - 20), new(cx + 8, cy + 20), new(cx - 6, cy + 9)], ink);
+        if (muted)
+        {
+            Painter.Line(cx + 18, cy - 10, cx + 34, cy + 10, 5, Palette.RoseDeep);
+            Painter.Line(cx + 18, cy + 10, cx + 34, cy - 10, 5, Palette.RoseDeep);
+            return;
+        }
+        Painter.Curve([new(cx + 16, cy - 9), new(cx + 21, cy), new(cx + 16, cy + 9)], 4, ink);
+        Painter.Curve([new(cx + 24, cy - 17), new(cx + 33, cy), new(cx + 24, cy + 17)], 4, ink);
+    }
+
+    // ---- info window --------------------------------------------------------------------------------
+
+    /// <summary>The character's face, from shy (0) to loving (5): the sprout on its head grows with it.</summary>
+    private static void Face(float w, float h, int level)
+    {
+        var cx = w / 2;
+        var cy = h / 2 + 10;
+        var glow = Palette.Mix(Palette.Lilac, Palette.Rose, level / 5f);
+        Painter.Circle(cx, cy - 6, 56, Palette.Alpha(glow, 0.4f));
+
+        Body(cx, cy, 44);
+        Sprout(cx, cy - 42, 12 + level * 3.2f, level == 5);
+
+        var blush = Palette.Alpha(Blush, 0.3f + level * 0.12f);
+        var cheek = 7 + level * 0.9f;
+        Painter.Ellipse(cx - 25, cy + 10, cheek, cheek * 0.55f, blush);
+        Painter.Ellipse(cx + 25, cy + 10, cheek, cheek * 0.55f, blush);
+
+        var eyeY = cy - 2;
+        switch (level)
+        {
+            case 0: // shy: looks away, a nervous drop
+                Eye(cx - 20, eyeY, 5);
+                Eye(cx + 6, eyeY, 5);
+                Painter.Line(cx - 10, cy + 16, cx - 2, cy + 16, 2.5f, MouthLine);
+                Painter.Raindrop(cx + 34, cy - 22, 14, Palette.Alpha(Palette.SkyDeep, 0.9f));
+                break;
+            case 1: // reserved
+                Eye(cx - 14, eyeY, 5.5f);
+                Eye(cx + 14, eyeY, 5.5f);
+                Painter.Line(cx - 5, cy + 16, cx + 5, cy + 16, 2.5f, MouthLine);
+                break;
+            case 2: // friendly
+                Eye(cx - 14, eyeY, 6);
+                Eye(cx + 14, eyeY, 6);
+                Smile(cx, cy + 13, 7, 3);
+                break;
+            case 3: // happy, mouth open
+                Eye(cx - 14, eyeY, 6.5f);
+                Eye(cx + 14, eyeY, 6.5f);
+                Painter.Ellipse(cx, cy + 16, 7, 5.5f, MouthFill);
+                Painter.Rect(cx - 8, cy + 9, 16, 6, SkinMid);
+                break;
+            case 4: // fond: closed happy eyes and a small heart
+                ClosedEye(cx - 14, eyeY);
+                ClosedEye(cx + 14, eyeY);
+                Smile(cx, cy + 13, 8, 4);
+                Painter.Heart(cx + 42, cy - 36, 18, HeartRed);
+                break;
+            default: // loving
+                ClosedEye(cx - 14, eyeY);
+                ClosedEye(cx + 14, eyeY);
+                Painter.Ellipse(cx, cy + 16, 8, 6.5f, MouthFill);
+                Painter.Rect(cx - 9, cy + 8, 18, 7, SkinMid);
+                Painter.Heart(cx + 42, cy - 36, 22, HeartRed);
+                Painter.Heart(cx - 44, cy - 30, 16, Palette.Alpha(HeartRed, 0.8f));
+                Painter.Heart(cx + 48, cy + 2, 12, Palette.Alpha(HeartRed, 0.6f));
+                break;
+        }
+    }
+
+    /// <summary>The round, soft body the character is: white at the top, a hint of lilac below.</summary>
+    private static void Body(float cx, float cy, float r)
+    {
+        Painter.Circle(cx, cy, r + 2.5f, SkinLine);
+        Painter.CircleV(cx, cy, r, SkinTop, SkinBottom);
+        Painter.Ellipse(cx - r * 0.35f, cy - r * 0.55f, r * 0.3f, r * 0.14f, Palette.Alpha(Palette.Paper, 0.9f));
+    }
+
+    private static void Sprout(float x, float baseY, float size, bool bud)
+    {
+        Painter.Line(x, baseY + 6, x, baseY - size * 0.4f, 3, LeafLine);
+        Span<Vector2> leaf = stackalloc Vector2[14];
+        for (var i = 0; i < leaf.Length; i++)
+        {
+            var t = i / (float)leaf.Length * MathF.Tau;
+            leaf[i] = new Vector2(x + size * 0.55f + MathF.Cos(t) * size * 0.55f, baseY - size * 0.45f + MathF.Sin(t) * size * 0.28f);
+        }
+        Painter.Polygon(leaf, LeafFill);
+        if (bud) Painter.Circle(x - 2, baseY - size * 0.5f, 6, Palette.Rose);
+    }
+
+    private static void Eye(float x, float y, float r)
+    {
+        Painter.Ellipse(x, y, r * 0.85f, r, EyeDark, EyeLow);
+        Painter.Circle(x + r * 0.3f, y - r * 0.4f, r * 0.33f, Palette.Paper);
+    }
+
+    private static void ClosedEye(float x, float y) =>
+        Painter.Curve([new(x - 6, y + 2), new(x, y - 4), new(x + 6, y + 2)], 2.8f, EyeDark);
+
+    private static void Smile(float x, float y, float half, float depth) =>
+        Painter.Curve([new(x - half, y), new(x, y + depth), new(x + half, y)], 2.6f, MouthLine);
+
+    private static void Flower(float w, float h)
+    {
+        Painter.Polygon([new(24, 54), new(56, 54), new(52, 76), new(28, 76)], Palette.PeachDeep);
+        Painter.RoundRect(20, 50, 40, 8, 4, Palette.Darken(Palette.PeachDeep, 0.1f));
+        Painter.Line(40, 50, 40, 30, 3.5f, Palette.LeafDeep);
+        Painter.Ellipse(50, 42, 8, 4, Palette.Leaf);
+        for (var p = 0; p < 5; p++)
+        {
+            var a = -MathF.PI / 2 + p * MathF.Tau / 5;
+            Painter.Circle(40 + MathF.Cos(a) * 10, 22 + MathF.Sin(a) * 10, 8, Palette.Rose);
+        }
+        Painter.Circle(40, 22, 6, Palette.ButterDeep);
+    }
+
+    private static void Cat(float w, float h) => CatHead(w / 2, h / 2 + 8, 28);
+
+    // ---- newspaper and flyer ------------------------------------------------------------------------
+
+    private static void Newspaper(float w, float h)
+    {
+        var paper = new Color(250, 247, 238, 255);
+        var rule = Palette.Alpha(Palette.Ink, 0.55f);
+        Painter.SoftShadow(10, 14, w - 20, h - 20, 12, 12, Palette.Alpha(Palette.Shadow, 0.25f));
+        Painter.RoundRect(10, 8, w - 20, h - 20, 10, paper);
+        Painter.RoundRectOutline(22, 20, w - 44, h - 44, 6, 1.5f, Palette.Alpha(Palette.Ink, 0.25f));
+        // Masthead rules, the headline block and the two columns.
+        Painter.Rect(40, 76, w - 80, 3, rule);
+        Painter.Rect(40, 82, w - 80, 1.5f, rule);
+        Painter.Rect(40, 206, w - 80, 1.5f, Palette.Alpha(Palette.Ink, 0.35f));
+        Painter.Rect(457, 222, 1.5f, 270, Palette.Alpha(Palette.Ink, 0.3f));
+        Painter.RoundRect(472, 222, 300, 106, 10, Palette.Alpha(Palette.Sky, 0.35f));
+        Painter.RoundRect(472, 340, 300, 150, 10, Palette.Alpha(Palette.Butter, 0.4f));
+        Painter.Raindrop(492, 242, 16, Palette.SkyDeep);
+        Painter.Rect(40, 506, w - 80, 1.5f, Palette.Alpha(Palette.Ink, 0.35f));
+        Painter.Raindrop(60, 46, 20, Palette.Alpha(Palette.SkyDeep, 0.7f));
+        Painter.Raindrop(w - 60, 46, 20, Palette.Alpha(Palette.SkyDeep, 0.7f));
+    }
+
+    private static void Flyer(float w, float h)
+    {
+        Painter.Card(8, 6, w - 16, h - 16, 30, Palette.Paper, Palette.Cream, Palette.RoseDeep, 4, 0.22f, 5);
+        Painter.RoundRect(12, 10, w - 24, 92, 26, Palette.Rose);
+        Painter.Rect(12, 70, w - 24, 32, Palette.Rose);
+        for (var x = 30f; x < w - 20; x += 26) Painter.Circle(x, 108, 5, Palette.Alpha(Palette.Rose, 0.6f));
+        for (var d = 0; d < 4; d++)
+        {
+            var cx = 400 + (d - 1.5f) * 185;
+            Painter.RoundRect(cx - 86, 120, 172, 246, 20, Palette.Alpha(d % 2 == 0 ? Palette.Butter : Palette.Mint, 0.45f));
+        }
+        Painter.Heart(w - 120, 56, 26, Palette.Paper);
+        Painter.Heart(120, 56, 20, Palette.Alpha(Palette.Paper, 0.8f));
+    }
+}

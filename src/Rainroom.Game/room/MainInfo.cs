@@ -1,0 +1,88 @@
+using System.Globalization;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
+using Rainroom.Game.Ui;
+
+namespace Rainroom.Game.Room;
+
+/// <summary>
+/// The info window: how close the character feels (points toward the next level, a face and a message
+/// per level), the heart balance, and the keepsakes once earned. It only shows; the rules are the talk's.
+/// </summary>
+public sealed class MainInfo : Component
+{
+    /// <summary>From this level on every level looks the same, with the extra number shown beside the face.</summary>
+    public const int TopLevel = 5;
+
+    /// <summary>"likelv" 1..5 → slider maximum, face picture index, message. Level 0 keeps the scene's own.</summary>
+    public static readonly IReadOnlyDictionary<int, (int Max, int Face, string Message)> Levels =
+        new Dictionary<int, (int, int, string)>
+        {
+            [1] = (112, 1, "[Conditions for next Level]\nKeep talking and Window, Book Lv.4 or more."),
+            [2] = (224, 2, "[Conditions for next Level]\nKeep talking and Window, Book Lv.6 or more."),
+            [3] = (316, 3, "[Conditions for next Level]\nKeep talking and Window, Book Lv.8 or more."),
+            [4] = (360, 4, "..I have something to say."),
+            [5] = (415, 5, "Thank you :)"),
+        };
+
+    public GameObject? infoWin_obj, infoHelp_obj;
+    public string str_Code = "";
+    public Text? txt_heart;
+    public Slider? sld_like;
+    public GameObject? face;
+    public string[] spr_face = { "ui/info-face/0", "ui/info-face/1", "ui/info-face/2", "ui/info-face/3", "ui/info-face/4", "ui/info-face/5" };
+    public Text? txt_likeLv;
+    public Text? txt_faceLv;
+    public GameObject? flower_obj, cat_obj;
+    public GameObject? GM;
+
+    public override void OnStart()
+    {
+        str_Code = Prefs.GetString(PrefKeys.Code, "");
+        SetIofo();
+    }
+
+    /// <summary>Opens the window filled from the saved state, or closes it when it is open.</summary>
+    public void infoAct()
+    {
+        if (infoWin_obj is { ActiveSelf: true })
+        {
+            infoWin_obj.SetActive(false);
+            return;
+        }
+        if (Prefs.GetInt(PrefKeys.Scene) == SceneCodes.Room) Menu()?.AllClose();
+        SetIofo();
+        infoWin_obj?.SetActive(true);
+        if (txt_heart != null)
+            txt_heart.Value = Prefs.GetInt(SavedState.HeartKey(str_Code)).ToString("N0", CultureInfo.InvariantCulture);
+        if (Prefs.GetInt(PrefKeys.InfoFlower) == 1) flower_obj?.SetActive(true);
+        if (Prefs.GetInt(PrefKeys.CatLove) == 1) cat_obj?.SetActive(true);
+    }
+
+    public void CloseInfo() => infoWin_obj?.SetActive(false);
+
+    public void ActInfoHelp() => infoHelp_obj?.SetActive(!(infoHelp_obj?.ActiveSelf ?? true));
+
+    /// <summary>Fills the slider, the face and the message for the saved level.</summary>
+    public void SetIofo()
+    {
+        if (sld_like != null) sld_like.Value = Prefs.GetInt(PrefKeys.LikePoint);
+        var level = Prefs.GetInt(PrefKeys.LikeLv);
+        if (level < 1) return;
+        var (max, faceIndex, message) = Levels[Math.Min(level, TopLevel)];
+        if (sld_like != null) sld_like.MaxValue = max;
+        var image = face?.Get<Image>();
+        if (image != null) image.Picture = spr_face[faceIndex];
+        if (txt_likeLv != null) txt_likeLv.Value = message;
+        if (level > TopLevel && txt_faceLv != null)
+            txt_faceLv.Value = (level - TopLevel).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private MainMenuEvt? Menu()
+    {
+        // The menu lives on the persistent canvas; a link made when the room was built may point at a copy that is gone.
+        if (GM == null || GM.IsDestroyed) GM = Scenes.FindWithTag(ObjectNames.MenuCanvas);
+        return GM?.Get<MainMenuEvt>();
+    }
+}

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Room;
+using Rainroom.Game.Talk;
+using Rainroom.Game.Ui;
+using static Rainroom.Game.Scenes.SceneKit;
+
+namespace Rainroom.Game.Scenes;
+
+/// <summary>
+/// The room windows the menu opens: the info window, the turtle's exchange, the newspaper and the
+/// delivery flyer. They sit in the middle of the room's canvas, clear of the menu list on the right.
+/// </summary>
+public static partial class MainScene
+{
+    /// <summary>Dish number → name on the flyer; prices and points come from the delivery's own table.</summary>
+    public static readonly IReadOnlyDictionary<int, string> DishNames = new Dictionary<int, string>
+    {
+        [1] = "Ramen", [2] = "Omelette Rice", [3] = "Pizza Slice", [4] = "Pudding",
+    };
+
+    private static readonly Rgba HeartRed = new(214, 96, 122);
+
+    private static void Menu(Scene scene, Room room)
+    {
+        InfoWindow(scene, room);
+        ExchangeWindow(scene, room);
+        Newspaper(scene, room);
+        DeliveryFlyer(scene, room);
+    }
+
+    private static void InfoWindow(Scene scene, Room room)
+    {
+        var info = scene.Create(MainMenuEvt.InfoHolderName).Add(new MainInfo());
+        var win = Panel(scene, room.Canvas, "infoWindow", 640, 350, 720, 470);
+        info.infoWin_obj = win;
+        Label(scene, win, "infoTitle", "Affinity", 640, 152, 400, 44, 34);
+        Button(scene, win, "infoClose", 960, 155, 56, 56, "ui/close", operations: info.CloseInfo);
+        Button(scene, win, "infoHelpBtn", 320, 155, 56, 56, "ui/button-round", "?", 28, operations: info.ActInfoHelp);
+
+        // Level 0 keeps what is set here; from level 1 on the window fills itself from its level table.
+        var (firstPoints, firstFurniture) = RoomTalk.Rises[0];
+        info.face = Picture(scene, win, "infoFace", info.spr_face[0], 400, 270, 120, 120);
+        info.txt_faceLv = Label(scene, win, "infoFaceLv", "", 470, 214, 60, 36, 26, color: HeartRed);
+        var heart = Picture(scene, win, "infoHeartPill", "ui/pill", 400, 376, 180, 48);
+        Label(scene, heart, "infoHeartIcon", "♥", 336, 376, 36, 40, 28, color: HeartRed);
+        info.txt_heart = Label(scene, heart, "infoHeart", "0", 414, 376, 120, 40, 26);
+
+        Label(scene, win, "infoLikeCaption", "Closeness", 700, 214, 400, 30, 22, TextAlign.Left);
+        info.sld_like = Node(scene, win, "infoLike", 700, 250, 400, 28).Add(new Slider { MaxValue = firstPoints });
+        info.txt_likeLv = Label(scene, win, "infoLevelText",
+            "[Conditions for next Level]\nKeep talking and Window, Book Lv." + firstFurniture.ToString(CultureInfo.InvariantCulture) + " or more.",
+            700, 336, 400, 110, 22, TextAlign.Left);
+
+        Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);
+        var flower = Picture(scene, win, "infoFlower", "ui/flower", 560, 500, 80, 80);
+        flower.SetActive(false);
+        info.flower_obj = flower;
+        var cat = Picture(scene, win, "infoCat", "ui/cat", 660, 500, 80, 80);
+        cat.SetActive(false);
+        info.cat_obj = cat;
+
+        var help = Panel(scene, win, "infoHelp", 640, 380, 600, 300);
+        info.infoHelp_obj = help;
+        Label(scene, help, "infoHelpText",
+            "Every talk brings you a little closer.\nWhen the bar is full and the window and bookshelf are good enough, " +
+            "the next level comes with the next talk.\nGifts from the flower and the park cat are kept here.",
+            640, 350, 540, 180, 22);
+        Button(scene, help, "infoHelpClose", 640, 478, 150, 54, "ui/button", "OK", 24, operations: info.ActInfoHelp);
+    }
+
+    private static void ExchangeWindow(Scene scene, Room room)
+    {
+        var turtle = room.GM.Add(new TurtleChange());
+        var win = Panel(scene, room.Canvas, "exchangeWindow", 640, 350, 620, 440);
+        turtle.turtleWin_obj = win;
+        Label(scene, win, "exchangeTitle", "The turtle's exchange", 640, 172, 440, 44, 32);
+        Button(scene, win, "exchangeClose", 910, 172, 56, 56, "ui/close", operations: turtle.ActTurtle);
+
+        var water = Picture(scene, win, "exchangeWaterPill", "ui/pill", 510, 236, 220, 48);
+        Label(scene, water, "exchangeWaterIcon", "Water", 446, 236, 80, 40, 20);
+        turtle.txt_r = Label(scene, water, "exchangeWater", "0", 540, 236, 120, 40, 24);
+        var hearts = Picture(scene, win, "exchangeHeartPill", "ui/pill", 770, 236, 200, 48);
+        Label(scene, hearts, "exchangeHeartIcon", "♥", 712, 236, 36, 40, 26, color: HeartRed);
+        turtle.txt_h = Label(scene, hearts, "exchangeHearts", "0", 786, 236, 120, 40, 24);
+
+        var toHearts = TurtleChange.Rates[TurtleChange.WaterToHearts];
+        var toWater = TurtleChange.Rates[TurtleChange.HeartsToWater];
+        Button(scene, win, "rainToHeartBtn", 640, 320, 440, 64, "ui/button",
+            $"{N(toHearts.Price)} water → {N(toHearts.Receive)} ♥", 24, operations: turtle.ChangeRH);
+        Button(scene, win, "heartToRainBtn", 640, 396, 440, 64, "ui/button",
+            $"{N(toWater.Price)} ♥ → {N(toWater.Receive)} water", 24, operations: turtle.ChangeHR);
+
+        var ask = Panel(scene, win, "exchangeConfirm", 640, 370, 460, 220);
+        turtle.turtleWinYN_obj = ask;
+        turtle.rainToHeart_obj = Label(scene, ask, "rainToHeartText",
+            $"Trade {N(toHearts.Price)} water\nfor {N(toHearts.Receive)} hearts?", 640, 334, 400, 90, 26).GameObject;
+        turtle.heartToRain_obj = Label(scene, ask, "heartToRainText",
+            $"Trade {N(toWater.Price)} hearts\nfor {N(toWater.Receive)} water?", 640, 334, 400, 90, 26).GameObject;
+        Button(scene, ask, "exchangeYes", 560, 420, 140, 56, "ui/button", "Yes", 24, operations: turtle.ChangeY);
+        Button(scene, ask, "exchangeNo", 720, 420, 140, 56, "ui/button", "No", 24, operations: turtle.ChangeN);
+
+        // After the question, so the result shows while the question stays open for another trade.
+        var pop = Label(scene, win, "exchangeMessage", "", 640, 520, 440, 44, 22);
+        pop.GameObject.Add(new Image { Picture = "ui/pill" });
+        pop.GameObject.SetActive(false);
+        turtle.turtlePop_obj = pop.GameObject;
+        turtle.txt_pop = pop;
+
+        room.Talk.change_turtle?.Require<Button>().Bind(turtle.ActTurtle);
+    }
+
+    private static void Newspaper(Scene scene, Room room)
+    {
+        var clock = room.Clock;
+        var texts = room.Texts;
+        var win = Panel(scene, room.Canvas, "newspaper", 620, 370, 820, 580, "ui/newspaper");
+        clock.news_obj = win;
+        Label(scene, win, "newsMast", "The Drizzle Daily", 620, 128, 600, 40, 30);
+        texts.newsBigTxt = Label(scene, win, "newsBig", "", 620, 196, 740, 70, 32);
+        texts.newsMidTxt = Label(scene, win, "newsMid", "", 620, 254, 740, 40, 23);
+        texts.newsSmlTxt = Label(scene, win, "newsSmall", "", 456, 406, 396, 220, 20, TextAlign.Left);
+        Label(scene, win, "newsTodayCaption", "Today's weather", 830, 312, 320, 30, 20);
+        texts.newsWhTxt = Label(scene, win, "newsToday", "", 830, 362, 320, 70, 19);
+        Label(scene, win, "newsMeanCaption", "Word of the day", 830, 428, 320, 30, 20);
+        texts.newsWhAndTxt = Label(scene, win, "newsMean", "", 830, 486, 320, 90, 19);
+        Label(scene, win, "newsReward", $"Delivered with {N(MainTime.PaperWater)} water and {N(MainTime.PaperHearts)} ♥",
+            500, 614, 460, 36, 21);
+        Button(scene, win, "newsClose", 880, 614, 170, 56, "ui/button", "Close", 24, operations: clock.gudocClose);
+    }
+
+    private static void DeliveryFlyer(Scene scene, Room room)
+    {
+        var clock = room.Clock;
+        var flyer = Panel(scene, room.Canvas, "deliveryFlyer", 620, 370, 800, 560, "ui/flyer");
+        clock.heartpaperImg = flyer;
+        Label(scene, flyer, "flyerTitle", "Rainy Day Delivery", 620, 140, 500, 44, 32);
+        Button(scene, flyer, "flyerHelpBtn", 266, 140, 56, 56, "ui/button-round", "?", 28, operations: clock.HeartpaperHelp);
+        Button(scene, flyer, "flyerClose", 974, 140, 56, 56, "ui/close", operations: clock.ActBeadal);
+
+        Action[] choose = { clock.food1, clock.food2, clock.food3, clock.food4 };
+        foreach (var (dish, (hearts, points)) in MainTime.Dishes.OrderBy(d => d.Key))
+        {
+            var x = 620 + (dish - 2.5f) * 185;
+            Button(scene, flyer, "dish" + N(dish), x, 290, 150, 150, "dish/" + N(dish), operations: choose[dish - 1]);
+            Label(scene, flyer, "dishName" + N(dish), DishNames[dish], x, 392, 176, 34, 22);
+            Label(scene, flyer, "dishPrice" + N(dish), $"♥ {N(hearts)}  ·  +{N(points)}", x, 428, 176, 30, 20, color: HeartRed);
+        }
+        Label(scene, flyer, "flyerNote", "Tap a dish to order it. One order an hour.", 620, 500, 640, 32, 22);
+
+        var help = Panel(scene, flyer, "flyerHelp", 620, 370, 620, 280);
+        clock.hHelp_obj = help;
+        Label(scene, help, "flyerHelpText",
+            "Order a warm dish for your friend.\nIt is paid in hearts, and every dish brings you closer (+ affinity points).\n" +
+            "The shop delivers once an hour.",
+            620, 344, 560, 170, 22);
+        Button(scene, help, "flyerHelpClose", 620, 468, 150, 54, "ui/button", "OK", 24, operations: clock.HeartpaperHelp);
+
+        var ask = Panel(scene, flyer, "dishConfirm", 620, 370, 460, 230);
+        clock.heartpaperChoice = ask;
+        Label(scene, ask, "dishConfirmText", "Order this dish?\nIt is paid in hearts.", 620, 334, 400, 90, 26);
+        Button(scene, ask, "dishYes", 540, 424, 150, 56, "ui/button", "Order", 24, operations: clock.heartpaperY);
+        Button(scene, ask, "dishNo", 700, 424, 150, 56, "ui/button", "No", 24, operations: clock.heartpaperN);
+
+        var shortage = Panel(scene, flyer, "heartShortWindow", 620, 370, 460, 210);
+        clock.hPop_obj = shortage;
+        clock.heartNotE = Label(scene, shortage, "heartShortText", "", 620, 340, 400, 80, 26);
+        Button(scene, shortage, "heartShortClose", 620, 428, 150, 56, "ui/button", "OK", 24, operations: clock.CloseHeartPop);
+
+        // The delivered dish waits in front of the character until it is tapped.
+        var at = ToCanvas(1.1f, -2.9f);
+        var eat = Node(scene, room.Canvas, "orderedDish", at.X, at.Y, 110, 110);
+        eat.Add(new Image { Picture = "dish/1" });
+        eat.Add(new Button()).Bind(clock.CloseBedal).Bind(room.Sound.touchSound);
+        eat.SetActive(false);
+        clock.heartpaperEatBtn = eat;
+    }
+
+    private static string N(int v) => v.ToString("N0", CultureInfo.InvariantCulture);
+}
