@@ -21,6 +21,9 @@ some='"turtlelv": 1, "cuplv": 1, "water": 30, "windowlv": 5, "booklv": 5, "walll
 top='"turtlelv": 1, "cuplv": 1, "water": 50, "windowlv": 8, "booklv": 9, "walllv": 2, "lightlv": 5, "seedlv": 9, "seedgrow": 9, "bedlv": 4, "desklv": 3, "clock": 5, "draw": 9, "frame": 5, "dalgona": 20, "windowColor": 3, "sleepColor": 1'
 now=$(date -u +%Y-%m-%dT%H:%M:%S.0000000Z)
 hour_ago=$(date -u -d '-1 hour' +%Y-%m-%dT%H:%M:%S.0000000Z)
+day_ago=$(date -u -d '-1 day' +%Y-%m-%dT%H:%M:%S.0000000Z)
+# The paper and the delivery are due: their last times lie a day back.
+due=", \"saveGudoc\": \"$day_ago\", \"savePaper\": \"$day_ago\""
 
 click() { xdotool mousemove "$1" "$2" mousedown 1; sleep 0.08; xdotool mouseup 1; }
 key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; }
@@ -53,4 +56,15 @@ want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "
 want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlecheck\": 1" "" "sleep 1"
 want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.9"
 want talk-question && shot talk-question "${QUESTION_SEED:-5}" "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 6"
-want shop && shot shop 3 "$returning, $some, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 789, \"titlecheck\": 1" "" "click 90 650" "sleep 1"
+rich="$returning, $some, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 789, \"likelv\": 3, \"likepoint\": 40, \"titlecheck\": 1"
+# The menu button sits top right; its list runs down under it, one item every 62 pixels from y 150.
+menu() { click 1220 60; sleep 0.5; }
+item() { click 1185 $((150 + 62 * $1)); sleep 0.8; }
+want shop && shot shop 3 "$rich" "" menu "item 0"
+want collection && shot collection 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8"
+want menu && shot menu 3 "$rich" "$due" menu
+want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"
+want flyer && shot flyer 3 "$rich" "$due" menu "item 2"
+want info && shot info 3 "$rich" "" menu "item 3"
+want help && shot help 3 "$rich" "" menu "item 4"
+want options && shot options 3 "$rich" "" menu "item 5"

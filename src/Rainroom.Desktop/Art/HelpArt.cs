@@ -44,6 +44,7 @@ public static class HelpArt
         }
         book.Add("ui/flower", 80, 80, Flower);
         book.Add("ui/cat", 80, 80, Cat);
+        book.Add("ui/slot", 96, 96, Slot);
 
         book.Add("ui/newspaper", 820, 580, Newspaper);
         book.Add("ui/flyer", 800, 560, Flyer);
@@ -448,6 +449,14 @@ public static class HelpArt
     }
 
     private static void Cat(float w, float h) => CatHead(w / 2, h / 2 + 8, 28);
+
+    // An empty place for a keepsake not earned yet, so the row reads as something still to find.
+    private static void Slot(float w, float h)
+    {
+        Painter.Circle(w / 2, h / 2, w / 2 - 4, Palette.Alpha(Palette.CreamDeep, 0.7f));
+        Painter.Ring2D(w / 2, h / 2, w / 2 - 6, w / 2 - 3, Palette.Alpha(Palette.InkSoft, 0.25f));
+        Painter.TextCentered("?", w / 2, h / 2, 34, Palette.Alpha(Palette.InkSoft, 0.35f));
+    }
 
     // ---- newspaper and flyer ------------------------------------------------------------------------
 

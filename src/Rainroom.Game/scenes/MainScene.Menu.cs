@@ -54,6 +54,9 @@ public static partial class MainScene
             700, 336, 400, 110, 22, TextAlign.Left);
 
         Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);
+        // Empty places under the keepsakes, so an unfound one still shows there is something to find.
+        Picture(scene, win, "infoFlowerSlot", "ui/slot", 560, 500, 88, 88);
+        Picture(scene, win, "infoCatSlot", "ui/slot", 660, 500, 88, 88);
         var flower = Picture(scene, win, "infoFlower", "ui/flower", 560, 500, 80, 80);
         flower.SetActive(false);
         info.flower_obj = flower;

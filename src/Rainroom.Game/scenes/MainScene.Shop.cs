@@ -134,6 +134,7 @@ public static partial class MainScene
         ShopButton(scene, win, "shopCollection", 330, 605, 220, 64, "Collection", 26, room, shop.ActoutItem);
         ShopButton(scene, win, "shopBuy", 640, 605, 240, 68, "Buy", 30, room, shop.ShopBuyYN);
         ShopButton(scene, win, "shopStorage", 950, 605, 220, 64, "Storage", 26, room, shop.ActBoxWin);
+        SlideClearOfMenu(win);
     }
 
     private static (string Name, int Water, int Heart) Single(SingleStep s) => (s.Name, s.Water, s.Heart);
@@ -205,7 +206,14 @@ public static partial class MainScene
             (colour[5], colour[6], colour[7], colour[8], colour[9]);
         (shop.btn_memoWindow, shop.btn_memoBook, shop.btn_memoWall, shop.btn_memoLight) = (memo[0], memo[1], memo[2], memo[3]);
         (shop.btn_memoSeed, shop.btn_memoDraw, shop.btn_memoClock) = (memo[4], memo[5], memo[6]);
+        SlideClearOfMenu(win);
     }
+
+    /// <summary>
+    /// The menu list stays open beside the shop and is drawn above the room, so the two wide shop windows
+    /// sit a little left of centre to keep their close buttons clear of it.
+    /// </summary>
+    private static void SlideClearOfMenu(GameObject win) => win.Position += new System.Numerics.Vector2(-60, 0);
 
     private static void MemoWindow(Scene scene, Room room)
     {

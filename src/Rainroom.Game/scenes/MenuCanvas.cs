@@ -14,6 +14,7 @@ namespace Rainroom.Game.Scenes;
 /// </summary>
 public static class MenuCanvas
 {
+    private const float HelpX = 610;
     private const float ListX = 1185, ItemW = 170, ItemH = 56, FirstItemY = 150, ItemStep = 62;
 
     public static GameObject Build(Scene scene)
@@ -123,14 +124,15 @@ public static class MenuCanvas
     /// <summary>The room's help: five pages with previous and next; on the last page a close button takes next's place.</summary>
     private static GameObject RoomHelp(Scene scene, GameObject root, MainMenuEvt menu)
     {
-        var win = Panel(scene, root, "roomHelp", 640, 360, 960, 660);
+        // Left of centre and narrower than the screen, so the open menu list beside it never covers a page.
+        var win = Panel(scene, root, "roomHelp", HelpX, 360, 880, 640);
         menu.help_obj = win;
-        menu.helpImg_obj = Picture(scene, win, "helpPage", menu.spr_help[0], 640, 320, 900, 520);
-        var prev = Button(scene, win, "helpPrev", 400, 636, 200, 64, "ui/button", "◀ Prev", 24, operations: menu.HelpL);
+        menu.helpImg_obj = Picture(scene, win, "helpPage", menu.spr_help[0], HelpX, 318, 830, 480);
+        var prev = Button(scene, win, "helpPrev", HelpX - 240, 628, 200, 64, "ui/button", "◀ Prev", 24, operations: menu.HelpL);
         prev.GameObject.SetActive(false);
         menu.helpL_obj = prev.GameObject;
-        menu.helpR_obj = Button(scene, win, "helpNext", 880, 636, 200, 64, "ui/button", "Next ▶", 24, operations: menu.HelpR).GameObject;
-        var close = Button(scene, win, "helpClose", 880, 636, 200, 64, "ui/button", "Close", 24, operations: menu.HelpR);
+        menu.helpR_obj = Button(scene, win, "helpNext", HelpX + 240, 628, 200, 64, "ui/button", "Next ▶", 24, operations: menu.HelpR).GameObject;
+        var close = Button(scene, win, "helpClose", HelpX + 240, 628, 200, 64, "ui/button", "Close", 24, operations: menu.HelpR);
         close.GameObject.SetActive(false);
         menu.helpO_obj = close.GameObject;
         return win;
