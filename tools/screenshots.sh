@@ -32,7 +32,8 @@ key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; }
 shot() {
   local name=$1 seed=$2 ints=$3 strings=$4; shift 4
   local data; data=$(mktemp -d)
-  printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$ints" "$code" "$strings" > "$data/prefs.json"
+  # "-" as the save starts from an empty folder: a first launch.
+  [ "$ints" = - ] || printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$ints" "$code" "$strings" > "$data/prefs.json"
   XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$seed" >/dev/null 2>&1 &
   local pid=$!
   sleep 5
@@ -49,6 +50,7 @@ shot() {
 want() { [ $# -eq 0 ] || [[ " ${ONLY:-} " == *" $1 "* ]] || [ -z "${ONLY:-}" ]; }
 ONLY="$*"
 
+want first-launch && shot first-launch 3 - "" "sleep 1"
 want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
 want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
@@ -65,6 +67,7 @@ want collection && shot collection 3 "$returning, $top, \"titlecheck\": 1" "" me
 want menu && shot menu 3 "$rich" "$due" menu
 want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"
 want flyer && shot flyer 3 "$rich" "$due" menu "item 2"
+want dish && shot dish 3 "$rich" "$due" menu "item 2" "click 342 290" "sleep 0.5" "click 540 424" "sleep 0.5" menu
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
