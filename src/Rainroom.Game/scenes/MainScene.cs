@@ -64,6 +64,7 @@ public static partial class MainScene
         Conversation(scene, room);
         Shop(scene, room);
         Menu(scene, room);
+        SoundEveryButton(room.Canvas, sound.XtouchSound);
         MenuCanvas.Build(scene);
     }
 
@@ -81,7 +82,7 @@ public static partial class MainScene
         Sprite(scene, "light", "light/0", 0.9f, 4.1f, 1.5f, 1.9f, order: -30, isStatic: true);
 
         var bed = Sprite(scene, "bed", "bed/1", -5.6f, -3.0f, 5.2f, 2.4f, order: -20, isStatic: true);
-        bed.Add(new Button()).Bind(room.Sleep.OpenSleepYN);
+        bed.Add(new Button()).Bind(room.Sleep.OpenSleepYN).Bind(room.Sound.touchSound);
         bed.SetActive(false);
 
         var tv = Sprite(scene, "tv", "tv/1", -2.5f, -3.3f, 1.9f, 1.6f, order: -10, isStatic: true);
@@ -118,8 +119,9 @@ public static partial class MainScene
         flying.Add(new STouchEvt { GM = room.GM, wep_obj = flying });
         room.Clock.wep_obj = flying;
 
+        // Shown from the start but waiting off-screen: a drift under way when the room closed carries on
+        // visibly after it reopens, and only a touch hides it.
         var drift = Sprite(scene, "driftingObject", "room/bubble", MainTime.DriftStartX, 0.6f, 1.2f, 1.2f, order: 21);
-        drift.SetActive(false);
         drift.Add(new TouchEvt { GM = room.GM, baques_obj = drift });
         room.Clock.baques_obj = drift;
     }
@@ -256,7 +258,7 @@ public static partial class MainScene
         var sleepAsk = Panel(scene, c, "sleepConfirm", 640, 340, 460, 220);
         room.Sleep.sleepYN_obj = sleepAsk;
         Label(scene, sleepAsk, "sleepAskText", "Good night?", 640, 310, 420, 60, 28);
-        Button(scene, sleepAsk, "sleepYes", 560, 400, 140, 56, "ui/button", "Yes", 24, operations: room.Sleep.SleepY);
+        Button(scene, sleepAsk, "sleepYes", 560, 400, 140, 56, "ui/button", "Yes", 24, operations: [room.Sleep.SleepY, room.Sound.sleepSound]);
         Button(scene, sleepAsk, "sleepNo", 720, 400, 140, 56, "ui/button", "No", 24, operations: room.Sleep.SleepN);
 
         var dreamWin = Panel(scene, c, "dreamWindow", 640, 350, 620, 420, "ui/paper");

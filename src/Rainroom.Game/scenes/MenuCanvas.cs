@@ -45,6 +45,7 @@ public static class MenuCanvas
         menu.helpCity_obj = cityHelp;
         menu.backWnd = back;
         root.Add(new BackbtnEvt { wnd = { roomMenu, outingMenu, option, roomHelp, parkHelp, cityHelp, back } });
+        SoundEveryButton(root, menu.ButtonSound);
         return root;
     }
 

@@ -3,6 +3,7 @@ using Rainroom.Engine.Audio;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
+using Rainroom.Game.Ui;
 
 namespace Rainroom.Game.Scenes;
 
@@ -82,6 +83,25 @@ public static class SceneKit
         var b = o.Add(new Button());
         foreach (var op in operations) b.Bind(op);
         return b;
+    }
+
+    /// <summary>
+    /// Every button under <paramref name="root"/> that plays no sound of its own answers with
+    /// <paramref name="sound"/> first; a sound of the button's own, played after it, takes over the source.
+    /// </summary>
+    public static void SoundEveryButton(GameObject root, Action sound)
+    {
+        foreach (var b in Descendants(root).Select(o => o.Get<Button>()).OfType<Button>())
+            if (!b.OnClick.Any(op => op.Target is SoundEvt)) b.Insert(sound);
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        foreach (var child in root.Children)
+        {
+            yield return child;
+            foreach (var d in Descendants(child)) yield return d;
+        }
     }
 
     /// <summary>A world object that reacts to touch through its components.</summary>

@@ -32,9 +32,10 @@ public static partial class CSVReader
         {
             request = assets.Load(key);
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            log.Error(LoadFailedLog + key + " (" + e.Message + ")");
+            // The line ends with the key, as support tools look for it.
+            log.Error(LoadFailedLog + key);
             load.Complete(TextTable.Empty);
             return load;
         }

@@ -182,6 +182,9 @@ public sealed class MainMenuEvt : Component
         Prefs.Flush();
     }
 
+    /// <summary>The soft touch every menu button answers with, through the open scene's sound object.</summary>
+    public void ButtonSound() => (Gone(GM) ? Scenes.Find(ObjectNames.GM) : GM)?.Get<SoundEvt>()?.XtouchSound();
+
     public void MuteSE()
     {
         FindGM(byName: true);

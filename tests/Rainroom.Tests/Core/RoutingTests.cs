@@ -88,6 +88,12 @@ public class RoutingTests
         host.RunUntilScene("Main");
         Assert.Matches("^[0-9a-f]{16}$", host.Str(PrefKeys.Code));
         Assert.Equal(1, host.Int(PrefKeys.First));
+        // The back-dated stamps make a welcome: ten hours of rain in the tank, paid by the first room start.
+        Assert.Equal(3000, host.Water);
+        Assert.True(host.Platform.ScreenKeptAwake);
+
+        var again = host.Restart(TimeSpan.FromMinutes(1), SceneNames.Main);
+        Assert.Equal(3005, again.Water); // the stamps are not moved back a second time
     }
 
     private sealed class StartCounter(Action started) : Component

@@ -161,8 +161,15 @@ public sealed class GameHost
 
     public bool CanClick(GameObject target)
     {
-        if (!target.ActiveInHierarchy || PickAt(target) != target) return false;
+        if (!target.ActiveInHierarchy || !OnScreen(target) || PickAt(target) != target) return false;
         return target.Get<Button>() is not { Interactable: false };
+    }
+
+    /// <summary>A player's pointer reaches only the game area, never an object waiting off-screen.</summary>
+    private static bool OnScreen(GameObject target)
+    {
+        var p = target.IsUi ? target.Position : Viewport.WorldToCanvas(target.Position);
+        return p.X is >= 0 and <= 1280 && p.Y is >= 0 and <= 720;
     }
 
     /// <summary>What a touch at the centre of the object's box reaches (UI above the world).</summary>

@@ -16,6 +16,7 @@ internal static class MenuFixture
         ("roomMenu", ObjectNames.MenuList), ("outingMenu", "outingMenu"), ("option", "optionWindow"),
         ("roomHelp", "roomHelp"), ("parkHelp", "parkHelp"), ("cityHelp", "cityHelp"), ("return", "returnWindow"),
         ("info", "infoWindow"), ("newspaper", "newspaper"), ("flyer", "deliveryFlyer"),
+        ("collection", "collectionWindow"), ("confirm", "shopConfirm"),
     };
 
     public static GameHost Room(Action<IPrefs, DateTime>? more = null) =>

@@ -15,7 +15,14 @@ namespace Rainroom.Tests.Robustness;
 /// </summary>
 public class RandomPlayerTests(ITestOutputHelper output)
 {
-    private const int StepsPerRun = 1500;
+    // RAINROOM_RANDOM_SEEDS=5,6 and RAINROOM_RANDOM_STEPS=20000 replay a printed seed or soak for longer.
+    private static readonly int StepsPerRun =
+        int.TryParse(Environment.GetEnvironmentVariable("RAINROOM_RANDOM_STEPS"), out var steps) && steps > 0 ? steps : 1500;
+
+    private static readonly int[] Seeds =
+        (Environment.GetEnvironmentVariable("RAINROOM_RANDOM_SEEDS") ?? "11,23,37,41")
+        .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        .Select(int.Parse).ToArray();
 
     public static readonly TheoryData<string> StartingSaves = new()
     {
@@ -33,7 +40,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
     [MemberData(nameof(StartingSaves))]
     public void The_room_holds_up_under_a_random_player(string save)
     {
-        foreach (var seed in new[] { 11, 23, 37, 41 })
+        foreach (var seed in Seeds)
         {
             try
             {

@@ -94,4 +94,23 @@ public class RareObjectTests
         Assert.InRange(steps, 280, 290);
         Assert.Equal(MainTime.DriftStartX, drift.Position.X, 3);
     }
+
+    [Fact]
+    public void A_drift_under_way_when_the_room_closes_carries_on_visibly_after_it_reopens()
+    {
+        var host = Room();
+        for (var i = 0; i < 400 && MainTime.baqueShow == 0; i++) host.Advance(TimeSpan.FromSeconds(1), 0.1);
+        Assert.Equal(1, MainTime.baqueShow);
+
+        host.LoadScene(SceneNames.Main); // the player went out and came back within the same run
+        var drift = host.Any("driftingObject");
+        Assert.True(drift.ActiveInHierarchy);
+        Assert.True(drift.Position.X < -8f, $"starts again from the left edge, at {drift.Position.X}");
+        while (drift.Position.X < -3f) host.Advance(TimeSpan.FromSeconds(0.1), 0.1);
+        if (host.IsShown("title")) host.Click("title");
+        Assert.True(host.CanClick("driftingObject"));
+        var water = host.Water;
+        host.Click("driftingObject");
+        Assert.Equal(water + 25, host.Water);
+    }
 }

@@ -11,10 +11,11 @@ public class SoundTests
     {
         var host = GameHost.Room(Saves.Returning);
         var sound = host.Component<SoundEvt>();
+        var before = host.Audio.Heard.Count(); // closing the title card answered with a touch already
         sound.touchSound();
         sound.bookSound();
         Assert.Same(sound.se_touch, sound.se_heartpaper);
-        Assert.Equal(new[] { "sfx/touch1", "sfx/book" }, host.Audio.Heard.Where(c => c.StartsWith("sfx/")));
+        Assert.Equal(new[] { "sfx/touch1", "sfx/book" }, host.Audio.Heard.Skip(before).Where(c => c.StartsWith("sfx/")));
 
         sound.soundMute();
         host.Prefs.Flush();
@@ -58,5 +59,29 @@ public class SoundTests
         host.Component<SoundEvt>().soundMute();
         Assert.Equal(after, host.Int(PrefKeys.SoundMute));
         Assert.Equal(after == 1, host.Component<SoundEvt>().se_touch!.Mute);
+    }
+
+    [Theory]
+    [InlineData("menu", "sfx/touch1")]
+    [InlineData("menu optionBtn optionClose", "sfx/touch1")]
+    [InlineData("menu helpBtn helpNext", "sfx/touch1")]
+    [InlineData("bed", "sfx/touch1")]
+    [InlineData("bed bedClose", "sfx/touch1")]
+    [InlineData("bed bedSleep sleepYes", "sfx/sleep")]
+    [InlineData("tv", "sfx/tv")] // a button's own sound takes over from the soft touch
+    public void Every_button_answers_with_a_sound(string clicks, string last)
+    {
+        var host = GameHost.Room((p, now) =>
+        {
+            Saves.Returning(p, now);
+            p.SetInt(PrefKeys.BedLv, 1);
+        });
+        foreach (var click in clicks.Split(' '))
+        {
+            var before = host.Audio.Heard.Count();
+            host.Click(click == "menu" ? ObjectNames.MenuOpen : click);
+            Assert.True(host.Audio.Heard.Count() > before, $"{click} made no sound");
+        }
+        Assert.Equal(last, host.Audio.Heard.Last());
     }
 }
