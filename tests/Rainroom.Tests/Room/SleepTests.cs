@@ -82,6 +82,27 @@ public class SleepTests
         Assert.Equal(0, host.Int(PrefKeys.SleepTimeAdsReward));
     }
 
+    [Theory]
+    [InlineData(-2 * 60, "03:59")] // two hours into the sleep
+    [InlineData(+90, "06:88")] // the device clock was moved back before bed time: still asleep
+    public void A_room_opened_during_a_sleep_shows_the_night_and_the_sleeper(int minutesFromBedTime, string countdown)
+    {
+        var host = Room((p, now) =>
+        {
+            p.SetInt(PrefKeys.BedLv, 3);
+            p.SetInt(PrefKeys.Sleeping, 1);
+            Stamps.Write(p, PrefKeys.SleepLastTime, now.AddMinutes(minutesFromBedTime));
+        });
+        host.Advance(TimeSpan.FromSeconds(1), 0.5);
+        Assert.Equal(countdown, host.Text("sleepTime"));
+        Assert.Equal(1, host.Int(PrefKeys.Sleeping));
+        Assert.True(host.IsShown("nightOverlay"));
+        Assert.True(host.IsShown("sleepUp"));
+        Assert.True(host.IsShown("bed"));
+        Assert.False(host.IsShown("character"));
+        Assert.Equal("sleep", host.Any("sleepUp").Require<Rainroom.Engine.Ui.Animator>().State);
+    }
+
     [Fact]
     public void A_sleep_that_ended_while_the_game_was_closed_is_over_at_the_room_start()
     {

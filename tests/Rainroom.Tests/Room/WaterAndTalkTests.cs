@@ -109,6 +109,20 @@ public class WaterAndTalkTests
     }
 
     [Fact]
+    public void A_full_counter_starts_its_period_again_at_the_scene_start()
+    {
+        var host = Room((p, now) =>
+        {
+            p.SetInt(PrefKeys.Talk, 5);
+            Stamps.Write(p, PrefKeys.TalkLastTime, now.AddMinutes(-3));
+        });
+        host.Component<MainTime>().talkBtn();
+        host.Advance(TimeSpan.FromSeconds(0.2), 0.1);
+        Assert.Equal("4", host.Text("talkCount"));
+        Assert.Equal("04:59", host.Text("talkTime")); // not 01:59: the three minutes before the start count for nothing
+    }
+
+    [Fact]
     public void An_unreadable_recharge_stamp_counts_as_now()
     {
         var host = Room((p, _) =>

@@ -198,14 +198,36 @@ public class RoomTalkTests
     [InlineData("light", PrefKeys.LightLv, 5, "l5")]
     [InlineData("wall", PrefKeys.WallLv, 2, "w2")]
     [InlineData("wall", PrefKeys.WallLv, 7, "w2")] // past the last row: the last remark of the column
+    [InlineData("seed", PrefKeys.SeedGrow, 4, "s3")] // the seed, the picture and the clock count from 1
+    [InlineData("picture", PrefKeys.Draw, 1, "p0")]
+    [InlineData("picture", PrefKeys.Draw, 9, "p8")]
+    [InlineData("clock", PrefKeys.Clock, 5, "c4")]
     public void Touching_furniture_gives_the_remark_of_its_level(string furniture, string key, int level, string line)
     {
-        var host = Room((p, _) => p.SetInt(key, level));
+        var host = Room((p, _) =>
+        {
+            p.SetInt(key, level);
+            if (furniture == "seed") p.SetInt(PrefKeys.SeedLv, level);
+        });
         host.Click(furniture);
         host.Advance(TimeSpan.FromSeconds(1), 0.05);
         Assert.Equal(line, Balloon(host));
         Assert.Equal(0, host.Int(PrefKeys.LikePoint));
         Assert.Equal(5, host.Int(PrefKeys.Talk));
+    }
+
+    [Theory]
+    [InlineData(14, false)]
+    [InlineData(15, true)]
+    public void The_dalgona_fish_hangs_from_fifteen_and_talks_about_itself(int dalgonas, bool shown)
+    {
+        var host = Room((p, _) => p.SetInt(PrefKeys.Dalgona, dalgonas));
+        Assert.Equal(shown, host.CanClick("fish"));
+        if (!shown) return;
+        host.Click("fish");
+        host.Advance(TimeSpan.FromSeconds(5), 0.05);
+        Assert.Equal("The dalgona seller gave me this. Of course this is not really fish.", Balloon(host));
+        Assert.Equal((0, 5), (host.Int(PrefKeys.LikePoint), host.Int(PrefKeys.Talk)));
     }
 
     [Fact]
