@@ -68,6 +68,8 @@ want menu && shot menu 3 "$rich" "$due" menu
 want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"
 want flyer && shot flyer 3 "$rich" "$due" menu "item 2"
 want dish && shot dish 3 "$rich" "$due" menu "item 2" "click 342 290" "sleep 0.5" "click 540 424" "sleep 0.5" menu
+want exchange && shot exchange 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8"
+want exchange-done && shot exchange-done 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8" "click 640 280" "sleep 0.5" "click 560 372" "sleep 0.5"
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"

@@ -82,10 +82,10 @@ public static partial class MainScene
         Button(scene, win, "exchangeClose", 910, 172, 56, 56, "ui/close", operations: turtle.ActTurtle);
 
         var water = Picture(scene, win, "exchangeWaterPill", "ui/pill", 510, 236, 220, 48);
-        Label(scene, water, "exchangeWaterIcon", "Water", 446, 236, 80, 40, 20);
-        turtle.txt_r = Label(scene, water, "exchangeWater", "0", 540, 236, 120, 40, 24);
+        Picture(scene, water, "exchangeWaterIcon", "icon/water", 430, 236, 30, 30);
+        turtle.txt_r = Label(scene, water, "exchangeWater", "0", 525, 236, 150, 40, 24);
         var hearts = Picture(scene, win, "exchangeHeartPill", "ui/pill", 770, 236, 200, 48);
-        Label(scene, hearts, "exchangeHeartIcon", "♥", 712, 236, 36, 40, 26, color: HeartRed);
+        Picture(scene, hearts, "exchangeHeartIcon", "icon/heart", 704, 236, 30, 30);
         turtle.txt_h = Label(scene, hearts, "exchangeHearts", "0", 786, 236, 120, 40, 24);
 
         var toHearts = TurtleChange.Rates[TurtleChange.WaterToHearts];
@@ -95,14 +95,16 @@ public static partial class MainScene
         Button(scene, win, "heartToRainBtn", 640, 396, 440, 64, "ui/button",
             $"{N(toWater.Price)} ♥ → {N(toWater.Receive)} water", 24, operations: turtle.ChangeHR);
 
-        var ask = Panel(scene, win, "exchangeConfirm", 640, 370, 460, 220);
+        Label(scene, win, "exchangeHint", "Pick a trade. The turtle keeps the same fair rates every day.", 640, 472, 540, 30, 20);
+
+        var ask = Panel(scene, win, "exchangeConfirm", 640, 357, 460, 196);
         turtle.turtleWinYN_obj = ask;
         turtle.rainToHeart_obj = Label(scene, ask, "rainToHeartText",
-            $"Trade {N(toHearts.Price)} water\nfor {N(toHearts.Receive)} hearts?", 640, 334, 400, 90, 26).GameObject;
+            $"Trade {N(toHearts.Price)} water\nfor {N(toHearts.Receive)} hearts?", 640, 326, 400, 90, 26).GameObject;
         turtle.heartToRain_obj = Label(scene, ask, "heartToRainText",
-            $"Trade {N(toWater.Price)} hearts\nfor {N(toWater.Receive)} water?", 640, 334, 400, 90, 26).GameObject;
-        Button(scene, ask, "exchangeYes", 560, 420, 140, 56, "ui/button", "Yes", 24, operations: turtle.ChangeY);
-        Button(scene, ask, "exchangeNo", 720, 420, 140, 56, "ui/button", "No", 24, operations: turtle.ChangeN);
+            $"Trade {N(toWater.Price)} hearts\nfor {N(toWater.Receive)} water?", 640, 326, 400, 90, 26).GameObject;
+        Button(scene, ask, "exchangeYes", 560, 412, 140, 56, "ui/button", "Yes", 24, operations: turtle.ChangeY);
+        Button(scene, ask, "exchangeNo", 720, 412, 140, 56, "ui/button", "No", 24, operations: turtle.ChangeN);
 
         // After the question, so the result shows while the question stays open for another trade.
         var pop = Label(scene, win, "exchangeMessage", "", 640, 520, 440, 44, 22);
@@ -110,6 +112,8 @@ public static partial class MainScene
         pop.GameObject.SetActive(false);
         turtle.turtlePop_obj = pop.GameObject;
         turtle.txt_pop = pop;
+        // Raised a little, so the turtle's exchange button under it stays in sight to close it again.
+        win.Position += new System.Numerics.Vector2(0, -40);
 
         room.Talk.change_turtle?.Require<Button>().Bind(turtle.ActTurtle);
     }
