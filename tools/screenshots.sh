@@ -22,6 +22,7 @@ top='"turtlelv": 1, "cuplv": 1, "water": 50, "windowlv": 8, "booklv": 9, "walllv
 now=$(date -u +%Y-%m-%dT%H:%M:%S.0000000Z)
 hour_ago=$(date -u -d '-1 hour' +%Y-%m-%dT%H:%M:%S.0000000Z)
 day_ago=$(date -u -d '-1 day' +%Y-%m-%dT%H:%M:%S.0000000Z)
+week_ago=$(date -u -d '-6 days' +%Y-%m-%dT%H:%M:%S.0000000Z)
 # The paper and the delivery are due: their last times lie a day back.
 due=", \"saveGudoc\": \"$day_ago\", \"savePaper\": \"$day_ago\""
 
@@ -54,7 +55,7 @@ want first-launch && shot first-launch 3 - "" "sleep 1"
 want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
 want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
-want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "sleep ${DRIFT_WAIT:-30}"
+want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "sleep ${DRIFT_WAIT:-15}"
 want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlecheck\": 1" "" "sleep 1"
 want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.9"
 want talk-question && shot talk-question "${QUESTION_SEED:-5}" "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 6"
@@ -70,6 +71,13 @@ want flyer && shot flyer 3 "$rich" "$due" menu "item 2"
 want dish && shot dish 3 "$rich" "$due" menu "item 2" "click 342 290" "sleep 0.5" "click 540 424" "sleep 0.5" menu
 want exchange && shot exchange 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8"
 want exchange-done && shot exchange-done 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8" "click 640 280" "sleep 0.5" "click 560 372" "sleep 0.5"
+want storage && shot storage 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 890 605" "sleep 0.8"
+want memo && shot memo 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8" "click 180 341" "sleep 0.8"
+want notice && shot notice 3 "\"first\": 1, \"emergencyCODE5\": 99, \"firstroom\": 2, $some, \"titlecheck\": 1" "" "sleep 1"
+want dream && shot dream 3 "$returning, $some, \"sleepdream\": 1, \"titlecheck\": 1" "" "click 424 518" "sleep 1.5"
+want neglect && shot neglect 3 "$returning, $some, \"titlecheck\": 1" ", \"lastTime\": \"$week_ago\"" "sleep 1"
+want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1150 650" "sleep 4"
+want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 237 590" "sleep 0.6" "click 560 410" "sleep 0.6"
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
