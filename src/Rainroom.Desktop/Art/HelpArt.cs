@@ -54,7 +54,7 @@ public static class HelpArt
 
     private static readonly string[] TalkingLines =
     {
-        "Tap Talk to chat with your friend.",
+        "Click Talk to chat with your friend.",
         "Every talk gives hearts and affinity.",
         "Talks refill, one every 5 minutes, up to 5.",
         "Some lines are questions: pick an answer.",
@@ -81,10 +81,10 @@ public static class HelpArt
 
     private static readonly string[] RoomLines =
     {
-        "The glass fills while the room is open: tap it.",
+        "The glass fills while the room is open: click it.",
         "Water the seed; it grows 12 hours after.",
-        "Tap the turtle to trade water and hearts.",
-        "Tap the bed for a six-hour nap,",
+        "Click the turtle to trade water and hearts.",
+        "Click the bed for a six-hour nap,",
         "then read the dream note for a gift.",
     };
 

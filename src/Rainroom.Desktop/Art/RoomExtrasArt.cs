@@ -267,7 +267,7 @@ public static class RoomExtrasArt
         Umbrella(640, 94, 42, -14);
 
         Lettering(w / 2, 232, 1.04f);
-        Painter.TextCentered("touch to start", w / 2, 300, 26, Palette.InkSoft);
+        Painter.TextCentered("click to start", w / 2, 300, 26, Palette.InkSoft);
         PuffyHeart(w / 2 - 120, 301, 14);
         PuffyHeart(w / 2 + 120, 301, 14);
     }

@@ -154,7 +154,7 @@ public static partial class MainScene
             Label(scene, flyer, "dishName" + N(dish), DishNames[dish], x, 392, 176, 34, 22);
             Label(scene, flyer, "dishPrice" + N(dish), $"♥ {N(hearts)}  ·  +{N(points)}", x, 428, 176, 30, 20, color: HeartRed);
         }
-        Label(scene, flyer, "flyerNote", "Tap a dish to order it. One order an hour.", 620, 500, 640, 32, 22);
+        Label(scene, flyer, "flyerNote", "Click a dish to order it. One order an hour.", 620, 500, 640, 32, 22);
 
         var help = Panel(scene, flyer, "flyerHelp", 620, 370, 620, 280);
         clock.hHelp_obj = help;
