@@ -47,7 +47,8 @@ public sealed class Scene
             o.Scene = this;
             o.Serial = _serial++;
             _all.Add(o);
-            foreach (var c in o.Components) _components.Add(c);
+            // Built outside and added while the scene runs: its components are created and started too.
+            foreach (var c in o.Components) Register(c);
         }
     }
 

@@ -151,6 +151,7 @@ public sealed class SceneManager
             scene.Release(root);
             _persistentHome ??= new Scene("(persistent)", _engine);
             _persistentHome.Add(root);
+            MakePersistent(root); // marked before it joined a scene: it is persistent from this load on
         }
     }
 
@@ -159,12 +160,11 @@ public sealed class SceneManager
         if (_pendingStart.Count == 0) return;
         var list = _pendingStart.ToArray();
         _pendingStart.Clear();
+        // Everything added since the last frame is created before any of it starts, as at a load.
         foreach (var c in list)
-        {
-            if (c.GameObject.IsDestroyed) continue;
-            if (!c.Created) { c.Created = true; c.OnCreate(); }
-            if (!c.Started) { c.Started = true; c.OnStart(); }
-        }
+            if (!c.GameObject.IsDestroyed && !c.Created) { c.Created = true; c.OnCreate(); }
+        foreach (var c in list)
+            if (!c.GameObject.IsDestroyed && !c.Started) { c.Started = true; c.OnStart(); }
     }
 
     /// <summary>Components that take per-frame steps this frame, persistent ones first.</summary>

@@ -67,6 +67,50 @@ public class EngineTests
     }
 
     [Fact]
+    public void Objects_built_outside_and_added_while_the_scene_runs_are_created_started_and_stepped()
+    {
+        var events = new List<string>();
+        var engine = NewEngine();
+        Scene? running = null;
+        engine.Scenes.Register("S", scene => running = scene);
+        engine.Boot("S");
+
+        var root = new GameObject("late");
+        root.Add(new Probe(events, "root"));
+        var child = new GameObject("lateChild");
+        child.Add(new Probe(events, "child"));
+        root.AddChild(child);
+        running!.Add(root);
+        engine.Frame(Dt, new InputState());
+        engine.Frame(Dt, new InputState());
+
+        Assert.Equal(new[] { "create root", "create child", "start root", "start child" }, events.Take(4));
+        Assert.Contains("update child", events);
+        Assert.Contains("update root", events);
+    }
+
+    [Fact]
+    public void An_object_marked_to_survive_before_it_joins_a_scene_survives_the_next_load()
+    {
+        var engine = NewEngine();
+        engine.Scenes.Register("A", scene =>
+        {
+            var keep = new GameObject("keeper", "kept");
+            keep.SurviveLoads();
+            scene.Add(keep);
+        });
+        engine.Scenes.Register("B", _ => { });
+        engine.Boot("A");
+        engine.Scenes.LoadAsync("B");
+        engine.Frame(Dt, new InputState());
+        engine.Frame(Dt, new InputState());
+
+        Assert.Equal("B", engine.Scenes.Current!.Name);
+        Assert.NotNull(engine.Scenes.Find("keeper"));
+        Assert.Equal(1, engine.Scenes.CountWithTag("kept"));
+    }
+
+    [Fact]
     public void A_routine_runs_its_first_step_at_once_and_waits_resume_on_the_first_frame_past_the_wait()
     {
         var engine = NewEngine();
