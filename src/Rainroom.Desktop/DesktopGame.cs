@@ -186,6 +186,8 @@ public static class DesktopGame
         {
             window.Settings().Save(dataFolder, log);
             store.Flush();
+            // A warning raised by the last save has no window left to show it in: say it on the terminal.
+            while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
             log.Info($"saved; {frames} frames in {running.Elapsed.TotalSeconds:0.0} s");
             renderer.Dispose();
             book.Dispose();

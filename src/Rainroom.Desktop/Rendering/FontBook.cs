@@ -151,12 +151,14 @@ internal sealed class FontBook : IDisposable
         if (_path != null)
         {
             var font = Raylib.LoadFontEx(_path, pixels, _codepoints, _codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize > 0)
+            // A file Raylib cannot read gives back its own built-in font, which must never be unloaded here.
+            var gaveBuiltIn = font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+            if (!gaveBuiltIn && font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize > 0)
             {
                 font.Texture = Premultiplied(font.Texture, unloadOld: true);
                 return new LoadedFont(font, ownsGlyphs: true);
             }
-            Raylib.UnloadFont(font);
+            if (!gaveBuiltIn) Raylib.UnloadFont(font);
             if (!_warnedFallback) _log.Warn($"could not load {_path}; using Raylib's built-in font");
             _warnedFallback = true;
         }

@@ -68,9 +68,8 @@ public sealed class PrefsStore : IPrefs, IDisposable
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(tellPlayer);
         folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(folder);
 
-        FileStream lockStream = TakeLock(folder);
+        FileStream? lockStream = TakeLock(folder, log);
         try
         {
             var store = new PrefsStore(folder, log, tellPlayer, lockStream);
@@ -79,7 +78,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
         }
         catch
         {
-            lockStream.Dispose();
+            lockStream?.Dispose();
             throw;
         }
     }
@@ -237,11 +236,17 @@ public sealed class PrefsStore : IPrefs, IDisposable
         FolderSync.TrySync(_folder!);
     }
 
-    private static FileStream TakeLock(string folder)
+    /// <summary>
+    /// The folder's lock, or null when the folder cannot be written at all (read-only disk, no permission):
+    /// then nobody can save there, so there is nothing to protect, and the game plays on with the save it
+    /// could read. Its first flush fails and tells the player once.
+    /// </summary>
+    private static FileStream? TakeLock(string folder, ILog log)
     {
         string path = Path.Combine(folder, LockFileName);
         try
         {
+            Directory.CreateDirectory(folder);
             // FileShare.None is an exclusive flock on Unix and a share-mode lock on Windows; either way
             // the kernel drops it when the process dies, so a crash never leaves the folder locked.
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -249,6 +254,11 @@ public sealed class PrefsStore : IPrefs, IDisposable
         catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new PrefsLockedException(folder, e);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            log.Error($"the save folder {folder} cannot be written ({e.Message}); playing on without saving");
+            return null;
         }
     }
 
