@@ -58,7 +58,31 @@ want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv
 want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "sleep ${DRIFT_WAIT:-15}"
 want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlecheck\": 1" "" "sleep 1"
 want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.9"
-want talk-question && shot talk-question "${QUESTION_SEED:-5}" "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 6"
+# A question comes up in about one talk in eight: talk until one does, and keep that screenshot.
+question_shot() {
+  local seed data pid png
+  for seed in 5 6 7 8 9 10; do
+    data=$(mktemp -d)
+    printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"}}\n' "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "$code" > "$data/prefs.json"
+    XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$seed" >/dev/null 2>&1 &
+    pid=$!
+    sleep 5
+    for _ in 1 2 3 4 5; do
+      click 1150 650; sleep 6; key F12; sleep 1.5
+      png=$(ls "$data"/screenshot-*.png | tail -n 1)
+      # The first answer button is pink where the room's wall would be.
+      if convert "$png" -format '%[fx:p{360,330}.r*255 > 230 && p{360,330}.g*255 < 205 ? 1 : 0]' info: | grep -q 1; then
+        cp "$png" "$out/talk-question.png"
+        kill -TERM "$pid"; wait "$pid" || true; rm -rf "$data"
+        echo "$out/talk-question.png"; return
+      fi
+      click 1030 64; sleep 0.5 # close the balloon and talk again
+    done
+    kill -TERM "$pid"; wait "$pid" || true; rm -rf "$data"
+  done
+  echo "no question came up" >&2; return 1
+}
+want talk-question && question_shot
 rich="$returning, $some, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 789, \"likelv\": 3, \"likepoint\": 40, \"titlecheck\": 1"
 # The menu button sits top right; its list runs down under it, one item every 62 pixels from y 150.
 menu() { click 1220 60; sleep 0.5; }
