@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
+using static Rainroom.Desktop.Art.Palette.Creature;
+using static Rainroom.Desktop.Art.Palette.Turtle;
+
 namespace Rainroom.Desktop.Art;
 
 /// <summary>
@@ -119,16 +122,7 @@ public static class CharacterArt
 
     private const float Cx = Width / 2, Ground = 213, Rx = 68, Ry = 62;
 
-    private static readonly Color SkinTop = new(255, 252, 248, 255);
-    private static readonly Color SkinBottom = new(238, 227, 250, 255);
-    private static readonly Color SkinLine = new(182, 160, 212, 255);
-    private static readonly Color EyeDark = new(72, 58, 92, 255);
-    private static readonly Color EyeLow = new(116, 94, 150, 255);
-    private static readonly Color MouthLine = new(150, 94, 122, 255);
-    private static readonly Color MouthFill = new(190, 92, 120, 255);
     private static readonly Color Tongue = new(248, 164, 176, 255);
-    private static readonly Color LeafFill = new(170, 218, 160, 255);
-    private static readonly Color LeafLine = new(104, 166, 118, 255);
     private static readonly Color CoatFill = new(255, 228, 140, 255);
     private static readonly Color CoatLine = new(222, 176, 84, 255);
     private static readonly Color ScarfFill = new(246, 170, 184, 255);
@@ -467,11 +461,6 @@ public static class CharacterArt
 
     // ---- the turtle ---------------------------------------------------------------------------------
 
-    private static readonly Color TurtleSkin = new(204, 230, 176, 255);
-    private static readonly Color TurtleLine = new(132, 176, 116, 255);
-    private static readonly Color ShellTop = new(176, 214, 190, 255);
-    private static readonly Color ShellBottom = new(132, 188, 160, 255);
-    private static readonly Color ShellLine = new(92, 150, 126, 255);
 
     /// <summary>Walking left, mid-stride: a round shell with soft patches, a head held up, a little tail.</summary>
     private static void Turtle(float w, float h)

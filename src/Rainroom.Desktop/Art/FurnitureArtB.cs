@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
+using static Rainroom.Desktop.Art.Palette.Creature;
+using static Rainroom.Desktop.Art.Palette.Turtle;
+
 namespace Rainroom.Desktop.Art;
 
 /// <summary>
@@ -1005,21 +1008,14 @@ public static class FurnitureArtB
         }
     }
 
-    // The photo's creature and turtle wear the same colours as the characters themselves.
-    private static readonly Color SkinTop = new(255, 252, 248, 255);
-    private static readonly Color SkinBottom = new(238, 227, 250, 255);
-    private static readonly Color SkinLine = new(182, 160, 212, 255);
-    private static readonly Color SproutFill = new(170, 218, 160, 255);
-    private static readonly Color TurtleSkin = new(204, 230, 176, 255);
-    private static readonly Color ShellTop = new(176, 214, 190, 255);
-
+    // The photo's creature and turtle wear the palette's colours for them, as the characters do.
     /// <summary>Our shy round friend with its leaf sprout, sitting on the floor at (cx, bottom).</summary>
     private static void Creature(float cx, float bottom, float r)
     {
         Painter.Ellipse(cx, bottom + r * 0.05f, r * 0.9f, r * 0.18f, Palette.Alpha(Palette.Shadow, 0.15f));
         var cy = bottom - r * 0.95f;
-        Painter.Line(cx, cy - r * 0.9f, cx, cy - r * 1.15f, MathF.Max(r * 0.12f, 1f), Edge(SproutFill));
-        Petal(cx, cy - r * 1.1f, r * 0.75f, r * 0.24f, -75, SproutFill, 1f, 1f);
+        Painter.Line(cx, cy - r * 0.9f, cx, cy - r * 1.15f, MathF.Max(r * 0.12f, 1f), Edge(LeafFill));
+        Petal(cx, cy - r * 1.1f, r * 0.75f, r * 0.24f, -75, LeafFill, 1f, 1f);
         Painter.Ellipse(cx, cy, r * 1.05f + 1.3f, r + 1.3f, SkinLine);
         Painter.Ellipse(cx, cy, r * 1.05f, r, SkinTop, SkinBottom);
         Face(cx, cy + r * 0.05f, r * 0.75f);

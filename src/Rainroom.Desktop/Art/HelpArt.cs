@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
+using static Rainroom.Desktop.Art.Palette.Creature;
+using static Rainroom.Desktop.Art.Palette.Turtle;
+
 namespace Rainroom.Desktop.Art;
 
 /// <summary>
@@ -11,17 +14,8 @@ public static class HelpArt
 {
     public const float PageW = 900, PageH = 520;
 
-    // The character's own colours: a soft white body, dark plum eyes, a green sprout.
-    private static readonly Color SkinTop = new(255, 252, 248, 255);
-    private static readonly Color SkinBottom = new(238, 227, 250, 255);
+    // The character's own colours come from the palette; these are the help pictures' few additions.
     private static readonly Color SkinMid = new(247, 240, 249, 255);
-    private static readonly Color SkinLine = new(182, 160, 212, 255);
-    private static readonly Color EyeDark = new(72, 58, 92, 255);
-    private static readonly Color EyeLow = new(116, 94, 150, 255);
-    private static readonly Color MouthLine = new(150, 94, 122, 255);
-    private static readonly Color MouthFill = new(190, 92, 120, 255);
-    private static readonly Color LeafFill = new(170, 218, 160, 255);
-    private static readonly Color LeafLine = new(104, 166, 118, 255);
     private static readonly Color Blush = new(246, 160, 170, 255);
     private static readonly Color HeartRed = new(232, 108, 132, 255);
 

@@ -42,6 +42,30 @@ public static class Palette
     /// <summary>The colour of soft shadows under cards and furniture (use with alpha).</summary>
     public static readonly Color Shadow = new(70, 46, 80, 255);
 
+    /// <summary>The character's own colours: a soft white body, dark plum eyes, a green sprout.</summary>
+    public static class Creature
+    {
+        public static readonly Color SkinTop = new(255, 252, 248, 255);
+        public static readonly Color SkinBottom = new(238, 227, 250, 255);
+        public static readonly Color SkinLine = new(182, 160, 212, 255);
+        public static readonly Color EyeDark = new(72, 58, 92, 255);
+        public static readonly Color EyeLow = new(116, 94, 150, 255);
+        public static readonly Color MouthLine = new(150, 94, 122, 255);
+        public static readonly Color MouthFill = new(190, 92, 120, 255);
+        public static readonly Color LeafFill = new(170, 218, 160, 255);
+        public static readonly Color LeafLine = new(104, 166, 118, 255);
+    }
+
+    /// <summary>The turtle's colours, wherever it is drawn.</summary>
+    public static class Turtle
+    {
+        public static readonly Color TurtleSkin = new(204, 230, 176, 255);
+        public static readonly Color TurtleLine = new(132, 176, 116, 255);
+        public static readonly Color ShellTop = new(176, 214, 190, 255);
+        public static readonly Color ShellBottom = new(132, 188, 160, 255);
+        public static readonly Color ShellLine = new(92, 150, 126, 255);
+    }
+
     public static Color Mix(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
