@@ -64,13 +64,10 @@ public static partial class MainScene
         cat.SetActive(false);
         info.cat_obj = cat;
 
-        var help = Panel(scene, win, "infoHelp", 640, 380, 600, 300);
-        info.infoHelp_obj = help;
-        Label(scene, help, "infoHelpText",
+        info.infoHelp_obj = HelpNote(scene, win, "infoHelp", 640, 380, 600, 300,
             "Every talk brings you a little closer.\nWhen the bar is full and the window and bookshelf are good enough, " +
             "the next level comes with the next talk.\nGifts from the flower and the park cat are kept here.",
-            640, 350, 540, 180, 22);
-        Button(scene, help, "infoHelpClose", 640, 478, 150, 54, "ui/button", "OK", 24, operations: info.ActInfoHelp);
+            info.ActInfoHelp);
     }
 
     private static void ExchangeWindow(Scene scene, Room room)
@@ -156,13 +153,10 @@ public static partial class MainScene
         }
         Label(scene, flyer, "flyerNote", "Click a dish to order it. One order an hour.", 620, 500, 640, 32, 22);
 
-        var help = Panel(scene, flyer, "flyerHelp", 620, 370, 620, 280);
-        clock.hHelp_obj = help;
-        Label(scene, help, "flyerHelpText",
+        clock.hHelp_obj = HelpNote(scene, flyer, "flyerHelp", 620, 370, 620, 280,
             "Order a warm dish for your friend.\nIt is paid in hearts, and every dish brings you closer (+ affinity points).\n" +
             "The shop delivers once an hour.",
-            620, 344, 560, 170, 22);
-        Button(scene, help, "flyerHelpClose", 620, 468, 150, 54, "ui/button", "OK", 24, operations: clock.HeartpaperHelp);
+            clock.HeartpaperHelp);
 
         var ask = Panel(scene, flyer, "dishConfirm", 620, 370, 460, 230);
         clock.heartpaperChoice = ask;
@@ -185,4 +179,14 @@ public static partial class MainScene
     }
 
     private static string N(int v) => v.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>A small help window: its text and an OK button that runs <paramref name="close"/>.</summary>
+    private static GameObject HelpNote(Scene scene, GameObject parent, string name, float x, float y, float w, float h,
+        string text, Action close)
+    {
+        var note = Panel(scene, parent, name, x, y, w, h);
+        Label(scene, note, name + "Text", text, x, y - 28, w - 60, h - 115, 22);
+        Button(scene, note, name + "Close", x, y + 98, 150, 54, "ui/button", "OK", 24, operations: close);
+        return note;
+    }
 }
