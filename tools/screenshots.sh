@@ -29,22 +29,26 @@ due=", \"saveGudoc\": \"$day_ago\", \"savePaper\": \"$day_ago\""
 click() { xdotool mousemove "$1" "$2" mousedown 1; sleep 0.08; xdotool mouseup 1; }
 key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; }
 
+# launch SEED 'INTS' 'STRINGS': starts the game on a save in a fresh folder ($data, $pid); "-" as the
+# ints starts from an empty folder, a first launch. stop: ends it and removes the folder.
+launch() {
+  data=$(mktemp -d)
+  [ "$2" = - ] || printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
+  XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
+  pid=$!
+  sleep 5
+}
+stop() { kill -TERM "$pid"; wait "$pid" || true; rm -rf "$data"; }
+latest() { ls "$data"/screenshot-*.png | tail -n 1; }
+
 # shot NAME SEED 'INTS' 'STRINGS' ACTIONS...: start the game on a save, run the actions, press F12.
 shot() {
-  local name=$1 seed=$2 ints=$3 strings=$4; shift 4
-  local data; data=$(mktemp -d)
-  # "-" as the save starts from an empty folder: a first launch.
-  [ "$ints" = - ] || printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$ints" "$code" "$strings" > "$data/prefs.json"
-  XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$seed" >/dev/null 2>&1 &
-  local pid=$!
-  sleep 5
+  local name=$1; launch "$2" "$3" "$4"; shift 4
   for action in "$@"; do eval "$action"; done
   key F12
   sleep 1.5
-  local png; png=$(ls "$data"/screenshot-*.png | tail -n 1)
-  cp "$png" "$out/$name.png"
-  kill -TERM "$pid"; wait "$pid" || true
-  rm -rf "$data"
+  cp "$(latest)" "$out/$name.png"
+  stop
   echo "$out/$name.png"
 }
 
@@ -60,25 +64,21 @@ want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlechec
 want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.9"
 # A question comes up in about one talk in eight: talk until one does, and keep that screenshot.
 question_shot() {
-  local seed data pid png
+  local seed png
   for seed in 5 6 7 8 9 10; do
-    data=$(mktemp -d)
-    printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"}}\n' "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "$code" > "$data/prefs.json"
-    XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$seed" >/dev/null 2>&1 &
-    pid=$!
-    sleep 5
+    launch "$seed" "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" ""
     for _ in 1 2 3 4 5; do
       click 1150 650; sleep 6; key F12; sleep 1.5
-      png=$(ls "$data"/screenshot-*.png | tail -n 1)
+      png=$(latest)
       # The first answer button is pink where the room's wall would be.
       if convert "$png" -format '%[fx:p{360,330}.r*255 > 230 && p{360,330}.g*255 < 205 ? 1 : 0]' info: | grep -q 1; then
         cp "$png" "$out/talk-question.png"
-        kill -TERM "$pid"; wait "$pid" || true; rm -rf "$data"
+        stop
         echo "$out/talk-question.png"; return
       fi
       click 1030 64; sleep 0.5 # close the balloon and talk again
     done
-    kill -TERM "$pid"; wait "$pid" || true; rm -rf "$data"
+    stop
   done
   echo "no question came up" >&2; return 1
 }

@@ -91,17 +91,8 @@ public static class SceneKit
     /// </summary>
     public static void SoundEveryButton(GameObject root, Action sound)
     {
-        foreach (var b in Descendants(root).Select(o => o.Get<Button>()).OfType<Button>())
+        foreach (var b in root.SelfAndDescendants().Select(o => o.Get<Button>()).OfType<Button>())
             if (!b.OnClick.Any(op => op.Target is SoundEvt)) b.Insert(sound);
-    }
-
-    private static IEnumerable<GameObject> Descendants(GameObject root)
-    {
-        foreach (var child in root.Children)
-        {
-            yield return child;
-            foreach (var d in Descendants(child)) yield return d;
-        }
     }
 
     /// <summary>A world object that reacts to touch through its components.</summary>
