@@ -15,5 +15,8 @@ public static class ArtModules
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
+        CityArt.Register(book);
+        CityPeopleArt.Register(book);
+        CityFoodArt.Register(book);
     }
 }
