@@ -15,5 +15,7 @@ public static class ArtModules
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
+        GoodsArt.Register(book);
+        EndingArt.Register(book);
     }
 }
