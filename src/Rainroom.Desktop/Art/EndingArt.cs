@@ -27,6 +27,18 @@ public static class EndingArt
         book.Add("Ending/ending3", PageWidth, PageHeight, (w, h) => Page(w, h, Friends));
         book.Add("Ending/ending4", PageWidth, PageHeight, (w, h) => Page(w, h, RoomNow));
         book.Add("Ending/ending5", PageWidth, PageHeight, (w, h) => Page(w, h, RainStops));
+        book.Add("ui/button-end", 220, 76, EndButton, new Slice(36, 30, 36, 36));
+    }
+
+    /// <summary>The next button on the last page: warm gold, with a small heart on each side.</summary>
+    private static void EndButton(float w, float h)
+    {
+        Painter.SoftShadow(4, 8, w - 8, h - 10, 26, 8, Palette.Alpha(Palette.Shadow, 0.25f));
+        Painter.RoundRect(2, 2, w - 4, h - 8, 28, Palette.ButterDeep);
+        Painter.RoundRectV(5, 5, w - 10, h - 15, 25, Palette.Lighten(Palette.Butter, 0.3f), Palette.Butter);
+        Painter.Capsule(18, 10, w - 36, 12, Palette.Alpha(Palette.Paper, 0.55f));
+        Painter.Heart(20, h / 2 - 3, 12, Palette.Alpha(Palette.RoseDeep, 0.8f));
+        Painter.Heart(w - 20, h / 2 - 3, 12, Palette.Alpha(Palette.RoseDeep, 0.8f));
     }
 
     private static void Page(float w, float h, Action<float, float> illustration)

@@ -25,6 +25,17 @@ public static class GoodsArt
         book.Add("goods/6", Size, Size, Mug);
         book.Add("goods/7", Size, Size, Cactus);
         book.Add("goods/8", Size, Size, Lantern);
+        book.Add("ui/check", 36, 36, Check);
+    }
+
+    /// <summary>The tick on the souvenir that is on display.</summary>
+    private static void Check(float w, float h)
+    {
+        Painter.Circle(w / 2, h / 2 + 1, w / 2 - 1, Palette.Alpha(Palette.Shadow, 0.2f));
+        Painter.Circle(w / 2, h / 2, w / 2 - 2, Palette.Paper);
+        Painter.Circle(w / 2, h / 2, w / 2 - 4, Palette.MintDeep);
+        Painter.Line(w * 0.3f, h * 0.52f, w * 0.45f, h * 0.66f, 3.4f, Palette.Paper);
+        Painter.Line(w * 0.45f, h * 0.66f, w * 0.72f, h * 0.36f, 3.4f, Palette.Paper);
     }
 
     private static void Shadow(float cx, float y, float rx) =>
