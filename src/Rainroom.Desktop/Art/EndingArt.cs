@@ -104,15 +104,18 @@ public static class EndingArt
             Painter.Ellipse(x + 20, 700, 26, 4, Palette.Alpha(Palette.LampGlow, 0.8f));
         }
         // The character walks the street under its own umbrella, in its yellow raincoat.
+        const float k = 1.3f;
         var cx = 640f;
-        var feet = 688f;
-        Painter.Ellipse(cx, feet + 4, 90, 10, Palette.Alpha(Palette.Sky, 0.6f));
-        Umbrella(cx + 14, feet - 230, 150, 92, Palette.Rose, Palette.RoseDeep);
-        Stamp("city_char#0", cx, 0, 187, 230, bottomAt: feet + 17);
-        Painter.Line(cx + 14, feet - 230, cx + 56, feet - 110, 4, Palette.WoodDeep);
+        var feet = 652f;
+        Painter.Ellipse(cx, feet + 6, 110, 12, Palette.Alpha(Palette.Sky, 0.6f));
+        var rim = feet - 124 * k - 24;
+        Umbrella(cx + 14, rim - 96, 165, 96, Palette.Rose, Palette.RoseDeep);
+        Stamp("city_char#0", cx, 0, 187 * k, 230 * k, bottomAt: feet + 17 * k);
+        Painter.Line(cx + 14, rim - 96, cx + 70, feet - 78, 4.5f, Palette.WoodDeep);
+        Painter.Curve([new Vector2(cx + 70, feet - 78), new Vector2(cx + 74, feet - 66), new Vector2(cx + 84, feet - 68)], 4.5f, Palette.WoodDeep);
         // Little footprints of splashes behind it.
         for (var i = 1; i <= 3; i++)
-            Painter.Ring2D(cx - 120 - i * 70, feet + 2, 10 + i * 2, 12 + i * 2, Palette.Alpha(Palette.Paper, 0.5f - i * 0.1f));
+            Painter.Ring2D(cx - 140 - i * 70, feet + 4, 10 + i * 2, 12 + i * 2, Palette.Alpha(Palette.Paper, 0.5f - i * 0.1f));
     }
 
     // ---- page 2: the park and the cat -------------------------------------------------------------------
@@ -215,6 +218,7 @@ public static class EndingArt
     private static void RainStops(float w, float h)
     {
         // Dawn after the last rain: lilac up high, peach and butter at the horizon.
+        Painter.Rect(0, 0, w, h, new Color(136, 190, 140, 255));
         Painter.GradientV(0, 0, w, 300, new Color(178, 170, 224, 255), new Color(246, 196, 206, 255));
         Painter.GradientV(0, 300, w, 260, new Color(246, 196, 206, 255), new Color(255, 232, 184, 255));
         var rng = new ArtRandom(5);

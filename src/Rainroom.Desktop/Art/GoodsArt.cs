@@ -21,11 +21,25 @@ public static class GoodsArt
         book.Add("goods/2", Size, Size, UmbrellaCharm);
         book.Add("goods/3", Size, Size, Postcard);
         book.Add("goods/4", Size, Size, Album);
-        book.Add("goods/5", Size, Size, Teddy);
+        book.Add("goods/5", Size, Size, Duck);
         book.Add("goods/6", Size, Size, Mug);
         book.Add("goods/7", Size, Size, Cactus);
         book.Add("goods/8", Size, Size, Lantern);
         book.Add("ui/check", 36, 36, Check);
+        book.Add("goods/ledge", 115, 29, Ledge);
+    }
+
+    /// <summary>The small wall shelf the displayed souvenir stands on, with two brackets.</summary>
+    private static void Ledge(float w, float h)
+    {
+        Painter.SoftShadow(6, 6, w - 12, 10, 4, 6, Palette.Alpha(Palette.Shadow, 0.22f));
+        foreach (var x in new[] { 22f, w - 22f })
+        {
+            Painter.Triangle(new(x - 6, 10), new(x + 6, 10), new(x, 26), Palette.WoodDeep);
+            Painter.Triangle(new(x - 3.5f, 10), new(x + 3.5f, 10), new(x, 21), Palette.Wood);
+        }
+        Painter.RoundRect(2, 2, w - 4, 10, 3, Palette.WoodDeep);
+        Painter.RoundRect(3.5f, 3, w - 7, 5.5f, 2.5f, Palette.WoodLight);
     }
 
     /// <summary>The tick on the souvenir that is on display.</summary>
@@ -196,41 +210,27 @@ public static class GoodsArt
         Painter.Star(86, 30, 4, 1.3f, 4, Palette.Paper);
     }
 
-    /// <summary>A small teddy bear sitting, with a bow.</summary>
-    private static void Teddy(float w, float h)
+    /// <summary>A rubber duck bobbing on a little puddle, a raindrop on its head.</summary>
+    private static void Duck(float w, float h)
     {
-        var fur = new Color(220, 176, 132, 255);
-        var furDeep = new Color(180, 134, 96, 255);
-        var muzzle = new Color(246, 222, 192, 255);
-        Shadow(48, 89, 30);
-        Painter.Circle(28, 20, 10, furDeep);
-        Painter.Circle(68, 20, 10, furDeep);
-        Painter.Circle(28, 20, 5.5f, Palette.Rose);
-        Painter.Circle(68, 20, 5.5f, Palette.Rose);
-        Painter.Ellipse(48, 66, 26, 22, furDeep);
-        Painter.Ellipse(48, 66, 24, 20, fur);
-        Painter.Ellipse(48, 70, 13, 12, muzzle);
-        // Arms and feet.
-        Painter.Ellipse(24, 64, 8, 12, furDeep);
-        Painter.Ellipse(72, 64, 8, 12, furDeep);
-        Painter.Ellipse(32, 84, 11, 7, furDeep);
-        Painter.Ellipse(64, 84, 11, 7, furDeep);
-        Painter.Ellipse(32, 84, 6, 4, muzzle);
-        Painter.Ellipse(64, 84, 6, 4, muzzle);
-        // Head.
-        Painter.Circle(48, 34, 22, furDeep);
-        Painter.CircleV(48, 34, 20.5f, Palette.Lighten(fur, 0.15f), fur);
-        Painter.Ellipse(48, 41, 10, 7.5f, muzzle);
-        Painter.Ellipse(48, 38, 3.6f, 2.6f, Palette.Ink);
-        Painter.Curve([new Vector2(44, 43), new Vector2(48, 45), new Vector2(52, 43)], 1.4f, Palette.Ink);
-        Painter.Circle(40, 31, 2.4f, Palette.Ink);
-        Painter.Circle(56, 31, 2.4f, Palette.Ink);
-        Painter.Ellipse(35, 39, 4, 2.4f, Palette.Alpha(Palette.Rose, 0.7f));
-        Painter.Ellipse(61, 39, 4, 2.4f, Palette.Alpha(Palette.Rose, 0.7f));
-        // Bow.
-        Painter.Triangle(new(48, 56), new(36, 50), new(36, 62), Palette.SkyDeep);
-        Painter.Triangle(new(48, 56), new(60, 62), new(60, 50), Palette.SkyDeep);
-        Painter.Circle(48, 56, 3.5f, Palette.Sky);
+        var body = new Color(255, 222, 120, 255);
+        var bodyDeep = new Color(232, 180, 76, 255);
+        var beak = new Color(246, 150, 96, 255);
+        Painter.Ellipse(48, 82, 40, 9, Palette.Alpha(Palette.Water, 0.8f));
+        Painter.Ellipse(48, 82, 28, 5, Palette.Alpha(Palette.Paper, 0.45f));
+        Painter.Ellipse(50, 64, 34, 20, bodyDeep);
+        Painter.Ellipse(50, 63, 32, 18, Palette.Lighten(body, 0.2f), body);
+        Painter.Triangle(new(80, 52), new(90, 44), new(84, 62), bodyDeep);
+        Painter.Ellipse(56, 64, 14, 8, Palette.Alpha(bodyDeep, 0.6f));
+        Painter.Circle(36, 38, 20, bodyDeep);
+        Painter.CircleV(36, 38, 18.5f, Palette.Lighten(body, 0.25f), body);
+        Painter.Ellipse(16, 44, 11, 5, beak);
+        Painter.Ellipse(17, 47, 9, 3, Palette.Darken(beak, 0.15f));
+        Painter.Circle(31, 34, 3.4f, Palette.Ink);
+        Painter.Circle(32, 33, 1.2f, Palette.Paper);
+        Painter.Ellipse(40, 44, 5, 3, Palette.Alpha(Palette.Rose, 0.8f));
+        Painter.Ellipse(30, 26, 6, 3, Palette.Alpha(Palette.Paper, 0.7f));
+        Painter.Raindrop(44, 12, 12, Palette.Water);
     }
 
     /// <summary>The city café's mug, steaming, with a heart on it.</summary>

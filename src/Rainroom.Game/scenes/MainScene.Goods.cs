@@ -7,13 +7,13 @@ using static Rainroom.Game.Scenes.SceneKit;
 namespace Rainroom.Game.Scenes;
 
 /// <summary>
-/// The souvenirs of the outings: the one on display stands on top of the bookshelf, the souvenir window
+/// The souvenirs of the outings: the one on display stands on a wall shelf over the bookshelf, the souvenir window
 /// lets the player choose it, and the story's end covers the whole room while it is read.
 /// </summary>
 public static partial class MainScene
 {
-    /// <summary>Where the displayed souvenir stands: on the bookshelf's top, clear of the light switch.</summary>
-    public const float GoodsX = 6.55f, GoodsY = 1.2f, GoodsSize = 1.2f;
+    /// <summary>Where the displayed souvenir stands: on a little wall shelf over the bookshelf, clear of the light switch.</summary>
+    public const float GoodsX = 6.55f, GoodsY = 1.55f, GoodsSize = 1.2f;
 
     private const float GoodsWinX = 620, GoodsWinY = 360;
 
@@ -25,6 +25,10 @@ public static partial class MainScene
         display.Add(new Button()).Bind(goods.Actoutgoods).Bind(room.Sound.touchSound);
         display.SetActive(false);
         goods.onRoom_obj = display;
+        // A little wall shelf under it, shown with it.
+        var ledge = Sprite(scene, "goodsLedge", "goods/ledge", GoodsX, GoodsY - GoodsSize / 2 - 0.05f, 1.6f, 0.4f, order: -39, isStatic: true);
+        ledge.SetActive(false);
+        room.GM.Add(new Rainroom.Game.Ui.ShownWith { target = display, follower = ledge });
 
         var win = Panel(scene, room.Canvas, "goodsWindow", GoodsWinX, GoodsWinY, 700, 560);
         goods.outGoodsWin_obj = win;

@@ -21,7 +21,7 @@ public sealed class OutItem : Component
     /// <summary>Names of the nine keepsakes by slot, one name in every window.</summary>
     public static readonly IReadOnlyList<string> GoodsNames =
     [
-        "Snow globe", "Music box", "Umbrella charm", "Postcard", "Our album", "Teddy bear", "Café mug", "Little cactus", "Paper lantern",
+        "Snow globe", "Music box", "Umbrella charm", "Postcard", "Our album", "Rubber duck", "Café mug", "Little cactus", "Paper lantern",
     ];
 
     // Linked in the scene
