@@ -18,5 +18,7 @@ public static class ArtModules
         CityArt.Register(book);
         CityPeopleArt.Register(book);
         CityFoodArt.Register(book);
+        GoodsArt.Register(book);
+        EndingArt.Register(book);
     }
 }

@@ -50,6 +50,12 @@ public sealed class Picture
 
     /// <summary>The scene load during which the picture was last wanted (the renderer keeps it current).</summary>
     internal int LastUsed { get; set; }
+
+    /// <summary>The frame in which the picture was last drawn (kept for pictures painted only while shown).</summary>
+    internal long LastFrame { get; set; }
+
+    /// <summary>True for the big pictures that are painted when shown and released as soon as they are not.</summary>
+    public bool OnlyWhileShown { get; internal init; }
 }
 
 /// <summary>A registered animation: the picture of each frame, played at <see cref="Fps"/>, looping.</summary>
@@ -93,7 +99,11 @@ public sealed class PictureBook : IDisposable
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Animation> _animations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Picture> _missing = new(StringComparer.Ordinal);
+    private readonly List<Picture> _onlyWhileShown = new();
     private readonly ILog _log;
+
+    /// <summary>Pictures whose ids start with this (the story's full-window pages) are painted only while shown.</summary>
+    public const string OnlyWhileShownPrefix = "Ending/";
 
     public PictureBook(ILog? log = null) => _log = log ?? new MemoryLog();
 
@@ -115,8 +125,13 @@ public sealed class PictureBook : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(id);
         ArgumentNullException.ThrowIfNull(paint);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"'{id}' needs a size");
-        if (!_pictures.TryAdd(id, new Picture(id, width, height, paint, slice ?? DefaultSlice(id, width, height))))
+        var picture = new Picture(id, width, height, paint, slice ?? DefaultSlice(id, width, height))
+        {
+            OnlyWhileShown = id.StartsWith(OnlyWhileShownPrefix, StringComparison.Ordinal),
+        };
+        if (!_pictures.TryAdd(id, picture))
             throw new InvalidOperationException($"picture '{id}' is registered twice");
+        if (picture.OnlyWhileShown) _onlyWhileShown.Add(picture);
     }
 
     /// <summary>Registers an animation state; its frames are also pictures "state#0", "state#1", ….</summary>
@@ -174,6 +189,15 @@ public sealed class PictureBook : IDisposable
             if (p.TextureScale > 0 && p.LastUsed < load) { Release(p); n++; }
         foreach (var p in _missing.Values)
             if (p.TextureScale > 0 && p.LastUsed < load) { Release(p); n++; }
+        return n;
+    }
+
+    /// <summary>Frees the textures of the show-only pictures not drawn in <paramref name="frame"/>; returns how many.</summary>
+    public int ReleaseNotShownIn(long frame)
+    {
+        var n = 0;
+        foreach (var p in _onlyWhileShown)
+            if (p.TextureScale > 0 && p.LastFrame != frame) { Release(p); n++; }
         return n;
     }
 

@@ -48,6 +48,7 @@ internal sealed class Renderer : IDisposable
     private RenderTexture2D _layer;
     private int _layerCount;
     private int _sceneLoads = -1;
+    private long _frame;
     private GameArea _area;
 
     public Renderer(GameEngine engine, PictureBook book, FontBook fonts)
@@ -63,6 +64,7 @@ internal sealed class Renderer : IDisposable
     public void Prepare(GameArea area)
     {
         _area = area;
+        _frame++;
         _fonts.SetScale(area.PixelScale);
         _walk.Collect(_engine);
         if (_engine.Scenes.LoadCount != _sceneLoads) SceneChanged();
@@ -77,6 +79,7 @@ internal sealed class Renderer : IDisposable
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
+        _book.ReleaseNotShownIn(_frame);
 
         if (_layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density))
             PaintLayer(world, area);
@@ -215,6 +218,7 @@ internal sealed class Renderer : IDisposable
     private void Use(Picture p)
     {
         p.LastUsed = _sceneLoads;
+        p.LastFrame = _frame;
         _book.EnsurePainted(p, _area.PixelScale);
     }
 
@@ -230,7 +234,8 @@ internal sealed class Renderer : IDisposable
         _warmUp.Clear();
         foreach (var o in _engine.Scenes.AllObjects())
         {
-            if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id) _warmUp.Enqueue(_book.Resolve(id));
+            if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id && _book.Resolve(id) is { OnlyWhileShown: false } p)
+                _warmUp.Enqueue(p);
             if (o.Get<Animator>()?.State is { } state && _book.FindAnimation(state) is { } animation)
                 foreach (var frame in animation.Frames) _warmUp.Enqueue(frame);
         }

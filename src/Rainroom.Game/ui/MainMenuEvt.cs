@@ -125,6 +125,7 @@ public sealed class MainMenuEvt : Component
         shop.shopWin_obj?.SetActive(false);
         shop.shopWinYN_obj?.SetActive(false);
         shop.outItem_obj?.SetActive(false);
+        GM?.Get<OutItem>()?.outGoodsWin_obj?.SetActive(false);
     }
 
     public void GetActShop()
@@ -156,6 +157,18 @@ public sealed class MainMenuEvt : Component
     }
 
     /// <summary>The info button of both menus: the info window belongs to the scene, the button to this canvas.</summary>
+    /// <summary>The room menu's souvenir button: opens or closes the souvenir window.</summary>
+    public void GetActGoods()
+    {
+        FindGM();
+        var goods = GM?.Get<OutItem>();
+        if (goods == null) return;
+        var wasOpen = goods.outGoodsWin_obj is { ActiveSelf: true };
+        // Closing the other windows closes this one too, so a second press closes it.
+        if (InRoom) AllClose();
+        if (!wasOpen) goods.Actoutgoods();
+    }
+
     public void GetActInfo() => FindInfo()?.infoAct();
 
     public void GDPRcomeon() => FindConsent()?.ShowPrivacyOptionsForm();
