@@ -48,6 +48,11 @@ public static class DesktopGame
             Console.WriteLine(DesktopOptions.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Rainroom {GameVersion.Text}");
+            return ExitOk;
+        }
 
         Func<string, string?> env = Environment.GetEnvironmentVariable;
         string dataFolder;
@@ -66,6 +71,7 @@ public static class DesktopGame
         NativeHooks.Install(log);
 
         if (options.ArtSheet != null) return ArtSheet.Write(options.ArtSheet, log);
+        if (options.IconFolder != null) return AppIcon.Export(options.IconFolder, log);
 
         var messages = new ConcurrentQueue<string>();
         PrefsStore store;
@@ -113,6 +119,7 @@ public static class DesktopGame
         QuitSignals signals, FileLog log, Stopwatch started)
     {
         var window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
+        AppIcon.ApplyToWindow(log);
         var audio = RaylibAudio.Create(log);
         var platform = new DesktopPlatform(log);
         var engine = new GameEngine(new EngineServices

@@ -20,5 +20,6 @@ public static class ArtModules
         CityFoodArt.Register(book);
         GoodsArt.Register(book);
         EndingArt.Register(book);
+        AppIconArt.Register(book);
     }
 }

@@ -585,6 +585,14 @@ public static class CharacterArt
         Rlgl.Translatef(-x, -y, 0);
     }
 
+    /// <summary>The happy creature, its body centred on (x, y): the face of the app icon.</summary>
+    internal static void Portrait(float x, float y, float scale)
+    {
+        Place(x, y, scale, 0);
+        Creature(new(Eyes: EyeShape.Happy, Mouth: MouthShape.Smile, Blush: 0.9f, Tuft: -4, Shadow: false, Arms: false));
+        Rlgl.PopMatrix();
+    }
+
     /// <summary>Starts drawing the creature's box centred on (x, y), scaled and turned; end with Rlgl.PopMatrix.</summary>
     private static void Place(float x, float y, float scale, float degrees)
     {

@@ -7,7 +7,8 @@ using Rainroom.Engine.Services;
 namespace Rainroom.Desktop.Logging;
 
 /// <summary>
-/// Native callbacks: Raylib's own log lines go to our log, Raylib's built-in F12 screenshot is kept out
+/// Native callbacks: Raylib's own warnings and errors go to our log (its hundreds of info lines about
+/// every texture stay out), Raylib's built-in F12 screenshot is kept out
 /// of the working folder (ours goes to the data folder), and ALSA's complaints on machines without a
 /// sound card stay off the terminal.
 /// </summary>
@@ -26,7 +27,7 @@ internal static unsafe class NativeHooks
         try
         {
             _vsnprintf = FindVsnprintf();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetTraceLogCallback(&OnTrace);
             Raylib.SetSaveFileDataCallback(&OnSaveFile);
         }
