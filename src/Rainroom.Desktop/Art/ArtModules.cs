@@ -16,5 +16,7 @@ public static class ArtModules
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
         ParkArt.Register(book);
+        ParkCatArt.Register(book);
+        ParkStallArt.Register(book);
     }
 }

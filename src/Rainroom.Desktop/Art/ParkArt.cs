@@ -50,9 +50,10 @@ public static class ParkArt
         Painter.RainStreaks(0, 0, w, HorizonY, 90, 31, 20, 1.2f, Palette.Alpha(Palette.Paper, 0.35f));
 
         // Far hills and a misty tree line, paler with distance.
-        Painter.Ellipse(240, HorizonY + 20, 460, 110, Palette.Mix(Mist, SkyLow, 0.3f));
-        Painter.Ellipse(1020, HorizonY + 26, 560, 130, Mist);
-        Gazebo(770, 272);
+        Painter.Ellipse(620, HorizonY + 14, 760, 140, Palette.Mix(SkyLow, Mist, 0.55f));
+        Painter.Ellipse(240, HorizonY + 20, 460, 110, Palette.Mix(Mist, GrassDeep, 0.12f));
+        Painter.Ellipse(1020, HorizonY + 26, 560, 130, Palette.Mix(Mist, GrassDeep, 0.2f));
+        Gazebo(790, 292);
         var rng = new ArtRandom(3);
         for (var x = -20f; x < w + 20; x += rng.Range(38, 60))
         {
@@ -110,7 +111,7 @@ public static class ParkArt
         Lamp(832, 640);
 
         FrontPath(w, h);
-        Bench(70, 652, 0.95f);
+        Bench(8, 652, 0.8f);
         FallenLeaves(w, h);
 
         Painter.RainStreaks(0, 0, w, h, 240, 9, 26, 1.5f, Palette.Alpha(Palette.Rain, 0.5f));
