@@ -401,10 +401,9 @@ public static class ParkArt
         Glint(w - 9, 9, 6.5f);
     }
 
-    /// <summary>A bright maple leaf fresh off a tree, glossy with rain.</summary>
+    /// <summary>A bright maple leaf fresh off a tree, glossy with rain; no shadow, since it may be drifting in the air.</summary>
     private static void FallenLeaf(float w, float h)
     {
-        Painter.Ellipse(w * 0.5f, h - 5, w * 0.36f, 4, Palette.Alpha(Palette.Shadow, 0.18f));
         var cx = w * 0.5f;
         var cy = h * 0.48f;
         Rlgl.PushMatrix();
@@ -417,7 +416,7 @@ public static class ParkArt
         for (var i = 0; i < 5; i++)
         {
             var a = -MathF.PI / 2 + (i - 2) * 0.78f;
-            Painter.Line(0, 6, MathF.Cos(a) * 15, 6 + MathF.Sin(a) * 17, 1.1f, Palette.Alpha(AutumnDeep, 0.75f));
+            Painter.Line(0, 6, MathF.Cos(a) * 11, 6 + MathF.Sin(a) * 14, 1.1f, Palette.Alpha(AutumnDeep, 0.75f));
         }
         Painter.Curve([new(0, 6), new(1, 14), new(4, 20)], 2.4f, Palette.WoodDeep);
         Painter.Circle(-7, -8, 2.2f, Palette.Alpha(Palette.Paper, 0.85f));
