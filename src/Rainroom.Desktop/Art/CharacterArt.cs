@@ -116,7 +116,7 @@ public static class CharacterArt
         Creature(new(Lift: lift, ArmL: -62, ArmR: -62, Eyes: chew ? EyeShape.Happy : EyeShape.Open, Look: new(0, bite ? 0 : 3),
             Mouth: bite ? MouthShape.Open : chew ? MouthShape.Tiny : MouthShape.Smile, Blush: chew ? 1 : 0.7f, Tuft: frame * 3 - 4,
             Wear: Outfit.Scarf));
-        var cy = Ground - lift - Ry + (bite ? 24 : 34);
+        var cy = Ground - lift - Ry + (bite ? 24 : 38);
         ParkStallArt.CandyDisc(Cx, cy, 22, 0);
         var paw = Palette.Mix(SkinTop, SkinBottom, 0.6f);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
