@@ -156,7 +156,8 @@ public static class ParkStallArt
         for (var c = 0; c < 4; c++) Painter.Circle(x - 14 + c * 9, counter - 33, 3.5f, c % 2 == 0 ? Palette.LampGlow : AutumnDeep);
         Painter.Rect(x - 20, counter - 14, 40, 3, Palette.Alpha(Palette.Shadow, 0.3f));
         // The ladle: a round copper bowl, its handle reaching out to the right.
-        Painter.Line(x + 14, counter - 42, x + 52, counter - 60, 5, Palette.WoodDeep);
+        Painter.Line(x + 14, counter - 42, x + 46, counter - 50, 5, Palette.WoodDeep);
+        Painter.Circle(x + 46, counter - 50, 4, Palette.Darken(Palette.WoodDeep, 0.15f));
         Painter.Ellipse(x + 2, counter - 40, 18, 8, Palette.Darken(Palette.PeachDeep, 0.25f));
         Painter.Ellipse(x + 2, counter - 42, 15, 5, Palette.Lighten(Candy, 0.2f));
         Painter.Ellipse(x - 3, counter - 43, 5, 1.6f, Palette.Alpha(Palette.Paper, 0.7f));
@@ -176,7 +177,8 @@ public static class ParkStallArt
     /// <summary>The board of candies on show, one of each shape, with the price.</summary>
     private static void Display(float x, float y, float w, float h)
     {
-        Painter.RoundRect(x + w / 2 - 3, y + h - 4, 6, 30, 2, Palette.WoodDeep);
+        Painter.RoundRect(x + 10, y + h - 4, 8, 6, 2, Palette.WoodDeep);
+        Painter.RoundRect(x + w - 18, y + h - 4, 8, 6, 2, Palette.WoodDeep);
         Painter.Card(x, y, w, h, 10, Palette.Cream, Palette.CreamDeep, Palette.WoodDeep, 3, 0.15f, 2);
         for (var i = 0; i < 4; i++)
             CandyPiece(x + 14 + i * 21.5f, y + 20, 9.5f, (Shape)i, shadow: false);
