@@ -102,11 +102,6 @@ public static class CharacterArt
         }
     }
 
-    private static readonly float[] TalkMouth = [0.25f, 1f, 0.55f, 0f];
-
-    private static Pose Talking(int frame) => new(Lift: frame % 2 == 1 ? 3 : 0, Mouth: MouthShape.Talk,
-        MouthOpen: TalkMouth[frame % 4], ArmL: 16 + frame % 2 * 10, ArmR: 16, Tuft: frame % 2 == 1 ? -6 : 2, Blush: 0.7f);
-
     /// <summary>In the park, nibbling a dalgona held in both paws: looks at it, bites, chews happily in crumbs.</summary>
     private static void EatingDalgona(int frame)
     {
@@ -130,6 +125,11 @@ public static class CharacterArt
         Sparkle(frame == 2 ? 30 : 160, 60, 8, Palette.ButterDeep);
         SmallHeart(frame == 2 ? 156 : 32, frame == 2 ? 70 : 50, 14, 0.9f);
     }
+
+    private static readonly float[] TalkMouth = [0.25f, 1f, 0.55f, 0f];
+
+    private static Pose Talking(int frame) => new(Lift: frame % 2 == 1 ? 3 : 0, Mouth: MouthShape.Talk,
+        MouthOpen: TalkMouth[frame % 4], ArmL: 16 + frame % 2 * 10, ArmR: 16, Tuft: frame % 2 == 1 ? -6 : 2, Blush: 0.7f);
 
     // ---- the creature -------------------------------------------------------------------------------
 
