@@ -10,6 +10,9 @@ public static class ArtModules
     {
         UiArt.Register(book);
         SceneArt.Register(book);
+        ParkArt.Register(book);
+        ParkCatArt.Register(book);
+        ParkStallArt.Register(book);
         CharacterArt.Register(book);
         RoomExtrasArt.Register(book);
         FurnitureArtA.Register(book);
