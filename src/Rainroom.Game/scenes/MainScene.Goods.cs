@@ -20,6 +20,7 @@ public static partial class MainScene
     private static void Goods(Scene scene, Room room)
     {
         var goods = room.GM.Add(new OutItem { se_back = room.Sound.se_back });
+        room.MenuLink.goods = goods;
 
         var display = Sprite(scene, "goodsOnRoom", goods.spr_goodsImg[0], GoodsX, GoodsY, GoodsSize, GoodsSize, order: -38, isStatic: true);
         display.Add(new Button()).Bind(goods.Actoutgoods).Bind(room.Sound.touchSound);
