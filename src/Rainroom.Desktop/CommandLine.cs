@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     /// <summary>True for --fullscreen, false for --windowed, null to use the remembered state.</summary>
     public bool? Fullscreen { get; init; }
 
+    /// <summary>Hidden: the desktop services fail on purpose ("loads", "startup", "consent", "show"), to watch the retries.</summary>
+    public string ServiceFaults { get; init; } = "";
+
     public const string Usage =
         """
         Usage: Rainroom [options]
@@ -116,6 +119,9 @@ public sealed record DesktopOptions
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--service-faults":
+                    o = o with { ServiceFaults = Value() };
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";

@@ -122,6 +122,9 @@ public static class DesktopGame
         AppIcon.ApplyToWindow(log);
         var audio = RaylibAudio.Create(log);
         var platform = new DesktopPlatform(log);
+        var serviceWindows = new ServiceWindows();
+        var faults = ServiceFaults.Parse(options.ServiceFaults);
+        if (faults != ServiceFaults.None) log.Warn($"services fail on purpose: {options.ServiceFaults}");
         var engine = new GameEngine(new EngineServices
         {
             Prefs = store,
@@ -132,10 +135,11 @@ public static class DesktopGame
             Platform = platform,
             Settings = GameSettings.Load(dataFolder, log),
             Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
-            Network = new DesktopNetworkStatus(),
-            RewardedVideo = new DesktopRewardedVideo(),
-            Consent = new DesktopConsent(),
+            Network = faults.Network,
+            RewardedVideo = new DesktopRewardedVideo(serviceWindows, faults, log),
+            Consent = new DesktopConsent(dataFolder, serviceWindows, faults, log),
         });
+        serviceWindows.Attach(engine);
         GameSetup.Register(engine);
 
         var fonts = new FontBook(log, FontBook.FindSystemFont(log));
@@ -166,6 +170,7 @@ public static class DesktopGame
                 if (input.FullscreenPressed) window.ToggleFullscreen();
                 var takeScreenshot = input.ScreenshotPressed;
 
+                serviceWindows.Pump(state);
                 engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds), state);
                 if (engine.Toasts.Current == null && messages.TryDequeue(out var message)) engine.Toasts.Show(message);
 

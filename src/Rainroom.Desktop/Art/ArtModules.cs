@@ -24,5 +24,6 @@ public static class ArtModules
         GoodsArt.Register(book);
         EndingArt.Register(book);
         AppIconArt.Register(book);
+        ClipArt.Register(book);
     }
 }

@@ -72,6 +72,7 @@ public static partial class MainScene
         Shop(scene, room);
         Menu(scene, room);
         Goods(scene, room);
+        Ads(scene, room);
         kit.Menu(room.MenuLink);
     }
 
