@@ -13,6 +13,7 @@ using Rainroom.Engine.Assets;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 using Rainroom.Game;
+using Rainroom.Game.Core;
 
 namespace Rainroom.Desktop;
 
@@ -71,7 +72,8 @@ public static class DesktopGame
         PrefsStore store;
         try
         {
-            store = PrefsStore.Open(dataFolder, log, messages.Enqueue);
+            // Every started game has its currency prefix and first-run mark; a save without them lost the game.
+            store = PrefsStore.Open(dataFolder, log, messages.Enqueue, everySaveHas: [PrefKeys.Code, PrefKeys.First]);
         }
         catch (PrefsLockedException e)
         {
