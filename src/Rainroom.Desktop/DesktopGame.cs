@@ -73,7 +73,7 @@ public static class DesktopGame
         try
         {
             // Every started game has its currency prefix and first-run mark; a save without them lost the game.
-            store = PrefsStore.Open(dataFolder, log, messages.Enqueue, everySaveHas: [PrefKeys.Code, PrefKeys.First]);
+            store = PrefsStore.Open(dataFolder, log, messages.Enqueue, everySaveHas: new SaveMarks([PrefKeys.First], [PrefKeys.Code]));
         }
         catch (PrefsLockedException e)
         {

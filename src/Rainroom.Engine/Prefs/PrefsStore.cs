@@ -82,7 +82,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
     /// writes (and says so). Throws <see cref="PrefsLockedException"/> when another copy holds the folder.
     /// </summary>
     public static PrefsStore Open(string folder, ILog log, Action<string> tellPlayer, TimeProvider? time = null,
-        IReadOnlyList<string>? everySaveHas = null)
+        SaveMarks? everySaveHas = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -93,7 +93,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
         try
         {
             store.TakeLock(initial: true);
-            store.Load(everySaveHas ?? []);
+            store.Load(everySaveHas ?? SaveMarks.None);
             return store;
         }
         catch
@@ -373,7 +373,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
         _ => false,
     };
 
-    private void Load(IReadOnlyList<string> everySaveHas)
+    private void Load(SaveMarks everySaveHas)
     {
         bool mayWrite = _notSaving is null; // without the lock, another copy may be writing here
         if (mayWrite) DeleteTempFiles(); // a crash mid-flush; prefs.json itself is still whole
@@ -419,10 +419,12 @@ public sealed class PrefsStore : IPrefs, IDisposable
             Tell($"Your save file was missing and its backup could not be read, so a new game begins. {KeptAs("The backup", backupAside, _backupPath)}");
     }
 
-    private static string? Lacks(PrefsData data, IReadOnlyList<string> keys)
+    private static string? Lacks(PrefsData data, SaveMarks marks)
     {
-        foreach (string key in keys)
-            if (!data.Has(key)) return key;
+        foreach (string key in marks.Ints)
+            if (!data.Ints.ContainsKey(key)) return key;
+        foreach (string key in marks.Strings)
+            if (!data.Strings.ContainsKey(key)) return key;
         return null;
     }
 
@@ -526,4 +528,10 @@ public sealed class PrefsStore : IPrefs, IDisposable
             _log.Error($"prefs: telling the player failed: {e.Message}");
         }
     }
+}
+
+/// <summary>Keys every started game has saved, by type: a file without them while the backup has them lost the game.</summary>
+public sealed record SaveMarks(IReadOnlyList<string> Ints, IReadOnlyList<string> Strings)
+{
+    public static readonly SaveMarks None = new([], []);
 }
