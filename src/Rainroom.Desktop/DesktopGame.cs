@@ -141,6 +141,13 @@ public static class DesktopGame
         var screenshotDone = options.Screenshot == null;
         var wasBackground = false;
         var stats = new FrameStats();
+        var status = ExitOk;
+        // Losing the X server ends the process inside Xlib: save first.
+        NativeHooks.OnDisplayLost(() =>
+        {
+            window.Settings().Save(dataFolder, log);
+            store.Flush();
+        });
         try
         {
             engine.Boot(GameSetup.FirstScene);
@@ -173,7 +180,11 @@ public static class DesktopGame
                 if (!screenshotDone && running.Elapsed.TotalSeconds >= options.ScreenshotDelaySeconds)
                 {
                     screenshotDone = true;
-                    Screenshot.Save(options.Screenshot!, log);
+                    if (!Screenshot.Save(options.Screenshot!, log))
+                    {
+                        Console.Error.WriteLine($"rainroom: the screenshot could not be written to {options.Screenshot} (see {log.Path ?? "the log"})");
+                        status = ExitFailed;
+                    }
                     exitNow = options.ExitAfterScreenshot;
                 }
                 stats.EndWork();
@@ -197,7 +208,7 @@ public static class DesktopGame
             if (audio is IDisposable a) a.Dispose();
             Raylib.CloseWindow();
         }
-        return ExitOk;
+        return status;
     }
 
     private static long SinceProcessStart()
