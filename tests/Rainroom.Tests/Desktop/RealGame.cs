@@ -153,12 +153,16 @@ public sealed class OwnXvfb : IDisposable
         return new OwnXvfb(":" + n, p);
     }
 
+    /// <summary>Stops the X server (a second call does nothing).</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
         if (!_xvfb.HasExited) _xvfb.Kill();
         _xvfb.WaitForExit(5000);
         _xvfb.Dispose();
     }
+
+    private int _disposed;
 }
 
 /// <summary>A virtual X display of our own, so a test can point and type into the game with xdotool.</summary>

@@ -131,6 +131,29 @@ public class SaveUnderFireTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void Losing_the_display_saves_and_exits_with_a_message()
+    {
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-xlost-").FullName;
+        var xvfb = OwnXvfb.Start();
+        using var game = RealGame.Start(dir, xvfb, "--windowed");
+        string log = Path.Combine(dir, "state", "rainroom", "rainroom.log");
+        var waited = Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame", StringComparison.Ordinal)))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60) && game.GamePid() != null, "no first frame:\n" + game.Output);
+            Thread.Sleep(100);
+        }
+
+        xvfb.Dispose();
+
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("the connection to the display was lost; your progress was saved", game.Output);
+        Assert.True(File.Exists(Path.Combine(dir, "window.json")), "the window's size was not saved");
+        Assert.Matches("^[0-9a-f]{16}$", RealGame.ReadSave(dir).Strings["code"]);
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_an_error()
     {
         Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
