@@ -150,7 +150,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Contains("the connection to the display was lost; your progress was saved", game.Output);
         Assert.True(File.Exists(Path.Combine(dir, "window.json")), "the window's size was not saved");
-        Assert.Matches("^[0-9a-f]{16}$", RealGame.ReadSave(dir).Strings["code"]);
+        Assert.True(RealGame.ReadSave(dir).Ints.ContainsKey("scene"), "the last save was not written");
     }
 
     [SkippableFact]
