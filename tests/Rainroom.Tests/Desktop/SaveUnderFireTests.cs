@@ -32,12 +32,12 @@ public class SaveUnderFireTests(ITestOutputHelper output)
             Task.Run(() => KillLane(kills / lanes + (lane < kills % lanes ? 1 : 0), new Random(seed + lane)))));
 
         output.WriteLine($"seed {seed}: {kills} kills in {lanes} lanes, {watch.Elapsed.TotalSeconds:F0} s; " +
-                         $"{results.Sum(r => r.Changed)} kills came after the save had moved on; " +
+                         $"{results.Sum(r => r.Early)} before the first save, {results.Sum(r => r.Changed)} after a save the test had not seen yet; " +
                          $"{results.Sum(r => r.Unreadable)} unreadable, {results.Sum(r => r.Older)} older than confirmed");
         foreach (var r in results) Assert.True(r.Failure == null, r.Failure);
     }
 
-    private sealed record LaneResult(string? Failure, int Unreadable, int Older, int Changed);
+    private sealed record LaneResult(string? Failure, int Unreadable, int Older, int Changed, int Early = 0);
 
     private static LaneResult KillLane(int kills, Random random)
     {
@@ -45,7 +45,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         string file = Path.Combine(dir, PrefsStore.FileName);
         string? code = null;
         string confirmed = "";
-        int unreadable = 0, older = 0, changed = 0;
+        int unreadable = 0, older = 0, changed = 0, early = 0;
         string? failure = null;
         try
         {
@@ -69,7 +69,9 @@ public class SaveUnderFireTests(ITestOutputHelper output)
                 var told = new List<string>();
                 using (var store = PrefsStore.Open(dir, new MemoryLog(), told.Add, everySaveHas: Marks))
                 {
-                    if (told.Count > 0 || !File.Exists(file)) { unreadable++; failure ??= $"kill {i}: {string.Join(" / ", told)}"; continue; }
+                    bool lost = !File.Exists(file) && confirmed.Length > 0; // no file is fine only before the first save
+                    if (told.Count > 0 || lost) { unreadable++; failure ??= $"kill {i}: {(lost ? "the save is gone" : string.Join(" / ", told))}"; continue; }
+                    if (!File.Exists(file)) { early++; continue; }
                     code ??= store.GetString("code");
                     if (store.GetString("code") != code) { older++; failure ??= $"kill {i}: the currency prefix changed"; }
                 }
@@ -78,7 +80,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
                 if (after != confirmed) changed++;
                 confirmed = after;
             }
-            return new LaneResult(failure, unreadable, older, changed);
+            return new LaneResult(failure, unreadable, older, changed, early);
         }
         finally
         {
