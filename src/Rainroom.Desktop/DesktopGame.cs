@@ -13,6 +13,7 @@ using Rainroom.Engine.Assets;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 using Rainroom.Game;
+using Rainroom.Game.Core;
 
 namespace Rainroom.Desktop;
 
@@ -77,7 +78,8 @@ public static class DesktopGame
         PrefsStore store;
         try
         {
-            store = PrefsStore.Open(dataFolder, log, messages.Enqueue);
+            // Every started game has its currency prefix and first-run mark; a save without them lost the game.
+            store = PrefsStore.Open(dataFolder, log, messages.Enqueue, everySaveHas: new SaveMarks([PrefKeys.First], [PrefKeys.Code]));
         }
         catch (PrefsLockedException e)
         {
@@ -153,6 +155,13 @@ public static class DesktopGame
         var screenshotDone = options.Screenshot == null;
         var wasBackground = false;
         var stats = new FrameStats();
+        var status = ExitOk;
+        // Losing the X server ends the process inside Xlib: save first.
+        NativeHooks.OnDisplayLost(() =>
+        {
+            window.Settings().Save(dataFolder, log);
+            store.Flush();
+        });
         try
         {
             engine.Boot(GameSetup.FirstScene);
@@ -186,7 +195,11 @@ public static class DesktopGame
                 if (!screenshotDone && running.Elapsed.TotalSeconds >= options.ScreenshotDelaySeconds)
                 {
                     screenshotDone = true;
-                    Screenshot.Save(options.Screenshot!, log);
+                    if (!Screenshot.Save(options.Screenshot!, log))
+                    {
+                        Console.Error.WriteLine($"rainroom: the screenshot could not be written to {options.Screenshot} (see {log.Path ?? "the log"})");
+                        status = ExitFailed;
+                    }
                     exitNow = options.ExitAfterScreenshot;
                 }
                 stats.EndWork();
@@ -210,7 +223,7 @@ public static class DesktopGame
             if (audio is IDisposable a) a.Dispose();
             Raylib.CloseWindow();
         }
-        return ExitOk;
+        return status;
     }
 
     private static long SinceProcessStart()

@@ -107,7 +107,13 @@ public static class Countdown
     public static (int A, int B) Fields(int period, int wholeUnits, int wholeSubUnits) =>
         ((int)Math.Clamp((long)period - 1 - wholeUnits, int.MinValue, int.MaxValue), 59 - wholeSubUnits % 60);
 
-    public static string Text(int a, int b) => Two(a) + ":" + Two(b);
+    /// <summary>
+    /// "A:B". Each field is shown within two digits, so a stamp from far away (the clock moved by years, a
+    /// hand-edited save) still reads as a countdown: the rules use the fields themselves, never this text.
+    /// </summary>
+    public static string Text(int a, int b) => Two(Math.Clamp(a, -MaxField, MaxField)) + ":" + Two(Math.Clamp(b, -MaxField, MaxField));
+
+    private const int MaxField = 99;
 
     /// <summary>For an hour wait: A from whole hours, B from whole minutes.</summary>
     public static string Hours(TimeSpan elapsed, int period)
