@@ -15,5 +15,6 @@ public static class ArtModules
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
+        CityUiArt.Register(book);
     }
 }

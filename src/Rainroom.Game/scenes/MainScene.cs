@@ -64,6 +64,7 @@ public static partial class MainScene
         Conversation(scene, room);
         Shop(scene, room);
         Menu(scene, room);
+        Outing(scene, room);
         SoundEveryButton(room.Canvas, sound.XtouchSound);
         MenuCanvas.Build(scene);
     }

@@ -45,8 +45,8 @@ public sealed class CityShop : Component
     public string str_Code = "";
     public int have_r, have_h, cost_r, cost_h, level;
 
-    private string WaterKey => SavedState.WaterKey(str_Code);
-    private string HeartKey => SavedState.HeartKey(str_Code);
+    private string WaterKey => Wallet.WaterKeyFor(str_Code);
+    private string HeartKey => Wallet.HeartKeyFor(str_Code);
 
     public override void OnStart()
     {
@@ -99,6 +99,8 @@ public sealed class CityShop : Component
         have_r = Prefs.GetInt(WaterKey);
         have_h = Prefs.GetInt(HeartKey);
         ShowBalances();
+        // One panel at a time: the two are switched by their own buttons.
+        shop_obj?.SetActive(false);
         shopYN_obj?.SetActive(false);
         todayShop_obj?.SetActive(true);
         doorOpen_obj?.SetActive(true);
@@ -227,17 +229,13 @@ public sealed class CityShop : Component
     /// <summary>Both balances are tested before anything is taken; a shortage says so and changes nothing.</summary>
     private bool Pay()
     {
-        have_r = Prefs.GetInt(WaterKey);
-        have_h = Prefs.GetInt(HeartKey);
-        if (have_r < cost_r || have_h < cost_h)
+        var wallet = new Wallet(Prefs);
+        if (!wallet.TryPay(cost_r, cost_h))
         {
             Popup(NotEnough);
             return false;
         }
-        have_r -= cost_r;
-        have_h -= cost_h;
-        Prefs.SetInt(WaterKey, have_r);
-        Prefs.SetInt(HeartKey, have_h);
+        (have_r, have_h) = (wallet.Water, wallet.Hearts);
         return true;
     }
 

@@ -2,6 +2,7 @@ using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
+using Rainroom.Game.Outing;
 using Rainroom.Game.Room;
 using Rainroom.Game.Shop;
 using Rainroom.Game.Talk;
@@ -148,6 +149,14 @@ public sealed class MainMenuEvt : Component
         GM?.Get<MainTime>()?.ActBeadal();
     }
 
+    /// <summary>The room menu's go-out button: the room decides whether the character may leave.</summary>
+    public void GetActGoOut()
+    {
+        if (InRoom) AllClose();
+        FindGM();
+        GM?.Get<MoveOut>()?.GoOutYN();
+    }
+
     /// <summary>Prints the day's article on the open paper (once per paper).</summary>
     public void showNews2()
     {
@@ -288,7 +297,12 @@ public sealed class MainMenuEvt : Component
     private void MemoryDestroy()
     {
         if (Gone(GM_city)) GM_city = Scenes.FindWithTag(ObjectNames.CityGmTag);
-        // The city shop's cover and help picture are cleared here too once the city shop exists.
+        var shop = GM_city?.Get<CityShop>();
+        if (shop != null)
+        {
+            shop.blackimg?.SetActive(true);
+            SetPicture(shop.shopHelp_obj, null);
+        }
         SetPicture(helpCity_obj, null);
     }
 
