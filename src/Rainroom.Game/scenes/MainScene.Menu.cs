@@ -33,6 +33,7 @@ public static partial class MainScene
     private static void InfoWindow(Scene scene, Room room)
     {
         var info = scene.Create(MainMenuEvt.InfoHolderName).Add(new MainInfo());
+        room.MenuLink.info = info;
         var win = Panel(scene, room.Canvas, "infoWindow", 640, 350, 720, 470);
         info.infoWin_obj = win;
         Label(scene, win, "infoTitle", "Affinity", 640, 152, 400, 44, 34);

@@ -11,6 +11,7 @@ public static partial class MainScene
     private static void Outing(Scene scene, Room room)
     {
         var move = room.GM.Add(new MoveOut());
+        room.MenuLink.moveOut = move;
         var c = room.Canvas;
 
         var choice = Panel(scene, c, "goOutWindow", 620, 350, 640, 380);
