@@ -14,17 +14,17 @@ public static partial class MainScene
         room.MenuLink.moveOut = move;
         var c = room.Canvas;
 
-        var choice = Panel(scene, c, "goOutWindow", 620, 350, 640, 380);
+        var choice = Panel(scene, c, "goOutWindow", 620, 350, 620, 340);
         move.goOutYN_obj = choice;
-        Label(scene, choice, "goOutTitle", "Where shall we go today?", 620, 205, 520, 44, 30);
-        Button(scene, choice, "goOutClose", 900, 196, 56, 56, "ui/close", operations: move.CloseGoOutYN);
+        Label(scene, choice, "goOutTitle", "Where shall we go today?", 620, 222, 500, 44, 30);
+        Button(scene, choice, "goOutClose", 885, 218, 56, 56, "ui/close", operations: move.CloseGoOutYN);
         Button(scene, choice, "goOutCityBtn", 490, 318, 220, 96, "ui/button", "The city", 28, operations: move.GoOutCity);
         Button(scene, choice, "goOutParkBtn", 750, 318, 220, 96, "ui/button", "The park", 28, operations: move.GoOutPark);
-        var price = Picture(scene, choice, "goOutPricePill", "ui/pill", 620, 412, 330, 46);
-        Picture(scene, price, "goOutPriceIcon", "icon/heart", 480, 412, 32, 32);
-        Label(scene, price, "goOutPrice", $"An outing costs {MoveOut.Price}", 634, 412, 270, 40, 22);
+        var price = Picture(scene, choice, "goOutPricePill", "ui/pill", 620, 405, 330, 46);
+        Picture(scene, price, "goOutPriceIcon", "icon/heart", 480, 405, 32, 32);
+        Label(scene, price, "goOutPrice", $"An outing costs {MoveOut.Price}", 634, 405, 270, 40, 22);
         // Over the price, inside the window: the refusal shows where the player is looking.
-        var toast = Label(scene, choice, "goOutToast", "", 620, 478, 420, 46, 22);
+        var toast = Label(scene, choice, "goOutToast", "", 620, 462, 420, 46, 22);
         toast.GameObject.Add(new Image { Picture = "ui/toast" });
         toast.GameObject.SetActive(false);
         move.toast = toast.GameObject;
