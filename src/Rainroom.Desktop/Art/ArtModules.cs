@@ -16,5 +16,8 @@ public static class ArtModules
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
         CityUiArt.Register(book);
+        CityArt.Register(book);
+        CityPeopleArt.Register(book);
+        CityFoodArt.Register(book);
     }
 }

@@ -28,6 +28,7 @@ public static class CharacterArt
         book.AddAnimation("char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f)));
         book.AddAnimation("city_char", 4, 4, Width, Height, (_, _, f) => Creature(Smiling(f / 4f) with { Wear = Outfit.Raincoat }));
         book.AddAnimation("city_char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f) with { Wear = Outfit.Raincoat }));
+        book.AddAnimation("city_char_eat", 4, 6, Width, Height, (_, _, f) => Creature(Eating(f) with { Wear = Outfit.Raincoat }));
         book.AddAnimation("park_char", 4, 4, Width, Height, (_, _, f) => Creature(Smiling(f / 4f) with { Wear = Outfit.Scarf }));
         book.AddAnimation("park_char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f) with { Wear = Outfit.Scarf }));
 
@@ -105,6 +106,11 @@ public static class CharacterArt
 
     private static Pose Talking(int frame) => new(Lift: frame % 2 == 1 ? 3 : 0, Mouth: MouthShape.Talk,
         MouthOpen: TalkMouth[frame % 4], ArmL: 16 + frame % 2 * 10, ArmR: 16, Tuft: frame % 2 == 1 ? -6 : 2, Blush: 0.7f);
+
+    /// <summary>Paws up at the cheeks, a big bite, then happy chewing.</summary>
+    private static Pose Eating(int frame) => new(Lift: frame % 2 == 1 ? 2 : 0, Squash: frame % 2 == 1 ? 0.025f : 0,
+        ArmL: -78 + frame % 2 * 6, ArmR: -78 + frame % 2 * 6, Eyes: frame == 0 ? EyeShape.Open : EyeShape.Happy,
+        Mouth: frame == 0 ? MouthShape.Open : frame == 2 ? MouthShape.Tiny : MouthShape.Smile, Blush: 1, Tuft: frame % 2 == 1 ? -6 : 3);
 
     // ---- the creature -------------------------------------------------------------------------------
 
