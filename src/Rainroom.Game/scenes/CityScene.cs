@@ -22,8 +22,7 @@ public static class CityScene
     /// <summary>The outing goods by slot, as the today shop names them (slot 4 is the ending's and not sold here).</summary>
     public static readonly string[] GoodsNames =
     [
-        "Snow globe", "Music box", "Potted cactus", "Rain lamp", "Keepsake",
-        "Toy sailboat", "Record player", "Cat plush", "Star mobile",
+        "Snow globe", "Music box", "Umbrella charm", "Postcard", "Our album", "Rubber duck", "Café mug", "Little cactus", "Paper lantern",
     ];
 
     public const float StreetY = -4.5f;

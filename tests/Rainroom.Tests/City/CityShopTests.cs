@@ -178,4 +178,36 @@ public class CityShopTests
         host.Click("cityShopHelp");
         Assert.False(host.IsShown("cityShopHelp"));
     }
+
+    [Fact]
+    public void Going_home_by_the_return_window_covers_the_street_and_lets_go_of_the_help_pictures()
+    {
+        var host = Shop();
+        host.Click(ObjectNames.MenuOpen);
+        host.Click("goHomeBtn");
+        Assert.True(host.IsShown("returnWindow"));
+        host.Click("returnYes");
+
+        // The city is still up for the frames the loader needs: covered, its help pictures released.
+        Assert.True(host.IsShown("cityCover"));
+        Assert.Null(host.Picture("cityShopHelp"));
+        Assert.Null(host.Picture("cityHelp"));
+        Assert.False(host.IsShown("returnWindow"));
+        Assert.False(host.IsShown("outingMenu"));
+        Assert.Equal(SceneCodes.Room, host.Int(PrefKeys.Scene));
+        host.RunUntilScene(SceneNames.Main, 300);
+    }
+
+    [Fact]
+    public void The_affinity_button_of_the_outing_menu_opens_the_affinity_window_in_the_city()
+    {
+        var host = CityFixture.Arrive((p, _) => p.SetInt(PrefKeys.LikePoint, 120));
+        host.Click(ObjectNames.MenuOpen);
+        host.Click("outInfoBtn");
+        Assert.True(host.IsShown("infoWindow"));
+        Assert.Equal(120, host.Any("infoLike").Require<Slider>().Value);
+        Assert.True(host.IsShown("outingMenu")); // an outing closes nothing else
+        host.Click("outInfoBtn");
+        Assert.False(host.IsShown("infoWindow"));
+    }
 }
