@@ -337,11 +337,11 @@ public static class CityScene
         Picture(scene, card, id + "Picture", "goods/" + N(slot), x, y - 38, 84, 84);
         var price = Catalogue.TodayGoods[slot]!.Value;
         var name = Label(scene, card, id + "Name", GoodsNames[slot], x, y + 20, 200, 28, 21, color: Ink);
-        var level = Label(scene, card, id + "Level", "Lv.0", x + 80, y - 70, 60, 24, 16, color: Ink);
+        var level = Label(scene, card, id + "Level", "", x + 80, y - 70, 60, 24, 16, color: Ink);
         Picture(scene, card, id + "HeartIcon", "icon/heart", x - 82, y + 56, 22, 22);
-        var heart = Label(scene, card, id + "Heart", N(price.Heart), x - 40, y + 56, 60, 26, 19, TextAlign.Left);
+        var heart = Label(scene, card, id + "Heart", Wallet.Format(price.Heart), x - 40, y + 56, 60, 26, 19, TextAlign.Left);
         Picture(scene, card, id + "WaterIcon", "icon/water", x + 8, y + 56, 22, 22);
-        var water = Label(scene, card, id + "Water", N(price.Water), x + 58, y + 56, 80, 26, 19, TextAlign.Left);
+        var water = Label(scene, card, id + "Water", Wallet.Format(price.Water), x + 58, y + 56, 80, 26, 19, TextAlign.Left);
         shop.txt_today[4 * slot] = heart;
         shop.txt_today[4 * slot + 1] = water;
         shop.txt_today[4 * slot + 2] = name;

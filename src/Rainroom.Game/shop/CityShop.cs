@@ -18,6 +18,8 @@ public sealed class CityShop : Component
     public const string LevelPrefix = "Lv.";
     public const string Crossed = "x";
 
+    private static readonly Rgba SelectedTint = new(255, 232, 170);
+
     /// <summary>Selections on the furniture panel; the today panel uses the goods slot 0..8.</summary>
     public const int SelBed = 0, SelDesk = 1, SelLight = 2;
 
@@ -110,15 +112,15 @@ public sealed class CityShop : Component
     public void openHelp() => shopHelp_obj?.SetActive(true);
     public void closeHelp() => shopHelp_obj?.SetActive(false);
 
-    public void Num0() => num_i = 0;
-    public void Num1() => num_i = 1;
-    public void Num2() => num_i = 2;
-    public void Num3() => num_i = 3;
-    public void Num4() => num_i = 4;
-    public void Num5() => num_i = 5;
-    public void Num6() => num_i = 6;
-    public void Num7() => num_i = 7;
-    public void Num8() => num_i = 8;
+    public void Num0() => Select(0);
+    public void Num1() => Select(1);
+    public void Num2() => Select(2);
+    public void Num3() => Select(3);
+    public void Num4() => Select(4);
+    public void Num5() => Select(5);
+    public void Num6() => Select(6);
+    public void Num7() => Select(7);
+    public void Num8() => Select(8);
 
     /// <summary>The furniture buy button: asks to confirm, or says why the line cannot be bought yet.</summary>
     public void ShopBuyYN()
@@ -211,7 +213,7 @@ public sealed class CityShop : Component
         cost_h = costs[2 * i];
         cost_r = costs[2 * i + 1];
         if (!Pay()) return;
-        Fill(texts, N(costs[2 * i + 2]), N(costs[2 * i + 3]), names[i + 1], LevelPrefix + N(i + 1));
+        Fill(texts, N(costs[2 * i + 2]), N(costs[2 * i + 3]), names[i + 1], Level(i + 1));
         if (level + 1 >= top) Complete(texts, names[i + 1], button);
         Prefs.SetInt(key, level + 1);
         ShowBalances();
@@ -241,6 +243,20 @@ public sealed class CityShop : Component
 
     // ---- helpers ----
 
+    /// <summary>Picks a line or a goods slot and marks it, so the player sees what Buy will ask about.</summary>
+    private void Select(int i)
+    {
+        num_i = i;
+        for (var k = 0; k < shopBtn_obj.Length; k++) Tint(shopBtn_obj[k], k == i);
+        for (var k = 0; k < todayBtn_obj.Length; k++) Tint(todayBtn_obj[k], k == i);
+    }
+
+    private static void Tint(GameObject? o, bool selected)
+    {
+        var image = o?.Get<Image>();
+        if (image != null) image.Tint = selected ? SelectedTint : Rgba.White;
+    }
+
     private void Ask(int lv, int offset, int top)
     {
         if (lv < offset) Popup(NotMaxYet);
@@ -256,7 +272,7 @@ public sealed class CityShop : Component
             return;
         }
         var i = Math.Clamp(lv - offset, 0, names.Length - 1);
-        Fill(texts, N(costs[2 * i]), N(costs[2 * i + 1]), names[i], LevelPrefix + N(i));
+        Fill(texts, N(costs[2 * i]), N(costs[2 * i + 1]), names[i], Level(i));
         SetClickable(shopBtn_obj.ElementAtOrDefault(button), true);
     }
 
@@ -301,5 +317,7 @@ public sealed class CityShop : Component
         if (b != null) b.Interactable = on;
     }
 
-    private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string N(int v) => Wallet.Format(v);
+
+    private static string Level(int i) => LevelPrefix + i.ToString(CultureInfo.InvariantCulture);
 }

@@ -266,6 +266,7 @@ public sealed class CityTalk : DialogueRunner
     {
         if (toast_txt != null) toast_txt.Value = text;
         toast_obj?.SetActive(true);
+        toast_obj?.Get<AutoHide>()?.Restart();
     }
 
     private IEnumerator<Wait> LoadTables()

@@ -10,6 +10,9 @@ public sealed class AutoHide : Component
     private double _shownFor;
     private long _lastFrame = -2;
 
+    /// <summary>A new message on a shown object: count its time from now.</summary>
+    public void Restart() => _shownFor = 0;
+
     public override void OnUpdate()
     {
         // Steps run only while the object is shown: a gap in the frames means it was shown afresh.

@@ -24,9 +24,9 @@ public class CityShopTests
     private static bool Clickable(GameHost host, string name) => host.Any(name).Require<Button>().Interactable;
 
     [Theory]
-    [InlineData(0, 0, 0, "x|x|Duvet|Lv.0", "220|15000|Desk|Lv.0", "x|x|Light|Lv.0")]
-    [InlineData(1, 1, 2, "320|20000|Bed|Lv.0", "260|17000|Wooden desk|Lv.1", "250|17000|White light|Lv.0")]
-    [InlineData(3, 2, 4, "380|25000|Complete bed|Lv.2", "300|19000|Complete desk|Lv.2", "330|24000|Complete light|Lv.2")]
+    [InlineData(0, 0, 0, "x|x|Duvet|Lv.0", "220|15,000|Desk|Lv.0", "x|x|Light|Lv.0")]
+    [InlineData(1, 1, 2, "320|20,000|Bed|Lv.0", "260|17,000|Wooden desk|Lv.1", "250|17,000|White light|Lv.0")]
+    [InlineData(3, 2, 4, "380|25,000|Complete bed|Lv.2", "300|19,000|Complete desk|Lv.2", "330|24,000|Complete light|Lv.2")]
     [InlineData(4, 3, 5, "x|x|Complete bed|Lv.Max", "x|x|Complete desk|Lv.Max", "x|x|Complete light|Lv.Max")]
     public void The_furniture_panel_shows_each_line_from_its_saved_level(int bed, int desk, int light,
         string bedLine, string deskLine, string lightLine)
@@ -51,13 +51,16 @@ public class CityShopTests
         var host = Shop(light: 2, water: 17_000, hearts: 250);
         host.Click("cityShop");
         host.Click("cityLightLine");
+        // The picked line is marked, the others are not.
+        Assert.NotEqual(Rgba.White, host.Any("cityLightLine").Require<Image>().Tint);
+        Assert.Equal(Rgba.White, host.Any("cityBedLine").Require<Image>().Tint);
         host.Click("cityShopBuy");
         host.Click("cityShopYes");
 
         Assert.Equal(3, host.Int(PrefKeys.LightLv));
         Assert.Equal(0, host.Water);
         Assert.Equal(0, host.Hearts);
-        Assert.Equal("280|19000|Black light|Lv.1", string.Join('|', Line(host, "cityLight")));
+        Assert.Equal("280|19,000|Black light|Lv.1", string.Join('|', Line(host, "cityLight")));
         Assert.Equal("0", host.Text("cityShopWater"));
         Assert.False(host.IsShown("cityShopConfirm"));
 
@@ -157,7 +160,7 @@ public class CityShopTests
         host.Click("cityShopToday");
         Assert.Equal("x|x|SoldOut|Lv.Max", string.Join('|', Line(host, "goods2")));
         Assert.False(Clickable(host, "goods2Card"));
-        Assert.Equal("250|20000|Music box|Lv.0", string.Join('|', Line(host, "goods1")));
+        Assert.Equal("250|20,000|Music box|", string.Join('|', Line(host, "goods1")));
         host.Component<CityShop>().Num2();
         host.Click("todayBuy");
         Assert.False(host.IsShown("todayConfirm"));
