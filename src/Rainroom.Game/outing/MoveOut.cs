@@ -26,17 +26,22 @@ public sealed class MoveOut : Component
     public Text? txt_timePopup;
     public GameObject? goOutYN_obj;
 
+    /// <summary>How long the umbrella still needs, under the drying-time refusal.</summary>
+    public Text? txt_timeLeft;
+
     public override void OnStart() => str_Code = Prefs.GetString(PrefKeys.Code, "");
 
     /// <summary>The room menu's go-out button.</summary>
     public void GoOutYN()
     {
-        if (DryingTime.IsWet(Prefs, UtcNow))
+        var drying = DryingTime.Read(Prefs, UtcNow);
+        if (drying.IsWet)
         {
             // The menu list stays open: the player may pick something else.
             timerPop_obj?.SetActive(true);
             timerPopClock_obj?.SetActive(true);
             if (txt_timePopup != null) txt_timePopup.Value = StillWet;
+            if (txt_timeLeft != null) txt_timeLeft.Value = "Dry in " + drying.Countdown;
             return;
         }
         if (Prefs.GetInt(PrefKeys.LikeLv) >= LevelNeeded)

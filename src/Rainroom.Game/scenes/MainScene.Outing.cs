@@ -30,13 +30,14 @@ public static partial class MainScene
         move.toast = toast.GameObject;
         move.toastTxt = toast;
 
-        var wet = Panel(scene, c, "dryingWindow", 640, 340, 560, 250);
+        var wet = Panel(scene, c, "dryingWindow", 640, 340, 560, 270);
         move.timerPop_obj = wet;
-        move.txt_timePopup = Label(scene, wet, "dryingText", "", 676, 310, 440, 100, 24);
+        move.txt_timePopup = Label(scene, wet, "dryingText", "", 676, 296, 440, 90, 24);
+        move.txt_timeLeft = Label(scene, wet, "dryingLeft", "", 676, 356, 300, 34, 22, color: new Rgba(110, 140, 190));
         var clock = Picture(scene, wet, "dryingClock", "icon/clock", 420, 310, 60, 60);
         clock.SetActive(false);
         move.timerPopClock_obj = clock;
-        Button(scene, wet, "dryingClose", 640, 410, 160, 56, "ui/button", "OK", 24, operations: move.CloseTimerPop);
+        Button(scene, wet, "dryingClose", 640, 420, 160, 56, "ui/button", "OK", 24, operations: move.CloseTimerPop);
 
         // The shyness refusal shares the shop's general pop-up.
         move.shopPopup_obj = room.Shop.shopPopup_obj;

@@ -64,6 +64,7 @@ public class DepartureTests
         Assert.Equal("umbrella/wet", host.Picture("umbrella"));
         PressGoOut(host);
         Assert.True(host.IsShown("dryingWindow"));
+        Assert.Equal("Dry in " + host.Text("dryingTime"), host.Text("dryingLeft")); // what the umbrella shows
         host.Click("dryingClose");
         Assert.False(host.IsShown("dryingWindow"));
 
