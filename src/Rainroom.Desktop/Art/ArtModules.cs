@@ -18,6 +18,7 @@ public static class ArtModules
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
+        CityUiArt.Register(book);
         CityArt.Register(book);
         CityPeopleArt.Register(book);
         CityFoodArt.Register(book);

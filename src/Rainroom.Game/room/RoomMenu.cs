@@ -1,4 +1,5 @@
 using Rainroom.Engine.Scenes;
+using Rainroom.Game.Outing;
 using Rainroom.Game.Shop;
 using Rainroom.Game.Talk;
 using Rainroom.Game.Ui;
@@ -13,6 +14,7 @@ public sealed class RoomMenu : Component, IMenuScene
     public MainInfo? info;
     public RoomText? texts;
     public OutItem? goods;
+    public MoveOut? moveOut;
 
     public void CloseWindows()
     {
@@ -31,4 +33,5 @@ public sealed class RoomMenu : Component, IMenuScene
     public void ShowNews() => texts?.showNews();
     public bool GoodsOpen => goods?.outGoodsWin_obj is { ActiveSelf: true };
     public void OpenGoods() => goods?.Actoutgoods();
+    public void GoOut() => moveOut?.GoOutYN();
 }

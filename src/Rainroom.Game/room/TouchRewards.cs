@@ -63,6 +63,8 @@ public sealed class STouchEvt : RareFindTouch
 /// <summary>Pays for touching the drifting object (and, in the outings, their rare finds).</summary>
 public sealed class TouchEvt : RareFindTouch
 {
+    public const int CityTrashWater = 30, CityTrashHearts = 5;
+
     public GameObject? baques_obj;
     public GameObject? trash_obj;
     public GameObject? leaf_obj;
@@ -76,5 +78,15 @@ public sealed class TouchEvt : RareFindTouch
         Today.baqueRnd = 0;
         Today.baqueShow = 0;
         Pay();
+    }
+
+    /// <summary>Picking up the city's trash piece: it goes, and pays 30 water and 5 hearts.</summary>
+    public void tTouch()
+    {
+        trash_obj?.SetActive(false);
+        RunState.Get<CityRunState>().trashRnd = 0;
+        var wallet = new Wallet(Prefs);
+        (h, r) = (wallet.Hearts, wallet.Water);
+        wallet.Add(CityTrashWater, CityTrashHearts);
     }
 }

@@ -73,6 +73,7 @@ public static partial class MainScene
         Menu(scene, room);
         Goods(scene, room);
         Ads(scene, room);
+        Outing(scene, room);
         kit.Menu(room.MenuLink);
     }
 

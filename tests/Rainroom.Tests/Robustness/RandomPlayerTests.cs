@@ -27,6 +27,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
     public static readonly TheoryData<string> StartingSaves = new()
     {
         "empty", "top levels", "over the caps", "stamps in the future", "unparsable stamps", "unknown keys",
+        "ready to go out",
     };
 
     /// <summary>Levels and their ranges as the shops and the seed keep them.</summary>
@@ -63,6 +64,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
         var steps = 0;
         var settled = 0.0; // game seconds in the room since the last scene start or payment
         var loads = host.Engine.Scenes.LoadCount;
+        var citySteps = 0;
         try
         {
             for (; steps < StepsPerRun; steps++)
@@ -72,13 +74,14 @@ public class RandomPlayerTests(ITestOutputHelper output)
                 else settled += seconds;
                 loads = host.Engine.Scenes.LoadCount;
                 Check(host, settled, startSeedGrow);
+                if (host.SceneName == SceneNames.City) citySteps++;
                 if (steps % 250 == 0) SaveParses(host, dir);
             }
             SaveParses(host, dir);
         }
         finally
         {
-            output.WriteLine($"save '{save}' seed {seed}: {steps} steps, ended in {host.SceneName}");
+            output.WriteLine($"save '{save}' seed {seed}: {steps} steps, {citySteps} in the city, ended in {host.SceneName}");
             prefs.Dispose();
         }
     }
@@ -87,6 +90,12 @@ public class RandomPlayerTests(ITestOutputHelper output)
     private static (double Seconds, bool Clicked) Step(ref GameHost host, Random rng)
     {
         var roll = rng.Next(100);
+        if (roll < 4 && host.SceneName == SceneNames.Main)
+        {
+            // Now and then the player heads straight out: menu, go out, the city or the park.
+            GoOut(host, rng.Next(3) == 0 ? "goOutParkBtn" : "goOutCityBtn");
+            return (GameHost.FrameSeconds, true);
+        }
         if (roll < 55)
         {
             var h = host;
@@ -126,6 +135,17 @@ public class RandomPlayerTests(ITestOutputHelper output)
         return (span, false);
     }
 
+    /// <summary>Each click of the way out, as far as the game lets the player go.</summary>
+    private static void GoOut(GameHost host, string destination)
+    {
+        foreach (var name in new[] { ObjectNames.MenuOpen, "goOutBtn", destination })
+        {
+            if (!host.CanClick(name)) break;
+            host.Click(name);
+        }
+        host.Frames(1);
+    }
+
     /// <summary>The promises: levels in range, talks 0..5 after a recharge step, balances capped after a tick.</summary>
     private static void Check(GameHost host, double sinceTick, int startSeedGrow)
     {
@@ -143,6 +163,12 @@ public class RandomPlayerTests(ITestOutputHelper output)
         Assert.True(host.Water >= -9 || host.Water == int.MinValue, $"water {host.Water}");
         Assert.True(host.Int(PrefKeys.SeedGrow, 1) <= Math.Max(startSeedGrow, host.Int(PrefKeys.SeedLv) ), "the seed grew past its watering");
         Assert.InRange(host.Int(PrefKeys.Water), 0, 50);
+        if (host.SceneName == SceneNames.City)
+        {
+            Assert.Equal(SceneCodes.City, host.Int(PrefKeys.Scene));
+            Assert.InRange(host.Int(PrefKeys.DeskLv), 0, 3);
+            Assert.True(host.Hearts >= 0 || host.Hearts == int.MinValue, $"hearts {host.Hearts}");
+        }
     }
 
     private static int Initial(string key) => key == PrefKeys.WindowLv ? 8 : 0;
@@ -201,6 +227,14 @@ public class RandomPlayerTests(ITestOutputHelper output)
                 p.SetString(PrefKeys.LastTime, "0001-01-01T00:00:00.0000000Z"); // parses: two thousand years away
                 p.SetInt(PrefKeys.Sleeping, 1);
                 return;
+            case "ready to go out":
+                Saves.Returning(p, now);
+                p.SetInt(PrefKeys.LikeLv, 8);
+                p.SetInt(PrefKeys.BedLv, 1);
+                p.SetInt(PrefKeys.LightLv, 2);
+                p.SetWater(60_000);
+                p.SetHearts(3_000);
+                                return;
             case "unknown keys":
                 Saves.Returning(p, now);
                 p.SetInt("somethingNew", 7);
