@@ -19,11 +19,8 @@ namespace Rainroom.Game.Scenes;
 /// </summary>
 public static class CityScene
 {
-    /// <summary>The outing goods by slot, as the today shop names them (slot 4 is the ending's and not sold here).</summary>
-    public static readonly string[] GoodsNames =
-    [
-        "Snow globe", "Music box", "Umbrella charm", "Postcard", "Our album", "Rubber duck", "Café mug", "Little cactus", "Paper lantern",
-    ];
+    /// <summary>The outing goods by slot: the same names as the souvenir window (slot 4 is the ending's and not sold here).</summary>
+    private static IReadOnlyList<string> GoodsNames => Shop.OutItem.GoodsNames;
 
     public const float StreetY = -4.5f;
     public const float WalkerW = 1.6f, WalkerH = 2.6f;

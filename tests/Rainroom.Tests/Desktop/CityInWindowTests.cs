@@ -15,6 +15,7 @@ public class CityInWindowTests
         var dir = Directory.CreateTempSubdirectory("rainroom-city-").FullName;
         File.WriteAllText(Path.Combine(dir, "prefs.json"),
             $$$"""{"ints": {"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "firstHelpCity": 99, "likelv": 5, "{{{Hearts}}}": 200}, "floats": {}, "strings": {"code": "0123456789abcdef"}}""");
+        File.WriteAllText(Path.Combine(dir, "consent.json"), """{"clipsAllowed": true}"""); // answered on an earlier launch
         using var display = VirtualDisplay.Start();
         using var game = display.StartGame(dir);
 
