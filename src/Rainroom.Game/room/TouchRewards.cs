@@ -1,5 +1,6 @@
 using Rainroom.Engine.Scenes;
 using Rainroom.Game.Core;
+using Rainroom.Game.Outing;
 using Rainroom.Game.Ui;
 
 namespace Rainroom.Game.Room;
@@ -69,5 +70,29 @@ public sealed class TouchEvt : Component, ITouchHandler
         r = Prefs.GetInt(SavedState.WaterKey(str_Code));
         Prefs.SetInt(SavedState.WaterKey(str_Code), (int)Math.Min((long)r + Water, int.MaxValue));
         Prefs.SetInt(SavedState.HeartKey(str_Code), (int)Math.Min((long)h + Hearts, int.MaxValue));
+    }
+
+    // ---- the park's finds ----
+
+    public const int ParkLeafWater = 50, ParkTrashWater = 25, ParkTrashHearts = 3;
+
+    /// <summary>Picking up the park's leaf: it goes, and pays 50 water.</summary>
+    public void parkLeafTouch()
+    {
+        leaf_obj?.SetActive(false);
+        ParkTime.leafRnd = 0;
+        r = Prefs.GetInt(SavedState.WaterKey(str_Code));
+        Prefs.SetInt(SavedState.WaterKey(str_Code), (int)Math.Min((long)r + ParkLeafWater, int.MaxValue));
+    }
+
+    /// <summary>Picking up the park's trash piece: it goes, and pays 25 water and 3 hearts.</summary>
+    public void parkTrashTouch()
+    {
+        park_trash_obj?.SetActive(false);
+        ParkTime.trashRnd2 = 0;
+        h = Prefs.GetInt(SavedState.HeartKey(str_Code));
+        r = Prefs.GetInt(SavedState.WaterKey(str_Code));
+        Prefs.SetInt(SavedState.WaterKey(str_Code), (int)Math.Min((long)r + ParkTrashWater, int.MaxValue));
+        Prefs.SetInt(SavedState.HeartKey(str_Code), (int)Math.Min((long)h + ParkTrashHearts, int.MaxValue));
     }
 }

@@ -42,6 +42,7 @@ public sealed class GameHost
         });
         GameSetup.Register(Engine);
         Rainroom.Game.Room.MainTime.ResetSharedFlags();
+        Rainroom.Game.Outing.ParkTime.ResetSharedFlags();
     }
 
     public PrefsStore Prefs { get; }
