@@ -145,6 +145,7 @@ public sealed partial class ParkTalk : Component
             ShowPop(CatFriendText);
             Prefs.SetInt(PrefKeys.CatLove, 1);
         }
+        Prefs.Flush(); // the count with the hearts it cost: a crash now must not keep one without the other
     }
 
     public void catNo()
@@ -190,6 +191,7 @@ public sealed partial class ParkTalk : Component
         Sound()?.eatGoldSound();
         SavedState.AddTo(Prefs, PrefKeys.Dalgona, 1);
         if (Prefs.GetInt(PrefKeys.Dalgona) == DalgonaForFish) ShowPop(DalgonaFishText);
+        Prefs.Flush();
     }
 
     /// <summary>Hides the pop-up after its message has been read.</summary>
