@@ -79,6 +79,7 @@ public static class ParkScene
         Dalgona(scene, park);
         ShopWindows(scene, park);
         TrashWindows(scene, park);
+        BackKeyWindows(park);
         SoundEveryButton(park.Canvas, sound.XtouchSound);
         MenuCanvas.Build(scene);
     }
@@ -268,6 +269,18 @@ public static class ParkScene
         Picture(scene, card, name + "HeartIcon", "icon/heart", cx + 40, 500, 28, 28);
         var heart = Label(scene, card, name + "Heart", "0", cx + 105, 500, 90, 30, 22, TextAlign.Left);
         return (button, [level, title, water, heart]);
+    }
+
+    /// <summary>What the back key closes, topmost first; with none open it reminds where the game is quit.</summary>
+    private static void BackKeyWindows(Park park)
+    {
+        var t = park.Talk;
+        var s = park.Shop;
+        t.wnd.AddRange(new[]
+        {
+            park.Clock.first_help, park.Clock.memoTrash, s.popUp_obj, s.shopYN_obj, s.helpWin_obj, s.shopWin_obj,
+            t.dalgonaballon, t.catPop_obj, t.talkcatballoon, park.Recharge.warring_obj,
+        }.OfType<GameObject>());
     }
 
     private static void TrashWindows(Scene scene, Park park)

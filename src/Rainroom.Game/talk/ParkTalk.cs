@@ -59,10 +59,18 @@ public sealed partial class ParkTalk : Component
         str_Code = Prefs.GetString(PrefKeys.Code, "");
     }
 
+    /// <summary>The park's windows, topmost first: the back key closes one a press before it reminds.</summary>
+    public List<GameObject> wnd = new();
+
     public override void OnUpdate()
     {
         if (!Input.BackPressed) return;
-        ShowPop(BackReminder);
+        // The menu's windows lie above the park's and close first (the menu has seen this press already).
+        if (Scenes.FindWithTag(ObjectNames.MenuCanvas)?.Get<BackbtnEvt>() is { ClosedAny: true }) return;
+        var open = wnd.FirstOrDefault(w => w.ActiveInHierarchy);
+        if (open == null) ShowPop(BackReminder);
+        else if (open == talkcatballoon) catNo();
+        else open.SetActive(false);
     }
 
     /// <summary>One talk: a park line, a point and hearts. The talk button then spends the talk.</summary>

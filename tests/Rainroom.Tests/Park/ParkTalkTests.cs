@@ -218,3 +218,52 @@ public class ParkTalkTests
         Assert.Equal(Enumerable.Range(0, 20), talk.randArr2.Order());
     }
 }
+
+public class ParkBackKeyTests
+{
+    [Fact]
+    public void Escape_closes_the_topmost_window_first_and_in_the_bare_park_reminds_where_to_quit()
+    {
+        var host = ParkPlay.Park((p, _) => p.SetHearts(5_000));
+        host.Click("shopStand");
+        host.Click("offerFirst");
+        host.Back();
+        Assert.False(host.IsShown("parkShopConfirm"));
+        Assert.True(host.IsShown("parkShopWindow"));
+        host.Back();
+        Assert.False(host.IsShown("parkShopWindow"));
+        Assert.False(host.IsShown("parkPopup"));
+
+        host.Back();
+        Assert.True(host.IsShown("parkPopup"));
+        Assert.Equal(ParkTalk.BackReminder, host.Text("parkPopupText"));
+        host.Back();
+        host.Back();
+        Assert.True(host.IsShown("parkPopup"));
+        host.Frames(200);
+        Assert.False(host.Platform.QuitRequested);
+        Assert.Equal(SceneNames.Park, host.SceneName);
+    }
+
+    [Fact]
+    public void Escape_over_the_menu_closes_the_menu_window_and_nothing_of_the_park()
+    {
+        var host = ParkPlay.Park();
+        host.Click("dalgonaStall");
+        host.Click(ObjectNames.MenuOpen);
+        host.Click("outOptionBtn");
+        host.Back();
+        Assert.False(host.IsShown("optionWindow"));
+        Assert.True(host.IsShown("dalgonaBalloon"));
+        Assert.False(host.IsShown("parkPopup"));
+
+        // The cat's question answers "not now" to the back key.
+        host.Back();
+        Assert.False(host.IsShown("dalgonaBalloon"));
+        host.Click("cat");
+        host.Typed();
+        host.Back();
+        Assert.False(host.IsShown("catQuestion"));
+        Assert.True(host.IsShown("talkButton"));
+    }
+}
