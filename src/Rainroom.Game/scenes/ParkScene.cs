@@ -79,7 +79,8 @@ public static class ParkScene
         Dalgona(scene, park);
         ShopWindows(scene, park);
         TrashWindows(scene, park);
-        BackKeyWindows(park);
+        var info = MainScene.InfoWindow(scene, park.Canvas);
+        BackKeyWindows(park, info);
         SoundEveryButton(park.Canvas, sound.XtouchSound);
         MenuCanvas.Build(scene);
     }
@@ -272,13 +273,13 @@ public static class ParkScene
     }
 
     /// <summary>What the back key closes, topmost first; with none open it reminds where the game is quit.</summary>
-    private static void BackKeyWindows(Park park)
+    private static void BackKeyWindows(Park park, MainInfo info)
     {
         var t = park.Talk;
         var s = park.Shop;
         t.wnd.AddRange(new[]
         {
-            park.Clock.first_help, park.Clock.memoTrash, s.popUp_obj, s.shopYN_obj, s.helpWin_obj, s.shopWin_obj,
+            info.infoHelp_obj, info.infoWin_obj, park.Clock.first_help, park.Clock.memoTrash, s.popUp_obj, s.shopYN_obj, s.helpWin_obj, s.shopWin_obj,
             t.dalgonaballon, t.catPop_obj, t.talkcatballoon, park.Recharge.warring_obj,
         }.OfType<GameObject>());
     }

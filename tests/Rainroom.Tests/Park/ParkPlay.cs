@@ -50,7 +50,7 @@ public static class ParkPlay
     /// <summary>Home through the menu's return window, and past the room's title card.</summary>
     public static void GoHome(this GameHost host)
     {
-        host.Click(ObjectNames.MenuOpen);
+        if (!host.IsShown("outingMenu")) host.Click(ObjectNames.MenuOpen);
         host.Click("goHomeBtn");
         host.Click("returnYes");
         host.RunUntilScene(SceneNames.Main, 200);
