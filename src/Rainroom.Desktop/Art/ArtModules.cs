@@ -15,5 +15,8 @@ public static class ArtModules
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
+        ParkArt.Register(book);
+        ParkCatArt.Register(book);
+        ParkStallArt.Register(book);
     }
 }

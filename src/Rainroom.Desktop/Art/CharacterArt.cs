@@ -30,6 +30,7 @@ public static class CharacterArt
         book.AddAnimation("city_char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f) with { Wear = Outfit.Raincoat }));
         book.AddAnimation("park_char", 4, 4, Width, Height, (_, _, f) => Creature(Smiling(f / 4f) with { Wear = Outfit.Scarf }));
         book.AddAnimation("park_char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f) with { Wear = Outfit.Scarf }));
+        book.AddAnimation("park_char_eat", 4, 4, Width, Height, (_, _, f) => EatingDalgona(f));
 
         book.Add("char/sleep-bed", BedWidth, BedHeight, (w, h) => InBed(w, h, 0));
         book.AddAnimation("sleep", 6, 4, BedWidth, BedHeight, (w, h, f) => InBed(w, h, f / 6f));
@@ -105,6 +106,30 @@ public static class CharacterArt
 
     private static Pose Talking(int frame) => new(Lift: frame % 2 == 1 ? 3 : 0, Mouth: MouthShape.Talk,
         MouthOpen: TalkMouth[frame % 4], ArmL: 16 + frame % 2 * 10, ArmR: 16, Tuft: frame % 2 == 1 ? -6 : 2, Blush: 0.7f);
+
+    /// <summary>In the park, nibbling a dalgona held in both paws: looks at it, bites, chews happily in crumbs.</summary>
+    private static void EatingDalgona(int frame)
+    {
+        var bite = frame == 1;
+        var chew = frame >= 2;
+        var lift = frame == 3 ? 3f : 0f;
+        Creature(new(Lift: lift, ArmL: -62, ArmR: -62, Eyes: chew ? EyeShape.Happy : EyeShape.Open, Look: new(0, bite ? 0 : 3),
+            Mouth: bite ? MouthShape.Open : chew ? MouthShape.Tiny : MouthShape.Smile, Blush: chew ? 1 : 0.7f, Tuft: frame * 3 - 4,
+            Wear: Outfit.Scarf));
+        var cy = Ground - lift - Ry + (bite ? 24 : 34);
+        ParkStallArt.CandyDisc(Cx, cy, 22, 0);
+        var paw = Palette.Mix(SkinTop, SkinBottom, 0.6f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Painter.Ellipse(Cx + side * 21, cy + 4, 9.5f, 8.5f, SkinLine);
+            Painter.Ellipse(Cx + side * 21, cy + 4, 7.5f, 6.5f, paw);
+        }
+        if (!chew) return;
+        ReadOnlySpan<Vector2> crumbs = frame == 2 ? [new(-30, 16), new(26, 24), new(-10, 30)] : [new(-24, 30), new(32, 14), new(8, 38)];
+        foreach (var c in crumbs) Painter.Circle(Cx + c.X, cy + c.Y, 2.4f, Palette.ButterDeep);
+        Sparkle(frame == 2 ? 30 : 160, 60, 8, Palette.ButterDeep);
+        SmallHeart(frame == 2 ? 156 : 32, frame == 2 ? 70 : 50, 14, 0.9f);
+    }
 
     // ---- the creature -------------------------------------------------------------------------------
 
