@@ -230,7 +230,7 @@ public static class ParkScene
         var c = park.Canvas;
         var win = Panel(scene, c, "parkShopWindow", 640, 370, 860, 480);
         shop.shopWin_obj = win;
-        Label(scene, win, "parkShopTitle", "Park Stand", 350, 175, 300, 50, 34, color: Ink);
+        Label(scene, win, "parkShopTitle", "Park shop", 350, 175, 300, 50, 34, color: Ink);
         Label(scene, win, "parkShopHint", "Two things a visit, one of each.", 640, 222, 700, 30, 20, color: Ink);
         Picture(scene, win, "parkShopWaterIcon", "icon/water", 640, 175, 34, 34);
         shop.txt_rain = Label(scene, win, "parkShopWater", "0", 720, 175, 120, 40, 24, TextAlign.Left);

@@ -102,7 +102,7 @@ public sealed class Parkshop : Component
         var level = Prefs.GetInt(line.Key);
         if (txt_YN != null)
             txt_YN.Value = level >= 0 && level < line.Top
-                ? $"Buy {Name(line, level)}?\n{Hearts(line, level)} hearts and {Water(line, level)} water."
+                ? $"Buy {Name(line, level)}?\n{N(Hearts(line, level))} hearts and {N(Water(line, level))} water."
                 : "Buy it?";
         shopYN_obj?.SetActive(true);
     }
@@ -173,6 +173,8 @@ public sealed class Parkshop : Component
         if (txt_rain != null) txt_rain.Value = Prefs.GetInt(SavedState.WaterKey(str_Code)).ToString("N0", CultureInfo.InvariantCulture);
         if (txt_heart != null) txt_heart.Value = Prefs.GetInt(SavedState.HeartKey(str_Code)).ToString("N0", CultureInfo.InvariantCulture);
     }
+
+    private static string N(int v) => v.ToString("N0", CultureInfo.InvariantCulture);
 
     private static void SetTexts(Text[] texts, params string[] values)
     {
