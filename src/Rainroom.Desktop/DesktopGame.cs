@@ -125,6 +125,9 @@ public static class DesktopGame
             Platform = platform,
             Settings = GameSettings.Load(dataFolder, log),
             Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
+            Network = new DesktopNetworkStatus(),
+            RewardedVideo = new DesktopRewardedVideo(),
+            Consent = new DesktopConsent(),
         });
         GameSetup.Register(engine);
 

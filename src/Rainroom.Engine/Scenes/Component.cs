@@ -29,6 +29,9 @@ public abstract class Component
     protected GameTime Time => Engine.Time;
     protected InputState Input => Engine.Input;
 
+    /// <summary>What lives for this run of the game only; see <see cref="RunState"/>.</summary>
+    protected RunState RunState => Engine.RunState;
+
     /// <summary>Now on the UTC clock.</summary>
     protected DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
 

@@ -19,14 +19,6 @@ public sealed class ParkTime : Component
     public const int TrashReward = 20;
     public const int FirstHelpClosed = 99, CanFullMarker = 99, BackHomeMarker = 999, CanEmptied = 1;
 
-    // Shared by the whole run of the app: a piece or leaf out when the player left is out again next visit.
-    // NOTE: one copy per thread, and the game runs on one thread: each test host is its own app run.
-    [ThreadStatic] public static int trashRnd2;
-    [ThreadStatic] public static int leafRnd;
-
-    /// <summary>A new run of the app starts with both rolls at 0.</summary>
-    public static void ResetSharedFlags() => trashRnd2 = leafRnd = 0;
-
     public float moveX, moveLX;
     public GameObject? trash_obj, leaf_obj;
     public GameObject? first_help;
@@ -106,7 +98,7 @@ public sealed class ParkTime : Component
         item_num = 0;
         ShowCan(0);
         Prefs.SetInt(PrefKeys.TrashCanImage, 0);
-        SavedState.AddTo(Prefs, SavedState.HeartKey(str_Code), TrashReward);
+        new Wallet(Prefs).AddHearts(TrashReward);
         Prefs.SetInt(PrefKeys.BackHomeTrash, CanEmptied);
         Prefs.SetInt(PrefKeys.AllTrash, CanEmptied);
     }
@@ -117,10 +109,12 @@ public sealed class ParkTime : Component
     {
         while (true)
         {
-            Roll(ref trashRnd2, ref moveX, trash_obj);
-            Roll(ref leafRnd, ref moveLX, leaf_obj);
+            // The rolls outlive the visit: a find out when the player left is out again on the next one.
+            var rolls = RunState.Get<ParkRunState>();
+            Roll(ref rolls.trashRnd2, ref moveX, trash_obj);
+            Roll(ref rolls.leafRnd, ref moveLX, leaf_obj);
             Stamps.Write(Prefs, PrefKeys.OutTime, UtcNow);
-            SavedState.ApplyCaps(Prefs, str);
+            new Wallet(Prefs).ApplyCaps();
             Prefs.Flush();
             yield return Wait.Seconds(TickSeconds);
         }

@@ -1,14 +1,27 @@
 using Rainroom.Engine.Scenes;
 using Rainroom.Game.Core;
-using Rainroom.Game.Outing;
 using Rainroom.Game.Ui;
 
 namespace Rainroom.Game.Room;
 
+/// <summary>What touching a rare object pays: 25 water and 3 hearts.</summary>
+public static class RareFind
+{
+    public const int Water = 25, Hearts = 3;
+
+    /// <summary>Pays the find; returns the balances as they were before it.</summary>
+    public static (int Hearts, int Water) Pay(Wallet wallet)
+    {
+        var before = (wallet.Hearts, wallet.Water);
+        wallet.Add(Water, Hearts);
+        return before;
+    }
+}
+
 /// <summary>Pays for touching the room's flying object.</summary>
 public sealed class STouchEvt : Component, ITouchHandler
 {
-    public const int Water = 25, Hearts = 3;
+    public const int Water = RareFind.Water, Hearts = RareFind.Hearts;
 
     public string str_Code = "";
     public int h, r;
@@ -22,31 +35,22 @@ public sealed class STouchEvt : Component, ITouchHandler
     {
         GM?.Get<SoundEvt>()?.trashSound();
         wep_obj?.SetActive(false);
-        MainTime.wepRnd = 0;
-        Pay();
+        sTouch();
         Prefs.Flush();
     }
 
     /// <summary>The same pay from a button, leaving the object for the next tick to hide.</summary>
     public void sTouch()
     {
-        MainTime.wepRnd = 0;
-        Pay();
-    }
-
-    private void Pay()
-    {
-        h = Prefs.GetInt(SavedState.HeartKey(str_Code));
-        r = Prefs.GetInt(SavedState.WaterKey(str_Code));
-        Prefs.SetInt(SavedState.WaterKey(str_Code), (int)Math.Min((long)r + Water, int.MaxValue));
-        Prefs.SetInt(SavedState.HeartKey(str_Code), (int)Math.Min((long)h + Hearts, int.MaxValue));
+        RunState.Get<RoomRunState>().wepRnd = 0;
+        (h, r) = RareFind.Pay(new Wallet(Prefs));
     }
 }
 
 /// <summary>Pays for touching the drifting object (and, in the outings, their rare finds).</summary>
 public sealed class TouchEvt : Component, ITouchHandler
 {
-    public const int Water = 25, Hearts = 3;
+    public const int Water = RareFind.Water, Hearts = RareFind.Hearts;
 
     public string str_Code = "";
     public int h, r;
@@ -64,35 +68,31 @@ public sealed class TouchEvt : Component, ITouchHandler
     {
         GM?.Get<SoundEvt>()?.touchSound();
         baques_obj?.SetActive(false);
-        MainTime.baqueRnd = 0;
-        MainTime.baqueShow = 0;
-        h = Prefs.GetInt(SavedState.HeartKey(str_Code));
-        r = Prefs.GetInt(SavedState.WaterKey(str_Code));
-        Prefs.SetInt(SavedState.WaterKey(str_Code), (int)Math.Min((long)r + Water, int.MaxValue));
-        Prefs.SetInt(SavedState.HeartKey(str_Code), (int)Math.Min((long)h + Hearts, int.MaxValue));
+        var today = RunState.Get<RoomRunState>();
+        today.baqueRnd = 0;
+        today.baqueShow = 0;
+        (h, r) = RareFind.Pay(new Wallet(Prefs));
     }
 
     // ---- the park's finds ----
 
-    public const int ParkLeafWater = 50, ParkTrashWater = 25, ParkTrashHearts = 3;
+    public const int ParkLeafWater = 50;
 
     /// <summary>Picking up the park's leaf: it goes, and pays 50 water.</summary>
     public void parkLeafTouch()
     {
         leaf_obj?.SetActive(false);
-        ParkTime.leafRnd = 0;
-        r = Prefs.GetInt(SavedState.WaterKey(str_Code));
-        Prefs.SetInt(SavedState.WaterKey(str_Code), (int)Math.Min((long)r + ParkLeafWater, int.MaxValue));
+        RunState.Get<ParkRunState>().leafRnd = 0;
+        var wallet = new Wallet(Prefs);
+        r = wallet.Water;
+        wallet.AddWater(ParkLeafWater);
     }
 
     /// <summary>Picking up the park's trash piece: it goes, and pays 25 water and 3 hearts.</summary>
     public void parkTrashTouch()
     {
         park_trash_obj?.SetActive(false);
-        ParkTime.trashRnd2 = 0;
-        h = Prefs.GetInt(SavedState.HeartKey(str_Code));
-        r = Prefs.GetInt(SavedState.WaterKey(str_Code));
-        Prefs.SetInt(SavedState.WaterKey(str_Code), (int)Math.Min((long)r + ParkTrashWater, int.MaxValue));
-        Prefs.SetInt(SavedState.HeartKey(str_Code), (int)Math.Min((long)h + ParkTrashHearts, int.MaxValue));
+        RunState.Get<ParkRunState>().trashRnd2 = 0;
+        (h, r) = RareFind.Pay(new Wallet(Prefs));
     }
 }

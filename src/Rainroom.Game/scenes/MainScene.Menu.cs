@@ -24,7 +24,7 @@ public static partial class MainScene
 
     private static void Menu(Scene scene, Room room)
     {
-        InfoWindow(scene, room.Canvas);
+        room.MenuLink.info = InfoWindow(scene, room.Canvas);
         ExchangeWindow(scene, room);
         Newspaper(scene, room);
         DeliveryFlyer(scene, room);

@@ -36,12 +36,10 @@ public static class ParkScene
     public const string TrashMemoText = "The trash can is full!\nThe park keeper left a note:\n\"Thank you for keeping the park clean.\"\n+20 hearts";
     private static readonly Rgba Ink = new(84, 72, 96);
 
-    /// <summary>Canvas pixels of a scene point.</summary>
-    public static Vector2 ToCanvas(float x, float y) => new(640 + x * 72, 360 - y * 72);
-
     /// <summary>The objects the park's components are linked to, for the set-up steps that follow.</summary>
     public sealed class Park
     {
+        public required PlayableScene Kit { get; init; }
         public required GameObject GM { get; init; }
         public required GameObject Canvas { get; init; }
         public required ParkTime Clock { get; init; }
@@ -54,35 +52,31 @@ public static class ParkScene
 
     public static void Build(Scene scene)
     {
-        AddCamera(scene);
-        var gm = scene.Create(ObjectNames.GM, ObjectNames.GM);
-        Audio(gm); // the effect source: the sound object's first audio source
-        var music = Audio(scene.Create("BGM"), "music/park", loop: true);
-        var sound = gm.Add(new SoundEvt { se_back = music });
+        var kit = PlayableScene.Create(scene, "music/park", "ParkCanvas");
+        var gm = kit.GM;
         gm.Add(new ParkFunction());
         var park = new Park
         {
+            Kit = kit,
             GM = gm,
             Clock = gm.Add(new ParkTime()),
-            Talk = gm.Add(new ParkTalk { gmS = gm, GM = gm }),
+            Talk = gm.Add(new ParkTalk { GM = gm }),
             Shop = gm.Add(new Parkshop()),
-            Recharge = gm.Add(new MainTimeHandler()),
+            Recharge = kit.TalkRecharge(),
             Finds = gm.Add(new TouchEvt { GM = gm }),
-            Sound = sound,
-            Canvas = CanvasRoot(scene, "ParkCanvas"),
+            Sound = kit.Sound,
+            Canvas = kit.Canvas,
         };
 
         World(scene, park);
         Hud(scene, park);
-        Conversation(scene, park);
         Cat(scene, park);
         Dalgona(scene, park);
         ShopWindows(scene, park);
         TrashWindows(scene, park);
         var info = MainScene.InfoWindow(scene, park.Canvas);
         BackKeyWindows(park, info);
-        SoundEveryButton(park.Canvas, sound.XtouchSound);
-        MenuCanvas.Build(scene);
+        kit.Menu(new ParkMenu { shop = park.Shop, info = info });
     }
 
     private static void World(Scene scene, Park park)
@@ -120,56 +114,19 @@ public static class ParkScene
         park.Finds.leaf_obj = leaf;
     }
 
+    /// <summary>The balances, the talks with the talk button, the balloon, and the neglect warning.</summary>
     private static void Hud(Scene scene, Park park)
     {
+        var kit = park.Kit;
+        kit.BalanceHud();
+        kit.TalkCounter(park.Clock.talkBtn);
+        kit.Balloon(park.Talk, park.Talk.charAni, park.Talk.talkPark);
+
         var c = park.Canvas;
-        var waterPill = Picture(scene, c, "waterPill", "ui/pill", 150, 44, 240, 56);
-        Picture(scene, waterPill, "waterIcon", "icon/water", 52, 44, 40, 40);
-        var water = Label(scene, waterPill, "waterBalance", "0", 168, 44, 180, 48, 28);
-        var heartPill = Picture(scene, c, "heartPill", "ui/pill", 400, 44, 220, 56);
-        Picture(scene, heartPill, "heartIcon", "icon/heart", 312, 44, 40, 40);
-        var heart = Label(scene, heartPill, "heartBalance", "0", 410, 44, 160, 48, 28);
-        park.GM.Add(new BalanceHud { water_txt = water, heart_txt = heart });
-
-        var talkPill = Picture(scene, c, "talkPill", "ui/pill", 1150, 578, 200, 48);
-        Picture(scene, talkPill, "talkIcon", "icon/talk", 1078, 578, 34, 34);
-        park.Recharge.talkNum = Label(scene, talkPill, "talkCount", "5", 1116, 578, 40, 40, 26);
-        park.Recharge.talkTime_txt = Label(scene, talkPill, "talkTime", "00:00", 1190, 578, 100, 40, 24);
-        var talk = Button(scene, c, "talkButton", 1150, 650, 200, 76, "ui/button", "Talk", 32,
-            operations: [park.Talk.talkPark, park.Clock.talkBtn]);
-        park.Talk.talkbtn = talk.GameObject;
-
         var warning = Panel(scene, c, "warningWindow", 640, 340, 600, 280);
         park.Recharge.warring_obj = warning;
         park.Recharge.warningTxt = Label(scene, warning, "warningText", "", 640, 310, 540, 150, 26);
         Button(scene, warning, "warningClose", 640, 430, 180, 60, "ui/button", "OK", 26, operations: park.Recharge.closeWarring);
-    }
-
-    /// <summary>The speech balloon and the answers, above a backdrop that keeps the park still while a question waits.</summary>
-    private static void Conversation(Scene scene, Park park)
-    {
-        var c = park.Canvas;
-        var talk = park.Talk;
-        talk.quesBack = Panel(scene, c, "questionBackdrop", 640, 360, 1280, 720, "ui/backdrop");
-
-        var balloon = Panel(scene, c, "talkBalloon", 640, 140, 820, 200, "ui/balloon");
-        talk.Text_obj = Label(scene, balloon, "balloonText", "", 640, 130, 740, 150, 28, TextAlign.Left);
-        var close = Button(scene, balloon, "balloonClose", 1030, 64, 52, 52, "ui/close", operations: talk.closeTalkBoon);
-        close.Interactable = false;
-        close.GameObject.SetActive(false);
-        var cursor = Picture(scene, balloon, "talkCursor", "ui/cursor", 1010, 210, 28, 20);
-        cursor.SetActive(false);
-        talk.talkballoon = balloon;
-        talk.closeTB = close.GameObject;
-        talk.talkCursor = cursor;
-
-        var answers = Node(scene, c, "answers", 640, 330, 700, 90);
-        answers.SetActive(false);
-        var a1 = Button(scene, answers, "answer1", 460, 330, 320, 72, "ui/button", "", 26, operations: talk.choiceBtn1);
-        var a2 = Button(scene, answers, "answer2", 820, 330, 320, 72, "ui/button", "", 26, operations: talk.choiceBtn2);
-        talk.btnTxt1 = a1.GameObject.Require<Text>();
-        talk.btnTxt2 = a2.GameObject.Require<Text>();
-        talk.quesBtmArea = answers;
     }
 
     private static void Cat(Scene scene, Park park)
@@ -203,7 +160,7 @@ public static class ParkScene
     private static void Dalgona(Scene scene, Park park)
     {
         var talk = park.Talk;
-        var at = ToCanvas(6.4f, 0.6f);
+        var at = PlayableScene.ToCanvas(6.4f, 0.6f);
         var win = Panel(scene, park.Canvas, "dalgonaBalloon", at.X - 120, at.Y + 10, 440, 250, "ui/balloon");
         talk.dalgonaballon = win;
         var x = at.X - 120;

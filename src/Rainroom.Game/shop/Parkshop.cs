@@ -109,8 +109,9 @@ public sealed class Parkshop : Component
 
     private void Buy(int offer)
     {
-        have_r = Prefs.GetInt(SavedState.WaterKey(str_Code));
-        have_h = Prefs.GetInt(SavedState.HeartKey(str_Code));
+        var wallet = new Wallet(Prefs);
+        have_r = wallet.Water;
+        have_h = wallet.Hearts;
         var bought = offer == First ? fstBuy : secBuy;
         var (first, second) = Offers(shop_rnd);
         var line = offer == First ? first : second;
@@ -120,15 +121,13 @@ public sealed class Parkshop : Component
         {
             var heart = Hearts(line, item_num);
             var water = Water(line, item_num);
-            if (have_h < heart || have_r < water)
+            if (!wallet.TryPay(water, heart))
             {
                 if (txt_Popup != null) txt_Popup.Value = NotEnough;
                 popUp_obj?.SetActive(true);
             }
             else
             {
-                Prefs.SetInt(SavedState.HeartKey(str_Code), have_h - heart);
-                Prefs.SetInt(SavedState.WaterKey(str_Code), have_r - water);
                 Prefs.SetInt(line.Key, item_num + 1);
                 var bought1 = (item_num + 1).ToString(CultureInfo.InvariantCulture);
                 var (button, texts) = offer == First ? (shop_fst, txt_fst) : (shop_sec, txt_sec);
@@ -170,11 +169,12 @@ public sealed class Parkshop : Component
 
     private void ShowBalances()
     {
-        if (txt_rain != null) txt_rain.Value = Prefs.GetInt(SavedState.WaterKey(str_Code)).ToString("N0", CultureInfo.InvariantCulture);
-        if (txt_heart != null) txt_heart.Value = Prefs.GetInt(SavedState.HeartKey(str_Code)).ToString("N0", CultureInfo.InvariantCulture);
+        var wallet = new Wallet(Prefs);
+        if (txt_rain != null) txt_rain.Value = Wallet.Format(wallet.Water);
+        if (txt_heart != null) txt_heart.Value = Wallet.Format(wallet.Hearts);
     }
 
-    private static string N(int v) => v.ToString("N0", CultureInfo.InvariantCulture);
+    private static string N(int v) => Wallet.Format(v);
 
     private static void SetTexts(Text[] texts, params string[] values)
     {

@@ -10,7 +10,7 @@ namespace Rainroom.Game.Talk;
 /// on trash and on the cat, and may feed the cat; the stall sells one dalgona a visit. Fifteen feedings and
 /// fifteen dalgona each unlock something at home.
 /// </summary>
-public sealed partial class ParkTalk : Component
+public sealed class ParkTalk : DialogueRunner
 {
     public const string TalkTable = "Assets/CSV/talk_out.csv";
     public const string EtcTable = "Assets/CSV/etc_park.csv";
@@ -50,10 +50,37 @@ public sealed partial class ParkTalk : Component
     /// <summary>Both tables have arrived (the talk button waits for them).</summary>
     public bool TablesReady => data_talk != null && data_etc != null;
 
+    private static readonly int[] Markers = { MarkTalk, MarkTrash, MarkCat };
+
+    public ParkTalk() => allArr = new[] { TalkRows, TrashRows, CatRows };
+
+    protected override string TypingAnimation => "park_char_talk";
+    protected override string? ListMarkerKey => PrefKeys.TalkParkCK;
+    protected override int[] ListMarkers => Markers;
+
+    // Typing closes the stall's balloon; the end of a cat remark asks whether to feed the cat.
+    protected override void OnTypingStarts() => dalgonaClose();
+
+    protected override void OnTypingEnds()
+    {
+        if (ckk == CatTyping)
+        {
+            talkcatballoon?.SetActive(true);
+            quesBack?.SetActive(true);
+            closeTB?.SetActive(false);
+            ckk = 0;
+            Only(cat_eat_txt, cat_enough_txt, cat_already_txt);
+        }
+        else
+        {
+            ShowIdle();
+        }
+        charAni?.Play("park_char");
+    }
+
     public override void OnStart()
     {
-        speedF = Prefs.GetFloat(PrefKeys.TalkSpeed, DefaultSpeed);
-        allArr = new[] { TalkRows, TrashRows, CatRows };
+        ReadSpeed();
         SetTalkButtonReady(false);
         StartRoutine("LoadTables", LoadTables());
         str_Code = Prefs.GetString(PrefKeys.Code, "");
@@ -76,24 +103,13 @@ public sealed partial class ParkTalk : Component
     /// <summary>One talk: a park line, a point and hearts. The talk button then spends the talk.</summary>
     public void talkPark()
     {
-        var mark = Prefs.GetInt(PrefKeys.TalkParkCK);
-        if (mark == MarkTrash || mark == MarkCat) nowArr = 0;
-        Prefs.SetInt(PrefKeys.TalkParkCK, MarkTalk);
+        ResetIfOtherList(TalkList);
+        MarkList(TalkList);
         if (Prefs.GetInt(PrefKeys.Talk, 5) <= 0) return;
         cleantalk();
         TalkSound();
-        SavedState.AddTo(Prefs, PrefKeys.LikePoint, 1);
-        text_str = Line(data_talk, TalkList, TalkColumn);
-        if (Text_obj != null) Text_obj.Value = "";
-        if (text_str.Contains('^'))
-        {
-            lineStr = RoomTalk.SplitQuestion(text_str);
-            Type(nameof(questionTalkRun), questionTalkRun());
-        }
-        else
-        {
-            Type(nameof(talkRun), talkRun());
-        }
+        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        SayOrAsk(Line(data_talk, TalkList, TalkColumn));
         HeartPlus();
     }
 
@@ -101,23 +117,19 @@ public sealed partial class ParkTalk : Component
     public void talkTrash()
     {
         cleantalk();
-        var mark = Prefs.GetInt(PrefKeys.TalkParkCK);
-        if (mark == MarkTalk || mark == MarkCat) nowArr = 0;
-        Prefs.SetInt(PrefKeys.TalkParkCK, MarkTrash);
-        text_str = Line(data_etc, TrashList, TrashColumn);
-        Type(nameof(talkRun), talkRun());
+        ResetIfOtherList(TrashList);
+        MarkList(TrashList);
+        Say(Line(data_etc, TrashList, TrashColumn));
     }
 
     /// <summary>A remark on the cat; when it has been typed, the question whether to feed it.</summary>
     public void talkCat()
     {
         cleantalk();
-        var mark = Prefs.GetInt(PrefKeys.TalkParkCK);
-        if (mark == MarkTalk || mark == MarkTrash) nowArr = 0;
-        Prefs.SetInt(PrefKeys.TalkParkCK, MarkCat);
+        ResetIfOtherList(CatList);
+        MarkList(CatList);
         ckk = CatTyping;
-        text_str = Line(data_etc, CatList, CatColumn);
-        Type(nameof(talkRun), talkRun());
+        Say(Line(data_etc, CatList, CatColumn));
     }
 
     public void catYes()
@@ -128,9 +140,10 @@ public sealed partial class ParkTalk : Component
             Sound()?.touchSound();
             return;
         }
-        have_h = Prefs.GetInt(SavedState.HeartKey(str_Code));
+        var wallet = new Wallet(Prefs);
+        have_h = wallet.Hearts;
         cost_h = CatPrice;
-        if (have_h < cost_h)
+        if (!wallet.TryPay(0, cost_h))
         {
             Only(cat_enough_txt, cat_already_txt, cat_eat_txt);
             Sound()?.touchSound();
@@ -141,13 +154,12 @@ public sealed partial class ParkTalk : Component
         quesBack?.SetActive(false);
         talkbtn?.SetActive(true);
         ck_cat = 1;
-        Prefs.SetInt(SavedState.HeartKey(str_Code), have_h - cost_h);
         catheart?.SetActive(true);
         Prefs.Flush();
         Sound()?.catSound();
         SetPicture(cat_obj, spr_cat[2]);
         Invoke("catFull", EatSeconds, () => SetPicture(cat_obj, spr_cat[1]));
-        SavedState.AddTo(Prefs, PrefKeys.CatLike, 1);
+        Wallet.AddTo(Prefs, PrefKeys.CatLike, 1);
         if (Prefs.GetInt(PrefKeys.CatLike) >= CatFriendFeedings && Prefs.GetInt(PrefKeys.CatLove) == 0)
         {
             ShowPop(CatFriendText);
@@ -182,22 +194,23 @@ public sealed partial class ParkTalk : Component
             Sound()?.touchSound();
             return;
         }
-        have_h = Prefs.GetInt(SavedState.HeartKey(str_Code));
+        var wallet = new Wallet(Prefs);
+        have_h = wallet.Hearts;
         cost_h = DalgonaPrice;
-        if (have_h < cost_h)
+        if (!wallet.CanPay(0, cost_h))
         {
             Only(dal_enough_txt, dal_already_txt, dal_eat_txt);
             Sound()?.touchSound();
             return;
         }
-        SavedState.AddTo(Prefs, PrefKeys.LikePoint, 1);
-        Prefs.SetInt(SavedState.HeartKey(str_Code), have_h - cost_h);
+        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        wallet.TryPay(0, cost_h);
         dalgonaballon?.SetActive(false);
         StartRoutine(nameof(eatDalgona), eatDalgona());
         Prefs.Flush();
         ck_dal = 1;
         Sound()?.eatGoldSound();
-        SavedState.AddTo(Prefs, PrefKeys.Dalgona, 1);
+        Wallet.AddTo(Prefs, PrefKeys.Dalgona, 1);
         if (Prefs.GetInt(PrefKeys.Dalgona) == DalgonaForFish) ShowPop(DalgonaFishText);
         Prefs.Flush();
     }
@@ -215,7 +228,7 @@ public sealed partial class ParkTalk : Component
     private void HeartPlus()
     {
         var hearts = RoomTalk.HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1);
-        SavedState.AddTo(Prefs, SavedState.HeartKey(str_Code), hearts);
+        new Wallet(Prefs).AddHearts(hearts);
         Prefs.Flush();
     }
 
@@ -223,9 +236,7 @@ public sealed partial class ParkTalk : Component
     private string Line(TextTable? table, int list, string column)
     {
         lineReload(list);
-        var order = Order(list);
-        var row = nowArr > 0 && nowArr <= order.Length ? order[nowArr - 1] : 0;
-        var cell = table?.Cell(row, column);
+        var cell = table?.Cell(CurrentRow(list), column);
         return string.IsNullOrEmpty(cell) ? RoomTalk.Silence : cell;
     }
 
@@ -248,6 +259,12 @@ public sealed partial class ParkTalk : Component
     {
         var image = o?.Get<Image>();
         if (image != null) image.Picture = picture;
+    }
+
+    private void SetTalkButtonReady(bool ready)
+    {
+        var b = talkbtn?.Get<Button>();
+        if (b != null) b.Interactable = ready;
     }
 
     private IEnumerator<Wait> LoadTables()

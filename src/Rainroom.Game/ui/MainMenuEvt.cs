@@ -2,9 +2,6 @@ using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
-using Rainroom.Game.Room;
-using Rainroom.Game.Shop;
-using Rainroom.Game.Talk;
 
 namespace Rainroom.Game.Ui;
 
@@ -118,45 +115,44 @@ public sealed class MainMenuEvt : Component
     public void AllClose()
     {
         FindGM();
-        FindInfo()?.CloseInfo();
         option_obj?.SetActive(false);
-        var shop = GM?.Get<MainShop>();
-        if (shop == null) return;
-        shop.shopWin_obj?.SetActive(false);
-        shop.shopWinYN_obj?.SetActive(false);
-        shop.outItem_obj?.SetActive(false);
+        Scene()?.CloseWindows();
     }
 
     public void GetActShop()
     {
         if (InRoom) AllClose();
         FindGM();
-        GM?.Get<MainShop>()?.shopAct();
+        Scene()?.OpenShop();
     }
 
     public void GetActNews()
     {
         if (InRoom) AllClose();
         FindGM();
-        GM?.Get<MainTime>()?.gudocOpen();
+        Scene()?.OpenSubscription();
     }
 
     public void GetActBeadal()
     {
         if (InRoom) AllClose();
         FindGM();
-        GM?.Get<MainTime>()?.ActBeadal();
+        Scene()?.OpenDelivery();
     }
 
     /// <summary>Prints the day's article on the open paper (once per paper).</summary>
     public void showNews2()
     {
         FindGM();
-        GM?.Get<RoomText>()?.showNews();
+        Scene()?.ShowNews();
     }
 
     /// <summary>The info button of both menus: the info window belongs to the scene, the button to this canvas.</summary>
-    public void GetActInfo() => FindInfo()?.infoAct();
+    public void GetActInfo()
+    {
+        FindGM();
+        Scene()?.OpenAffinity();
+    }
 
     public void GDPRcomeon() => FindConsent()?.ShowPrivacyOptionsForm();
 
@@ -288,7 +284,8 @@ public sealed class MainMenuEvt : Component
     private void MemoryDestroy()
     {
         if (Gone(GM_city)) GM_city = Scenes.FindWithTag(ObjectNames.CityGmTag);
-        // The city shop's cover and help picture are cleared here too once the city shop exists.
+        FindGM();
+        Scene()?.BeforeLeaving();
         SetPicture(helpCity_obj, null);
     }
 
@@ -298,11 +295,8 @@ public sealed class MainMenuEvt : Component
         GM = byName ? Scenes.Find(ObjectNames.GM) : Scenes.FindWithTag(ObjectNames.GM);
     }
 
-    private MainInfo? FindInfo()
-    {
-        if (Gone(GMD)) GMD = Scenes.Find(InfoHolderName);
-        return GMD?.Get<MainInfo>();
-    }
+    /// <summary>The open scene's side of the menu, on its GM.</summary>
+    private IMenuScene? Scene() => MenuScene.On(GM);
 
     private IPrivacyOptions? FindConsent()
     {
