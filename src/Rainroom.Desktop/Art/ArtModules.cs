@@ -18,5 +18,6 @@ public static class ArtModules
         ParkArt.Register(book);
         ParkCatArt.Register(book);
         ParkStallArt.Register(book);
+        CityUiArt.Register(book);
     }
 }

@@ -1,4 +1,5 @@
 using Rainroom.Engine.Scenes;
+using Rainroom.Game.Outing;
 using Rainroom.Game.Shop;
 using Rainroom.Game.Talk;
 using Rainroom.Game.Ui;
@@ -12,6 +13,7 @@ public sealed class RoomMenu : Component, IMenuScene
     public MainTime? clock;
     public MainInfo? info;
     public RoomText? texts;
+    public MoveOut? moveOut;
 
     public void CloseWindows()
     {
@@ -27,4 +29,5 @@ public sealed class RoomMenu : Component, IMenuScene
     public void OpenSubscription() => clock?.gudocOpen();
     public void OpenDelivery() => clock?.ActBeadal();
     public void ShowNews() => texts?.showNews();
+    public void GoOut() => moveOut?.GoOutYN();
 }

@@ -51,6 +51,7 @@ public sealed class STouchEvt : Component, ITouchHandler
 public sealed class TouchEvt : Component, ITouchHandler
 {
     public const int Water = RareFind.Water, Hearts = RareFind.Hearts;
+    public const int CityTrashWater = 30, CityTrashHearts = 5;
 
     public string str_Code = "";
     public int h, r;
@@ -72,6 +73,16 @@ public sealed class TouchEvt : Component, ITouchHandler
         today.baqueRnd = 0;
         today.baqueShow = 0;
         (h, r) = RareFind.Pay(new Wallet(Prefs));
+    }
+
+    /// <summary>Picking up the city's trash piece: it goes, and pays 30 water and 5 hearts.</summary>
+    public void tTouch()
+    {
+        trash_obj?.SetActive(false);
+        RunState.Get<CityRunState>().trashRnd = 0;
+        var wallet = new Wallet(Prefs);
+        (h, r) = (wallet.Hearts, wallet.Water);
+        wallet.Add(CityTrashWater, CityTrashHearts);
     }
 
     // ---- the park's finds ----

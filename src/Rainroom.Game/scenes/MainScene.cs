@@ -71,6 +71,7 @@ public static partial class MainScene
         Conversation(scene, room);
         Shop(scene, room);
         Menu(scene, room);
+        Outing(scene, room);
         kit.Menu(room.MenuLink);
     }
 

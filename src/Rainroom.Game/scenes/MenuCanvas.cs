@@ -61,7 +61,7 @@ public static class MenuCanvas
 
     private static GameObject RoomMenu(Scene scene, GameObject open, MainMenuEvt menu)
     {
-        var list = List(scene, open, ObjectNames.MenuList, 6);
+        var list = List(scene, open, ObjectNames.MenuList, 7);
         Item(scene, list, "shopBtn", "Shop", 0, menu.GetActShop);
 
         // The paper and the delivery wait for their time: the button is greyed and shows what is left.
@@ -80,6 +80,7 @@ public static class MenuCanvas
         Item(scene, list, "infoBtn", "Affinity", 3, menu.GetActInfo);
         Item(scene, list, "helpBtn", "Help", 4, menu.OpenHelp);
         Item(scene, list, "optionBtn", "Options", 5, menu.ActOption);
+        Item(scene, list, "goOutBtn", "Go out", 6, menu.GetActGoOut);
         return list;
     }
 

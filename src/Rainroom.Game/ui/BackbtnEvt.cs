@@ -7,7 +7,7 @@ public sealed class BackbtnEvt : Component
 {
     public List<GameObject> wnd = new();
 
-    /// <summary>This frame's back key closed a window here: the scene under the menu leaves that press alone.</summary>
+    /// <summary>This frame's back key closed a window here; the scene's own back key then leaves it at that.</summary>
     public bool ClosedAny { get; private set; }
 
     public override void OnUpdate()
@@ -17,7 +17,7 @@ public sealed class BackbtnEvt : Component
         foreach (var w in wnd)
         {
             if (w.IsDestroyed) continue;
-            ClosedAny |= w.ActiveSelf;
+            ClosedAny |= w.ActiveInHierarchy;
             w.SetActive(false);
         }
     }

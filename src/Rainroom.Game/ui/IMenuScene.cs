@@ -24,6 +24,9 @@ public interface IMenuScene
     /// <summary>The room menu's delivery button.</summary>
     void OpenDelivery() { }
 
+    /// <summary>The room menu's go-out button.</summary>
+    void GoOut() { }
+
     /// <summary>Prints the day's article on the open newspaper.</summary>
     void ShowNews() { }
 

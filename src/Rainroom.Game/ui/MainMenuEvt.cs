@@ -140,6 +140,14 @@ public sealed class MainMenuEvt : Component
         Scene()?.OpenDelivery();
     }
 
+    /// <summary>The room menu's go-out button: the room decides whether the character may leave.</summary>
+    public void GetActGoOut()
+    {
+        if (InRoom) AllClose();
+        FindGM();
+        Scene()?.GoOut();
+    }
+
     /// <summary>Prints the day's article on the open paper (once per paper).</summary>
     public void showNews2()
     {
