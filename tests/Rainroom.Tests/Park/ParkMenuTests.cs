@@ -46,3 +46,31 @@ public class ParkMenuTests
         Assert.Equal(SceneCodes.Room, host.Int(PrefKeys.Scene));
     }
 }
+
+public class ParkDepartureTests
+{
+    [Fact]
+    public void From_the_room_the_go_out_button_takes_the_character_to_the_park_and_home_again()
+    {
+        var host = GameHost.Room((p, now) =>
+        {
+            Saves.Returning(p, now);
+            p.SetInt(PrefKeys.LikeLv, 5);
+            p.SetHearts(300);
+        });
+        host.Click(ObjectNames.MenuOpen);
+        host.Click("goOutBtn");
+        host.Click("goOutParkBtn");
+        host.RunUntilScene(SceneNames.Park, 300);
+        Assert.Equal(200, host.Hearts);
+        Assert.True(host.IsShown("parkFirstHelp"));
+        host.Click("parkFirstHelpClose");
+        host.Frames(3); // the park's tables arrive
+        Assert.True(host.CanClick("talkButton"));
+
+        host.Advance(TimeSpan.FromSeconds(20), 0.25);
+        host.GoHome();
+        Assert.Equal(SceneNames.Main, host.SceneName);
+        Assert.Equal("umbrella/wet", host.Picture("umbrella"));
+    }
+}
