@@ -36,6 +36,9 @@ public static class ParkScene
     public const string TrashMemoText = "The trash can is full!\nThe park keeper left a note:\n\"Thank you for keeping the park clean.\"\n+20 hearts";
     private static readonly Rgba Ink = new(84, 72, 96);
 
+    /// <summary>Where the trash pieces lie, in scene units.</summary>
+    public const float TrashY = -4.72f;
+
     /// <summary>The objects the park's components are linked to, for the set-up steps that follow.</summary>
     public sealed class Park
     {
@@ -100,7 +103,8 @@ public static class ParkScene
 
         // The finds: a piece of trash on the path, a leaf blown about in the air. Above the stalls, so a
         // find that lands in front of one can still be picked up.
-        var trash = Sprite(scene, "parkTrash", "park/trash", 0, -4.5f, 0.9f, 0.6f, order: 10);
+        // A little below the path's middle line: the talk button covers the path's right end above it.
+        var trash = Sprite(scene, "parkTrash", "park/trash", 0, TrashY, 0.9f, 0.6f, order: 10);
         trash.SetActive(false);
         trash.Add(new Button()).Bind(park.Finds.parkTrashTouch).Bind(park.Clock.getTrash)
             .Bind(park.Talk.talkTrash).Bind(park.Sound.trashSound);

@@ -170,6 +170,13 @@ public class ParkClockTests
         host.Advance(TimeSpan.FromSeconds(0.1));
         Assert.True(host.IsShown("parkTrash"));
         Assert.InRange(host.Any("parkTrash").Position.X, ParkTime.RollMinX, ParkTime.RollMaxX);
-        Assert.Equal(-4.5f, host.Any("parkTrash").Position.Y, 3);
+        Assert.Equal(Rainroom.Game.Scenes.ParkScene.TrashY, host.Any("parkTrash").Position.Y, 3);
+        // Wherever it lands on the path, nothing of the screen covers it (the talk button sits at the right end).
+        var piece = host.Any("parkTrash");
+        foreach (var x in new[] { ParkTime.RollMinX, 0f, ParkTime.RollMaxX })
+        {
+            piece.Position = new System.Numerics.Vector2(x, piece.Position.Y);
+            Assert.True(host.CanClick(piece), $"a piece at x = {x} cannot be picked up");
+        }
     }
 }
