@@ -47,6 +47,9 @@ public sealed class ParkTalk : DialogueRunner
     public GameObject? dalgona_img;
     public string[] spr_dalgona = { "park/dalgona/0", "park/dalgona/1", "park/dalgona/2", "park/dalgona/3" };
 
+    /// <summary>The park's windows, topmost first: the back key closes one a press before it reminds.</summary>
+    public List<GameObject> wnd = new();
+
     /// <summary>Both tables have arrived (the talk button waits for them).</summary>
     public bool TablesReady => data_talk != null && data_etc != null;
 
@@ -85,9 +88,6 @@ public sealed class ParkTalk : DialogueRunner
         StartRoutine("LoadTables", LoadTables());
         str_Code = Prefs.GetString(PrefKeys.Code, "");
     }
-
-    /// <summary>The park's windows, topmost first: the back key closes one a press before it reminds.</summary>
-    public List<GameObject> wnd = new();
 
     public override void OnUpdate()
     {
