@@ -90,8 +90,7 @@ public sealed class SleepEvt : Component
         dreamWin_obj?.SetActive(true);
         Prefs.SetInt(PrefKeys.SleepDream, 0);
         dreamnote_obj?.SetActive(false);
-        SavedState.AddTo(Prefs, SavedState.WaterKey(str_Code), DreamWater);
-        SavedState.AddTo(Prefs, SavedState.HeartKey(str_Code), DreamHearts);
+        new Wallet(Prefs).Add(DreamWater, DreamHearts);
     }
 
     /// <summary>The night-light switch; the stars follow it from light level 5.</summary>

@@ -18,8 +18,8 @@ public static class RareFind
     }
 }
 
-/// <summary>Pays for touching the room's flying object.</summary>
-public sealed class STouchEvt : Component, ITouchHandler
+/// <summary>What both rare-object touches share: the links, the prefix and the pay.</summary>
+public abstract class RareFindTouch : Component, ITouchHandler
 {
     public const int Water = RareFind.Water, Hearts = RareFind.Hearts;
 
@@ -30,10 +30,23 @@ public sealed class STouchEvt : Component, ITouchHandler
 
     public override void OnStart() => str_Code = Prefs.GetString(PrefKeys.Code, "");
 
+    public abstract void OnTouched();
+
+    protected RoomRunState Today => RunState.Get<RoomRunState>();
+
+    protected SoundEvt? Sound => GM?.Get<SoundEvt>();
+
+    /// <summary>Pays 25 water and 3 hearts, keeping the balances from before in <see cref="h"/> and <see cref="r"/>.</summary>
+    protected void Pay() => (h, r) = RareFind.Pay(new Wallet(Prefs));
+}
+
+/// <summary>Pays for touching the room's flying object.</summary>
+public sealed class STouchEvt : RareFindTouch
+{
     /// <summary>Touching the flying object: it goes, and pays 25 water and 3 hearts.</summary>
-    public void OnTouched()
+    public override void OnTouched()
     {
-        GM?.Get<SoundEvt>()?.trashSound();
+        Sound?.trashSound();
         wep_obj?.SetActive(false);
         sTouch();
         Prefs.Flush();
@@ -42,37 +55,29 @@ public sealed class STouchEvt : Component, ITouchHandler
     /// <summary>The same pay from a button, leaving the object for the next tick to hide.</summary>
     public void sTouch()
     {
-        RunState.Get<RoomRunState>().wepRnd = 0;
-        (h, r) = RareFind.Pay(new Wallet(Prefs));
+        Today.wepRnd = 0;
+        Pay();
     }
 }
 
 /// <summary>Pays for touching the drifting object (and, in the outings, their rare finds).</summary>
-public sealed class TouchEvt : Component, ITouchHandler
+public sealed class TouchEvt : RareFindTouch
 {
-    public const int Water = RareFind.Water, Hearts = RareFind.Hearts;
     public const int CityTrashWater = 30, CityTrashHearts = 5;
 
-    public string str_Code = "";
-    public int h, r;
-    public GameObject? GM;
-    public GameObject? wep_obj;
     public GameObject? baques_obj;
     public GameObject? trash_obj;
     public GameObject? leaf_obj;
     public GameObject? park_trash_obj;
 
-    public override void OnStart() => str_Code = Prefs.GetString(PrefKeys.Code, "");
-
     /// <summary>Touching the drifting object: the drift ends, and it pays 25 water and 3 hearts.</summary>
-    public void OnTouched()
+    public override void OnTouched()
     {
-        GM?.Get<SoundEvt>()?.touchSound();
+        Sound?.touchSound();
         baques_obj?.SetActive(false);
-        var today = RunState.Get<RoomRunState>();
-        today.baqueRnd = 0;
-        today.baqueShow = 0;
-        (h, r) = RareFind.Pay(new Wallet(Prefs));
+        Today.baqueRnd = 0;
+        Today.baqueShow = 0;
+        Pay();
     }
 
     /// <summary>Picking up the city's trash piece: it goes, and pays 30 water and 5 hearts.</summary>
@@ -104,6 +109,6 @@ public sealed class TouchEvt : Component, ITouchHandler
     {
         park_trash_obj?.SetActive(false);
         RunState.Get<ParkRunState>().trashRnd2 = 0;
-        (h, r) = RareFind.Pay(new Wallet(Prefs));
+        Pay();
     }
 }

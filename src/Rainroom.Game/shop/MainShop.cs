@@ -53,8 +53,8 @@ public sealed partial class MainShop : Component
     public string str_Code = "";
     public int have_r, have_h, cost_r, cost_h, level;
 
-    private string WaterKey => SavedState.WaterKey(str_Code);
-    private string HeartKey => SavedState.HeartKey(str_Code);
+    private string WaterKey => Wallet.WaterKeyFor(str_Code);
+    private string HeartKey => Wallet.HeartKeyFor(str_Code);
 
     public override void OnCreate() => First();
 
@@ -286,8 +286,8 @@ public sealed partial class MainShop : Component
 
     private void ShowBalances()
     {
-        if (txt_rain != null) txt_rain.Value = Number(Prefs.GetInt(WaterKey));
-        if (txt_heart != null) txt_heart.Value = Number(Prefs.GetInt(HeartKey));
+        if (txt_rain != null) txt_rain.Value = Wallet.Format(Prefs.GetInt(WaterKey));
+        if (txt_heart != null) txt_heart.Value = Wallet.Format(Prefs.GetInt(HeartKey));
     }
 
     private void ShowPopup(string message)

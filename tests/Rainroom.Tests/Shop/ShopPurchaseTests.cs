@@ -41,7 +41,7 @@ public class ShopPurchaseTests
 
         host.OpenShop();
         Assert.Equal(["Lv." + level, s.Names[level], s.Water[level].ToString(), s.Hearts[level].ToString()], host.Line(line));
-        Assert.Equal((s.Water[level].ToString(), s.Hearts[level].ToString()), (host.Text("shopWater"), host.Text("shopHeart")));
+        Assert.Equal((Wallet.Format(s.Water[level]), Wallet.Format(s.Hearts[level])), (host.Text("shopWater"), host.Text("shopHeart")));
 
         host.Buy(row);
 
