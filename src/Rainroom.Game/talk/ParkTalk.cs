@@ -108,6 +108,7 @@ public sealed class ParkTalk : DialogueRunner
         if (Prefs.GetInt(PrefKeys.Talk, 5) <= 0) return;
         cleantalk();
         TalkSound();
+        ckk = 0;
         Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
         SayOrAsk(Line(data_talk, TalkList, TalkColumn));
         HeartPlus();
@@ -119,6 +120,7 @@ public sealed class ParkTalk : DialogueRunner
         cleantalk();
         ResetIfOtherList(TrashList);
         MarkList(TrashList);
+        ckk = 0; // this remark replaces a cat remark still typing: it ends without the cat's question
         Say(Line(data_etc, TrashList, TrashColumn));
     }
 

@@ -267,3 +267,41 @@ public class ParkBackKeyTests
         Assert.True(host.IsShown("talkButton"));
     }
 }
+
+public class ParkTalkOverlapTests
+{
+    [Fact]
+    public void Trash_picked_up_while_the_cat_remark_types_ends_as_a_trash_remark_without_the_cats_question()
+    {
+        var host = ParkPlay.Park();
+        host.WaitFor("parkTrash");
+        host.Click("cat");
+        host.Frames(2);
+        host.Click("parkTrash");
+        host.Typed();
+        Assert.Matches("^T[0-9]+$", host.Text("balloonText"));
+        Assert.False(host.IsShown("catQuestion"));
+        Assert.True(host.IsShown("talkButton"));
+    }
+
+    [Fact]
+    public void The_park_pays_the_water_of_the_time_away_and_recharges_the_talks()
+    {
+        var host = ParkPlay.Park((p, now) =>
+        {
+            p.SetInt(PrefKeys.Talk, 2);
+            Stamps.Write(p, PrefKeys.TalkLastTime, now.AddMinutes(-12));
+        });
+        Assert.Equal("4", host.Text("talkCount"));
+        Assert.Equal(4, host.Int(PrefKeys.Talk));
+
+        var water = host.Water;
+        host.GoHome();
+        host.Advance(TimeSpan.FromMinutes(3), 1);
+        host.Prefs.SetInt(PrefKeys.Talk, 1);
+        host.GoToPark();
+        Assert.True(host.Water >= water + 15, $"water {host.Water}, was {water}"); // at least the three minutes at home
+        Assert.Equal("1", host.Text("talkCount"));
+        Assert.Matches("^0[0-4]:[0-5][0-9]$", host.Text("talkTime"));
+    }
+}
