@@ -105,3 +105,8 @@ want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
+# Out to the park through the room menu's go-out button (item 6) and its park button.
+park_save="$returning, \"likelv\": 5, \"0123456789abcdefh\": 800, \"0123456789abcdefr\": 60000, \"firstHelpPark\": 99, \"titlecheck\": 1"
+to_park=(menu "item 6" "click 750 318" "sleep 4")
+want park && shot park 3 "$park_save" "" "${to_park[@]}"
+want park-cat && shot park-cat 3 "$park_save" "" "${to_park[@]}" "click 815 650" "sleep 6"

@@ -89,4 +89,26 @@ public sealed class TouchEvt : RareFindTouch
         (h, r) = (wallet.Hearts, wallet.Water);
         wallet.Add(CityTrashWater, CityTrashHearts);
     }
+
+    // ---- the park's finds ----
+
+    public const int ParkLeafWater = 50;
+
+    /// <summary>Picking up the park's leaf: it goes, and pays 50 water.</summary>
+    public void parkLeafTouch()
+    {
+        leaf_obj?.SetActive(false);
+        RunState.Get<ParkRunState>().leafRnd = 0;
+        var wallet = new Wallet(Prefs);
+        r = wallet.Water;
+        wallet.AddWater(ParkLeafWater);
+    }
+
+    /// <summary>Picking up the park's trash piece: it goes, and pays 25 water and 3 hearts.</summary>
+    public void parkTrashTouch()
+    {
+        park_trash_obj?.SetActive(false);
+        RunState.Get<ParkRunState>().trashRnd2 = 0;
+        Pay();
+    }
 }

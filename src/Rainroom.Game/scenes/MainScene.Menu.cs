@@ -24,13 +24,11 @@ public static partial class MainScene
 
     private static void Menu(Scene scene, Room room)
     {
-        InfoWindow(scene, room);
+        room.MenuLink.info = AffinityWindow(scene, room.Canvas);
         ExchangeWindow(scene, room);
         Newspaper(scene, room);
         DeliveryFlyer(scene, room);
     }
-
-    private static void InfoWindow(Scene scene, Room room) => room.MenuLink.info = AffinityWindow(scene, room.Canvas);
 
     /// <summary>The affinity window, on the room's canvas or an outing's.</summary>
     public static MainInfo AffinityWindow(Scene scene, GameObject canvas)

@@ -41,20 +41,23 @@ public class RandomPlayerTests(ITestOutputHelper output)
     [MemberData(nameof(StartingSaves))]
     public void The_room_holds_up_under_a_random_player(string save)
     {
+        var inPark = 0;
         foreach (var seed in Seeds)
         {
             try
             {
-                Play(save, seed);
+                inPark += Play(save, seed);
             }
             catch (Exception e)
             {
                 throw new Xunit.Sdk.XunitException($"random player failed: save '{save}', seed {seed}\n{e}");
             }
         }
+        Assert.True(inPark > 0, "the random player never went to the park");
     }
 
-    private void Play(string save, int seed)
+    /// <summary>Plays one seed; returns the steps taken in the park.</summary>
+    private int Play(string save, int seed)
     {
         var dir = Directory.CreateTempSubdirectory("rainroom-random-").FullName;
         var prefs = PrefsStore.Open(dir, new MemoryLog(), _ => { });
@@ -65,10 +68,12 @@ public class RandomPlayerTests(ITestOutputHelper output)
         var settled = 0.0; // game seconds in the room since the last scene start or payment
         var loads = host.Engine.Scenes.LoadCount;
         var citySteps = 0;
+        var inPark = 0;
         try
         {
             for (; steps < StepsPerRun; steps++)
             {
+                if (host.SceneName == SceneNames.Park) inPark++;
                 var (seconds, clicked) = Step(ref host, rng);
                 if (clicked || host.Engine.Scenes.LoadCount != loads) settled = 0;
                 else settled += seconds;
@@ -81,9 +86,10 @@ public class RandomPlayerTests(ITestOutputHelper output)
         }
         finally
         {
-            output.WriteLine($"save '{save}' seed {seed}: {steps} steps, {citySteps} in the city, ended in {host.SceneName}");
+            output.WriteLine($"save '{save}' seed {seed}: {steps} steps, {citySteps} in the city, {inPark} in the park, ended in {host.SceneName}");
             prefs.Dispose();
         }
+        return inPark;
     }
 
     /// <summary>One random action; returns the game seconds that ran in frames, and whether it touched something.</summary>
@@ -94,6 +100,13 @@ public class RandomPlayerTests(ITestOutputHelper output)
         {
             // Now and then the player heads straight out: menu, go out, the city or the park.
             GoOut(host, rng.Next(3) == 0 ? "goOutParkBtn" : "goOutCityBtn");
+            return (GameHost.FrameSeconds, true);
+        }
+        if (roll < 5 && host.SceneName == SceneNames.Main)
+        {
+            // Out to the park the way the departure sends the character, whatever this save can afford.
+            SceneChange.To(host.Prefs, host.Engine.Scenes, SceneCodes.Park);
+            host.Frames(1);
             return (GameHost.FrameSeconds, true);
         }
         if (roll < 55)
@@ -149,13 +162,16 @@ public class RandomPlayerTests(ITestOutputHelper output)
     /// <summary>The promises: levels in range, talks 0..5 after a recharge step, balances capped after a tick.</summary>
     private static void Check(GameHost host, double sinceTick, int startSeedGrow)
     {
-        if (host.SceneName != SceneNames.Main && host.SceneName != SceneNames.Load && host.SceneName.Length > 0)
-            sinceTick = 0; // the outings keep their own rules
+        var ticking = host.SceneName is SceneNames.Main or SceneNames.Park; // the city keeps its own rules
         foreach (var (key, max) in Levels)
             Assert.InRange(host.Int(key), 0, Math.Max(max, Initial(key)));
-        if (host.SceneName == SceneNames.Main && sinceTick >= 0.1)
+        foreach (var (key, max) in ParkLevels)
+            Assert.InRange(host.Int(key), 0, max);
+        Assert.InRange(host.Int(PrefKeys.TrashCanImage), 0, 5);
+        Assert.True(host.Int(PrefKeys.TrashNum) >= 0, $"trash {host.Int(PrefKeys.TrashNum)}");
+        if (ticking && sinceTick >= 0.1)
             Assert.InRange(host.Int(PrefKeys.Talk, 5), 0, 5);
-        if (host.SceneName == SceneNames.Main && sinceTick >= 1.05)
+        if (ticking && sinceTick >= 1.05)
         {
             Assert.True(host.Water <= SavedState.WaterCap, $"water {host.Water}");
             Assert.True(host.Hearts <= SavedState.HeartCap, $"hearts {host.Hearts}");
@@ -170,6 +186,9 @@ public class RandomPlayerTests(ITestOutputHelper output)
             Assert.True(host.Hearts >= 0 || host.Hearts == int.MinValue, $"hearts {host.Hearts}");
         }
     }
+
+    /// <summary>The park stand's lines, kept in range by the stand.</summary>
+    private static readonly (string Key, int Max)[] ParkLevels = { (PrefKeys.Clock, 5), (PrefKeys.Draw, 9), (PrefKeys.Frame, 5) };
 
     private static int Initial(string key) => key == PrefKeys.WindowLv ? 8 : 0;
 
