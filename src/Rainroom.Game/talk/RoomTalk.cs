@@ -19,8 +19,8 @@ public sealed class RoomTalk : DialogueRunner
     public const int ExitPromptFrames = 150;
     public const double QuitDelaySeconds = 0.1;
     public const string LevelUpText = "It seems a little more familiar.";
-    public const string AskLeave = "Are you going?\n(Touch back button twice.)";
-    public const string AskLeaveSleeping = "(Now sleeping. Go out quietly?)\n(Touch back button twice.)";
+    public const string AskLeave = "Are you going?\n(Press Esc twice.)";
+    public const string AskLeaveSleeping = "(Now sleeping. Go out quietly?)\n(Press Esc twice.)";
     public const string LeaveTimeout = "..um";
     public const string LeaveTimeoutSleeping = "(..hmm)";
     public const string DalgonaLine = "The dalgona seller gave me this. Of course this is not really fish.";
@@ -200,7 +200,8 @@ public sealed class RoomTalk : DialogueRunner
 
     private void BackKey()
     {
-        if (Input.BackPressed)
+        // A question waits for its answer: the back key neither asks nor says goodbye over it.
+        if (Input.BackPressed && quesBtmArea is not { ActiveSelf: true })
         {
             if (isQuitting) return;
             if (exit_int != 0)
