@@ -88,12 +88,31 @@ public sealed class RoomTalk : DialogueRunner
         str_Code = Prefs.GetString(PrefKeys.Code, "");
     }
 
-    public override void OnUpdate() => BackKey();
+    /// <summary>The talk button's caption while the character sleeps: it rests and says why.</summary>
+    public const string TalkCaption = "Talk", SleepingCaption = "Zzz.. asleep";
+
+    public override void OnUpdate()
+    {
+        RestWhileAsleep();
+        BackKey();
+    }
+
+    /// <summary>A sleeping character is not woken by a talk: the button rests until it wakes.</summary>
+    private void RestWhileAsleep()
+    {
+        if (talkbtn == null) return;
+        var asleep = Prefs.GetInt(PrefKeys.Sleeping) == 1;
+        var b = talkbtn.Get<Button>();
+        if (b != null && b.Interactable != (TablesReady && !asleep)) b.Interactable = TablesReady && !asleep;
+        var caption = talkbtn.Get<Text>();
+        if (caption != null && caption.Value != (asleep ? SleepingCaption : TalkCaption))
+            caption.Value = asleep ? SleepingCaption : TalkCaption;
+    }
 
     /// <summary>One talk: a line for the level, a point, maybe a level, and hearts.</summary>
     public void talkA()
     {
-        if (Prefs.GetInt(PrefKeys.Talk, 5) < 1) return;
+        if (Prefs.GetInt(PrefKeys.Talk, 5) < 1 || Prefs.GetInt(PrefKeys.Sleeping) == 1) return;
         cleantalk();
         TalkSound();
         Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
@@ -112,6 +131,7 @@ public sealed class RoomTalk : DialogueRunner
 
     public void talkTurtle()
     {
+        if (TalkTyping) return;
         change_turtle?.SetActive(true);
         Remark(num_turtle, "turtle");
         num_turtle = num_turtle >= TurtleRows - 1 ? 0 : num_turtle + 1;
@@ -119,6 +139,7 @@ public sealed class RoomTalk : DialogueRunner
 
     public void talkDal()
     {
+        if (TalkTyping) return;
         cleantalk();
         Say(DalgonaLine);
     }
@@ -256,6 +277,7 @@ public sealed class RoomTalk : DialogueRunner
 
     private void Remark(int row, string column)
     {
+        if (TalkTyping) return;
         cleantalk();
         Say(ItemLine(row, column));
     }
