@@ -74,3 +74,44 @@ public class RoomMendTests
         Assert.False(host.CanClick("shopBuy")); // the cup is bought: nothing left to buy on its line
     }
 }
+
+/// <summary>Waits and counts that must not depend on when the room last ticked or how fast the window runs.</summary>
+public class TimingMendTests
+{
+    [Theory]
+    [InlineData(1.0 / 60, 100)]
+    [InlineData(0.1, 17)] // an unfocused window at 10 fps: the same 1.7 s, not ten seconds
+    public void The_loader_waits_its_hundred_frames_at_the_foreground_rate(double frameSeconds, int frames)
+    {
+        var host = GameHost.Start(save: Saves.Returning);
+        host.Frames(frames - 1, frameSeconds);
+        Assert.Equal(SceneNames.Load, host.SceneName);
+        host.Frames(3, frameSeconds);
+        Assert.Equal(SceneNames.Main, host.SceneName);
+    }
+
+    [Theory]
+    [InlineData(0, "glass/empty")]
+    [InlineData(20, "glass/some")]
+    [InlineData(60, "glass/full")]
+    public void The_glass_shows_its_saved_fill_from_the_first_frame(int fill, string picture)
+    {
+        var host = MenuFixture.Room((p, _) =>
+        {
+            p.SetInt(PrefKeys.CupLv, 1);
+            p.SetInt(PrefKeys.Water, fill);
+        });
+        Assert.Equal(picture, host.Picture("cup"));
+    }
+
+    [Fact]
+    public void The_paper_pays_once_however_quickly_it_is_opened_again()
+    {
+        var host = MenuFixture.Room((p, _) => { p.SetWater(100); p.SetHearts(1); });
+        host.Advance(TimeSpan.FromSeconds(1.05));
+        host.Clicks("menu subscriptionBtn");
+        host.Clicks("newsClose");
+        Assert.False(host.CanClick("subscriptionBtn"));
+        Assert.Equal((600, 51), (host.Water, host.Hearts));
+    }
+}
