@@ -102,8 +102,10 @@ public sealed class RoomTalk : DialogueRunner
     {
         if (talkbtn == null) return;
         var asleep = Prefs.GetInt(PrefKeys.Sleeping) == 1;
+        // Nor does it talk beside an open window: the line and its answers would play hidden under it.
+        var can = TablesReady && !asleep && (!talkbtn.ActiveInHierarchy || Window.Topmost(Engine) == null);
         var b = talkbtn.Get<Button>();
-        if (b != null && b.Interactable != (TablesReady && !asleep)) b.Interactable = TablesReady && !asleep;
+        if (b != null && b.Interactable != can) b.Interactable = can;
         var caption = talkbtn.Get<Text>();
         if (caption != null && caption.Value != (asleep ? SleepingCaption : TalkCaption))
             caption.Value = asleep ? SleepingCaption : TalkCaption;

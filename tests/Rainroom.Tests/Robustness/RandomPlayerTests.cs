@@ -1,3 +1,5 @@
+using Rainroom.Game.Talk;
+using Rainroom.Engine.Ui;
 using System.Text.Json;
 using Rainroom.Engine;
 using Rainroom.Engine.Prefs;
@@ -99,8 +101,15 @@ public class RandomPlayerTests(ITestOutputHelper output)
         }
         if (roll < 63)
         {
+            // The back key closes the topmost window and never quits the game while one is open.
+            var top = Window.Topmost(host.Engine);
+            var quitting = host.Platform.QuitRequested || (host.SceneName == SceneNames.Main && host.Component<RoomTalk>().isQuitting);
             host.Back();
-            return (GameHost.FrameSeconds, false);
+            if (top == null || quitting) return (GameHost.FrameSeconds, false);
+            Assert.False(top.GameObject.ActiveSelf, $"the back key left '{top.GameObject.Name}' open");
+            host.Frames(8); // past the farewell's delay
+            Assert.False(host.Platform.QuitRequested, $"the back key quit with '{top.GameObject.Name}' open");
+            return (9 * GameHost.FrameSeconds, false);
         }
         if (roll < 88)
         {
@@ -129,6 +138,10 @@ public class RandomPlayerTests(ITestOutputHelper output)
     /// <summary>The promises: levels in range, talks 0..5 after a recharge step, balances capped after a tick.</summary>
     private static void Check(GameHost host, double sinceTick, int startSeedGrow)
     {
+        // Every window shown can be left: the topmost by a click on one of its buttons (the back key always closes it).
+        if (Window.Topmost(host.Engine) is { } top)
+            Assert.True(top.GameObject.SelfAndDescendants().Any(o => o.Get<Button>() != null && host.CanClick(o)),
+                $"no button of '{top.GameObject.Name}' can be clicked");
         if (host.SceneName != SceneNames.Main && host.SceneName != SceneNames.Load && host.SceneName.Length > 0)
             sinceTick = 0; // the outings keep their own rules
         foreach (var (key, max) in Levels)
