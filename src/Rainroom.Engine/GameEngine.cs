@@ -95,6 +95,8 @@ public sealed class GameEngine
             var target = Pick(touch.CanvasPoint, touch.WorldPoint);
             if (target != null) Touch(target);
         }
+        // The back key closes the topmost window first; only with none open does the scene see it.
+        if (input.BackPressed && Ui.Window.CloseTopmost(this)) input.BackPressed = false;
 
         Scenes.CollectUpdates(_updates);
         for (var i = 0; i < _updates.Count; i++)

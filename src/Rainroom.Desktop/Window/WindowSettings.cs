@@ -7,8 +7,8 @@ namespace Rainroom.Desktop.Window;
 public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
     public const string FileName = "window.json";
-    public const int MinWidth = 320;
-    public const int MinHeight = 180;
+    public const int MinWidth = 960;
+    public const int MinHeight = 540;
     public const int MaxSide = 16384;
 
     public static readonly WindowSettings Default = new(1280, 720, false);

@@ -63,6 +63,8 @@ public sealed partial class MainTime
         if (Prefs.GetInt(PrefKeys.GudocGetOnce, 1) != 1) return;
         news_obj?.SetActive(true);
         PaperGate.Restart(Prefs, UtcNow);
+        // Greyed at once: the next tick is up to a second away, and a second opening must not pay again.
+        if (btn_gudoc != null) btn_gudoc.Interactable = false;
         Wallet.Add(PaperWater, PaperHearts);
     }
 

@@ -50,10 +50,13 @@ public sealed partial class MainTime
     public void cup()
     {
         w = Prefs.GetInt(PrefKeys.Water);
-        SetPicture(glassBtn, spr_glass[w <= 0 ? 0 : w <= 48 ? 1 : 2]);
+        ShowGlass(w);
         if (w >= GlassFull) w = GlassFull - 1;
         Prefs.SetInt(PrefKeys.Water, w + 1);
     }
+
+    /// <summary>The glass's picture for its fill: empty, some, full.</summary>
+    public void ShowGlass(int fill) => SetPicture(glassBtn, spr_glass[fill <= 0 ? 0 : fill <= 48 ? 1 : 2]);
 
     /// <summary>Empties the glass into the tank: five water a unit.</summary>
     public void getGlassWater()
@@ -65,7 +68,7 @@ public sealed partial class MainTime
         Prefs.Flush();
         SetPicture(glassBtn, spr_glass[0]);
         btn_glassShow?.SetActive(true);
-        if (txt_rain != null) txt_rain.Value = Wallet.Format(Wallet.Water);
+        if (txt_rain != null) txt_rain.Value = "Water now: " + Wallet.Format(Wallet.Water);
     }
 
     /// <summary>Touching the seed: asks to water it, says the soil is wet, or notices the grown flower.</summary>

@@ -58,6 +58,8 @@ public sealed partial class MainTime : Component
         FindMenuButtons();
         if (gobok != null) (gmoveX, gmoveY) = (gobok.Position.X, gobok.Position.Y);
         str = Prefs.GetString(PrefKeys.Code, "");
+        // The glass shows its saved fill at once, not only when the next unit drips in.
+        ShowGlass(Prefs.GetInt(PrefKeys.Water));
         StartRoutine(nameof(updateSec), updateSec());
         StartRoutine(nameof(MoveB), MoveB());
         (menu_obj, camera_c) = CanvasBinding.Bind(Scenes);

@@ -62,6 +62,7 @@ public static partial class MainScene
         // The story covers the whole room; its page is set when it opens.
         var ending = Panel(scene, room.Canvas, "endingWindow", 640, 360, 1280, 720, picture: "ui/backdrop");
         goods.ending_obj = ending;
+        ending.Require<Window>().OnBack = goods.CloseEnding;
         goods.endingImg_obj = Picture(scene, ending, "endingPage", null, 640, 360, 1280, 720);
         var back = Button(scene, ending, "endingBack", 128, 664, 180, 60, "ui/button", "◀ Back", 24, operations: goods.EndL);
         back.GameObject.SetActive(false);

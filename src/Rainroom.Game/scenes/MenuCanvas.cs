@@ -56,7 +56,10 @@ public static class MenuCanvas
     {
         var top = FirstItemY - ItemH / 2 - 22;
         var bottom = ItemY(items - 1) + ItemH / 2 + 22;
-        return Panel(scene, parent, name, ListX, (top + bottom) / 2, ItemW + 30, bottom - top);
+        var list = Panel(scene, parent, name, ListX, (top + bottom) / 2, ItemW + 30, bottom - top);
+        // The windows it opens close first on the back key, then the list itself.
+        list.Require<Window>().Rank = -1;
+        return list;
     }
 
     private static GameObject RoomMenu(Scene scene, GameObject open, MainMenuEvt menu)

@@ -105,8 +105,9 @@ public sealed class PlayableScene
     {
         var c = Canvas;
         // Above the scene's windows so a question is never hidden; its backdrop keeps the scene still.
-        var backdrop = Panel(Scene, c, "questionBackdrop", 640, 360, 1280, 720, "ui/backdrop");
-        var balloon = Panel(Scene, c, "talkBalloon", 640, 140, 820, 200, "ui/balloon");
+        // Neither is a window: the back key in the room asks the farewell in this balloon.
+        var backdrop = Panel(Scene, c, "questionBackdrop", 640, 360, 1280, 720, "ui/backdrop", window: false);
+        var balloon = Panel(Scene, c, "talkBalloon", 640, 140, 820, 200, "ui/balloon", window: false);
         talk.Text_obj = Label(Scene, balloon, "balloonText", "", 640, 130, 740, 150, 28, TextAlign.Left);
         var close = Button(Scene, balloon, "balloonClose", 1030, 64, 52, 52, "ui/close", operations: talk.closeTalkBoon);
         close.Interactable = false;

@@ -80,9 +80,13 @@ public abstract class DialogueRunner : Component
         Type(nameof(talkRun), talkRun());
     }
 
+    /// <summary>True while a talk's line or an answer's reply types: remarks wait rather than replace it.</summary>
+    public bool TalkTyping { get; private set; }
+
     /// <summary>Types <paramref name="line"/>: a question (it holds "^") offers its two answers after it.</summary>
     public void SayOrAsk(string? line)
     {
+        TalkTyping = true;
         text_str = line ?? "";
         if (text_str.Contains('^'))
         {
@@ -119,6 +123,7 @@ public abstract class DialogueRunner : Component
         if (btnTxt1 != null) btnTxt1.Value += lineStr[1];
         if (btnTxt2 != null) btnTxt2.Value += lineStr[3];
         quesBtmArea?.SetActive(true);
+        TalkTyping = false;
     }
 
     public void choiceBtn1() => Choose(1);
@@ -153,7 +158,11 @@ public abstract class DialogueRunner : Component
         OnTypingStarts();
     }
 
-    public void trueObject() => OnTypingEnds();
+    public void trueObject()
+    {
+        TalkTyping = false;
+        OnTypingEnds();
+    }
 
     public void closeTalkBoon()
     {
@@ -261,6 +270,7 @@ public abstract class DialogueRunner : Component
     private void Choose(int choice)
     {
         cleantalk();
+        TalkTyping = true;
         choiceNum = choice;
         Type(nameof(choiceTextRun), choiceTextRun());
     }

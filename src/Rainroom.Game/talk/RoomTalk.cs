@@ -19,8 +19,8 @@ public sealed class RoomTalk : DialogueRunner
     public const int ExitPromptFrames = 150;
     public const double QuitDelaySeconds = 0.1;
     public const string LevelUpText = "It seems a little more familiar.";
-    public const string AskLeave = "Are you going?\n(Touch back button twice.)";
-    public const string AskLeaveSleeping = "(Now sleeping. Go out quietly?)\n(Touch back button twice.)";
+    public const string AskLeave = "Are you going?\n(Press Esc twice.)";
+    public const string AskLeaveSleeping = "(Now sleeping. Go out quietly?)\n(Press Esc twice.)";
     public const string LeaveTimeout = "..um";
     public const string LeaveTimeoutSleeping = "(..hmm)";
     public const string DalgonaLine = "The dalgona seller gave me this. Of course this is not really fish.";
@@ -88,12 +88,33 @@ public sealed class RoomTalk : DialogueRunner
         str_Code = Prefs.GetString(PrefKeys.Code, "");
     }
 
-    public override void OnUpdate() => BackKey();
+    /// <summary>The talk button's caption while the character sleeps: it rests and says why.</summary>
+    public const string TalkCaption = "Talk", SleepingCaption = "Zzz.. asleep";
+
+    public override void OnUpdate()
+    {
+        RestWhileAsleep();
+        BackKey();
+    }
+
+    /// <summary>A sleeping character is not woken by a talk: the button rests until it wakes.</summary>
+    private void RestWhileAsleep()
+    {
+        if (talkbtn == null) return;
+        var asleep = Prefs.GetInt(PrefKeys.Sleeping) == 1;
+        // Nor does it talk beside an open window: the line and its answers would play hidden under it.
+        var can = TablesReady && !asleep && (!talkbtn.ActiveInHierarchy || Window.Topmost(Engine) == null);
+        var b = talkbtn.Get<Button>();
+        if (b != null && b.Interactable != can) b.Interactable = can;
+        var caption = talkbtn.Get<Text>();
+        if (caption != null && caption.Value != (asleep ? SleepingCaption : TalkCaption))
+            caption.Value = asleep ? SleepingCaption : TalkCaption;
+    }
 
     /// <summary>One talk: a line for the level, a point, maybe a level, and hearts.</summary>
     public void talkA()
     {
-        if (Prefs.GetInt(PrefKeys.Talk, 5) < 1) return;
+        if (Prefs.GetInt(PrefKeys.Talk, 5) < 1 || Prefs.GetInt(PrefKeys.Sleeping) == 1) return;
         cleantalk();
         TalkSound();
         Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
@@ -112,6 +133,7 @@ public sealed class RoomTalk : DialogueRunner
 
     public void talkTurtle()
     {
+        if (TalkTyping) return;
         change_turtle?.SetActive(true);
         Remark(num_turtle, "turtle");
         num_turtle = num_turtle >= TurtleRows - 1 ? 0 : num_turtle + 1;
@@ -119,6 +141,7 @@ public sealed class RoomTalk : DialogueRunner
 
     public void talkDal()
     {
+        if (TalkTyping) return;
         cleantalk();
         Say(DalgonaLine);
     }
@@ -200,7 +223,8 @@ public sealed class RoomTalk : DialogueRunner
 
     private void BackKey()
     {
-        if (Input.BackPressed)
+        // A question waits for its answer: the back key neither asks nor says goodbye over it.
+        if (Input.BackPressed && quesBtmArea is not { ActiveSelf: true })
         {
             if (isQuitting) return;
             if (exit_int != 0)
@@ -255,6 +279,7 @@ public sealed class RoomTalk : DialogueRunner
 
     private void Remark(int row, string column)
     {
+        if (TalkTyping) return;
         cleantalk();
         Say(ItemLine(row, column));
     }

@@ -1,3 +1,5 @@
+using Rainroom.Game.Talk;
+using Rainroom.Engine.Ui;
 using System.Text.Json;
 using Rainroom.Engine;
 using Rainroom.Engine.Prefs;
@@ -121,8 +123,15 @@ public class RandomPlayerTests(ITestOutputHelper output)
         }
         if (roll < 63)
         {
+            // The back key closes the topmost window and never quits the game while one is open.
+            var top = Window.Topmost(host.Engine);
+            var quitting = host.Platform.QuitRequested || (host.SceneName == SceneNames.Main && host.Component<RoomTalk>().isQuitting);
             host.Back();
-            return (GameHost.FrameSeconds, false);
+            if (top == null || quitting) return (GameHost.FrameSeconds, false);
+            Assert.False(top.GameObject.ActiveSelf, $"the back key left '{top.GameObject.Name}' open");
+            host.Frames(8); // past the farewell's delay
+            Assert.False(host.Platform.QuitRequested, $"the back key quit with '{top.GameObject.Name}' open");
+            return (9 * GameHost.FrameSeconds, false);
         }
         if (roll < 88)
         {
@@ -163,6 +172,10 @@ public class RandomPlayerTests(ITestOutputHelper output)
     private static void Check(GameHost host, double sinceTick, int startSeedGrow)
     {
         var ticking = host.SceneName is SceneNames.Main or SceneNames.Park; // the city keeps its own rules
+        // Every window shown can be left: the topmost by a click on one of its buttons (the back key always closes it).
+        if (Window.Topmost(host.Engine) is { } top)
+            Assert.True(top.GameObject.SelfAndDescendants().Any(o => o.Get<Button>() != null && host.CanClick(o)),
+                $"no button of '{top.GameObject.Name}' can be clicked");
         foreach (var (key, max) in Levels)
             Assert.InRange(host.Int(key), 0, Math.Max(max, Initial(key)));
         foreach (var (key, max) in ParkLevels)
