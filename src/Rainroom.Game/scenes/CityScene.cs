@@ -291,7 +291,9 @@ public static class CityScene
         Button(scene, pop, "cityShopPopupClose", 640, 410, 160, 56, "ui/button", "OK", 24, operations: shop.ClosePop);
 
         var help = Picture(scene, c, "cityShopHelp", "city/shop/help", 640, 360, 760, 480);
-        help.Add(new Button()).Bind(shop.closeHelp);
+        var helpClose = help.Add(new Button());
+        helpClose.Bind(shop.closeHelp);
+        help.Add(new Window { CloseButton = helpClose }); // it covers the shop's windows, so it closes first
         help.SetActive(false);
         shop.shopHelp_obj = help;
 

@@ -57,8 +57,7 @@ public static class MenuCanvas
         var top = FirstItemY - ItemH / 2 - 22;
         var bottom = ItemY(items - 1) + ItemH / 2 + 22;
         var list = Panel(scene, parent, name, ListX, (top + bottom) / 2, ItemW + 30, bottom - top);
-        // The windows it opens close first on the back key, then the list itself.
-        list.Require<Window>().Rank = -1;
+        list.Require<Window>().OpensOthers = true;
         return list;
     }
 

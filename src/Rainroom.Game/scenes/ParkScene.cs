@@ -153,7 +153,8 @@ public static class ParkScene
         talk.cat_enough_txt.SetActive(false);
         talk.cat_already_txt.SetActive(false);
         Button(scene, ask, "catYes", 560, 400, 160, 58, "ui/button", "Feed", 24, operations: talk.catYes);
-        Button(scene, ask, "catNo", 720, 400, 160, 58, "ui/button", "Not now", 24, operations: talk.catNo);
+        var no = Button(scene, ask, "catNo", 720, 400, 160, 58, "ui/button", "Not now", 24, operations: talk.catNo);
+        ask.Require<Window>().CloseButton = no; // the back key answers "not now"
 
         var pop = Panel(scene, park.Canvas, "parkPopup", 640, 340, 540, 230);
         talk.catPop_obj = pop;

@@ -240,7 +240,10 @@ public class CityTalkTests
         host.Click("goHomeBtn");
         host.Back();
         Assert.False(host.IsShown("returnWindow"));
-        Assert.False(host.IsShown("cityToast")); // that press was the menu's
+        Assert.False(host.IsShown("cityToast")); // that press was the return window's
+        host.Back();
+        Assert.False(host.IsShown("outingMenu"));
+        Assert.False(host.IsShown("cityToast"));
 
         host.Back();
         Assert.True(host.IsShown("cityToast"));

@@ -22,11 +22,11 @@ public class ParkMenuTests
         Assert.True(host.IsShown("infoWindow"));
         Assert.True(host.IsShown("infoCat"));
         Assert.Equal("Thank you :)", host.Text("infoLevelText"));
-        host.Back(); // the menu's list lies above the park's windows
-        Assert.False(host.IsShown("outingMenu"));
-        Assert.True(host.IsShown("infoWindow"));
-        host.Back();
+        host.Back(); // the window opened from the list closes before the list
         Assert.False(host.IsShown("infoWindow"));
+        Assert.True(host.IsShown("outingMenu"));
+        host.Back();
+        Assert.False(host.IsShown("outingMenu"));
         Assert.False(host.IsShown("parkPopup"));
     }
 

@@ -257,6 +257,10 @@ public class ParkBackKeyTests
         Assert.True(host.IsShown("dalgonaBalloon"));
         Assert.False(host.IsShown("parkPopup"));
 
+        host.Back();
+        Assert.False(host.IsShown("outingMenu"));
+        Assert.True(host.IsShown("dalgonaBalloon"));
+
         // The cat's question answers "not now" to the back key.
         host.Back();
         Assert.False(host.IsShown("dalgonaBalloon"));
