@@ -8,12 +8,13 @@ mkdir -p "$out"
 dotnet build -c Release src/Rainroom.Desktop >/dev/null
 game=$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll
 
-n=$((150 + RANDOM % 100))
-Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+# A display of our own: Xvfb picks a free number and tells it (the machine may be shared).
+dispfile=$(mktemp)
+Xvfb -displayfd 3 -noreset -screen 0 1280x720x24 -nolisten tcp 3>"$dispfile" >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true' EXIT
-export DISPLAY=":$n"
-sleep 1
+trap 'kill $xvfb 2>/dev/null || true; rm -f "$dispfile"' EXIT
+for _ in $(seq 50); do [ -s "$dispfile" ] && break; sleep 0.1; done
+export DISPLAY=":$(cat "$dispfile")"
 
 code=0123456789abcdef
 returning='"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1'
@@ -33,7 +34,10 @@ key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; }
 # ints starts from an empty folder, a first launch. stop: ends it and removes the folder.
 launch() {
   data=$(mktemp -d)
-  [ "$2" = - ] || printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
+  if [ "$2" != - ]; then
+    printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
+    echo '{"clipsAllowed": true}' > "$data/consent.json" # answered on an earlier launch
+  fi
   XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
   pid=$!
   sleep 5
