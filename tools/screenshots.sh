@@ -114,3 +114,10 @@ park_save="$returning, \"likelv\": 5, \"0123456789abcdefh\": 800, \"0123456789ab
 to_park=(menu "item 6" "click 750 318" "sleep 4")
 want park && shot park 3 "$park_save" "" "${to_park[@]}"
 want park-cat && shot park-cat 3 "$park_save" "" "${to_park[@]}" "click 815 650" "sleep 6"
+# Out to the city the same way, past its first-visit help.
+city_save="$returning, \"likelv\": 9, \"0123456789abcdefh\": 3000, \"0123456789abcdefr\": 60000, \"firstHelpCity\": 99, \"titlecheck\": 1"
+to_city=(menu "item 6" "click 490 318" "sleep 4")
+want city && shot city 3 "$city_save" "" "${to_city[@]}"
+want city-stall && shot city-stall 3 "$city_save" "" "${to_city[@]}" "click 597 554" "sleep 0.8"
+want city-cafe && shot city-cafe 3 "$city_save" "" "${to_city[@]}" "click 1065 464" "sleep 0.8"
+want city-shop && shot city-shop 3 "$city_save" "" "${to_city[@]}" "click 201 464" "sleep 0.8"
