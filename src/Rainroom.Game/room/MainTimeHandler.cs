@@ -46,9 +46,8 @@ public sealed class MainTimeHandler : Component
     /// <summary>Pays the whole minutes since the last payout.</summary>
     public void collectRain()
     {
-        var prefix = Prefs.GetString(PrefKeys.Code, "");
-        var key = Wallet.WaterKeyFor(prefix);
-        coldRain_i = Prefs.GetInt(key);
+        var wallet = new Wallet(Prefs);
+        coldRain_i = wallet.Water;
         var t = UtcNow;
         var stamp = Stamps.Read(Prefs, PrefKeys.LastTime, t);
         var minutes = Stamps.WholeMinutes(UtcNow - stamp);
@@ -71,15 +70,14 @@ public sealed class MainTimeHandler : Component
             warring_obj?.SetActive(true);
         }
         getRain = (int)Math.Clamp(rain, int.MinValue, int.MaxValue);
-        var balance = Math.Clamp(coldRain_i + rain, int.MinValue, int.MaxValue);
-        coldRain_i = (int)balance;
-        Prefs.SetInt(key, coldRain_i);
+        wallet.AddWater(rain);
+        coldRain_i = wallet.Water;
         Stamps.Write(Prefs, PrefKeys.LastTime, t);
         Prefs.Flush();
         if (coldRain_i < 0)
         {
             coldRain_i = NegativeGuard;
-            Prefs.SetInt(key, NegativeGuard);
+            wallet.SetWater(NegativeGuard);
             Prefs.Flush();
         }
     }
