@@ -138,8 +138,9 @@ public static class MenuCanvas
     /// </summary>
     private static SaveBackupsEvt BackupsWindow(Scene scene, GameObject options, MainMenuEvt menu)
     {
-        const float Left = 190, Width = 900, Top = 50, RowY = 176, RowStep = 36;
-        var win = Panel(scene, options, "backupsWindow", Left + Width / 2, 360, Width, 620);
+        // Clear of the menu list on the right, and ending above where toasts show.
+        const float Left = 200, Width = 880, Top = 44, Height = 600, RowY = 166, RowStep = 34;
+        var win = Panel(scene, options, "backupsWindow", Left + Width / 2, Top + Height / 2, Width, Height);
         // On the canvas, not the window: it must see a file dropped while the window is closed.
         var backups = options.Parent!.Add(new SaveBackupsEvt { menu = menu, window_obj = win });
         Label(scene, win, "backupsTitle", "Save backups", 640, Top + 42, 500, 44, 34);
@@ -154,15 +155,15 @@ public static class MenuCanvas
             var row = Node(scene, win, "backupRow" + i, 640, y, Width - 60, RowStep - 2);
             var n = i;
             rows[i] = (row,
-                Label(scene, row, "backupDate" + i, "", Left + 40 + 190, y, 380, 30, 19, TextAlign.Left),
-                Label(scene, row, "backupHolds" + i, "", Left + 430 + 160, y, 320, 30, 17, TextAlign.Left),
+                Label(scene, row, "backupDate" + i, "", Left + 30 + 190, y, 380, 30, 19, TextAlign.Left),
+                Label(scene, row, "backupHolds" + i, "", Left + 410 + 160, y, 320, 30, 17, TextAlign.Left),
                 Button(scene, row, "backupRestore" + i, Left + Width - 100, y, 120, 32, "ui/button", "Restore", 18,
                     operations: () => backups.AskRestore(n)));
             row.SetActive(false);
         }
         backups.rows = rows;
 
-        const float ActionsY = 560, ActionW = 196;
+        const float ActionsY = Top + Height - 58, ActionW = 190;
         backups.actions =
         [
             Button(scene, win, "backupNowBtn", 640 - 1.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Back up now", 21, operations: backups.BackUpNow),
@@ -170,7 +171,7 @@ public static class MenuCanvas
             Button(scene, win, "exportBtn", 640 + 0.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Export to a file", 21, operations: backups.Export),
             Button(scene, win, "importBtn", 640 + 1.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Import a file", 21, operations: backups.Import),
         ];
-        backups.message_txt = Label(scene, win, "backupsMessage", "", 640, 628, Width - 80, 60, 17);
+        backups.message_txt = Label(scene, win, "backupsMessage", "", 640, RowY + 10 * RowStep + 14, Width - 80, 50, 17);
 
         var confirm = Panel(scene, win, "backupsConfirm", 640, 360, 640, 300);
         backups.confirm_obj = confirm;

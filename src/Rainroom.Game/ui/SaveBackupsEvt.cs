@@ -72,9 +72,8 @@ public sealed class SaveBackupsEvt : Component
     public void OpenFolder()
     {
         if (Backups is not { } b) return;
-        Directory.CreateDirectory(b.Folder);
-        Engine.Platform.OpenFolder(b.Folder);
-        Say($"Opened {b.Folder} in the file manager. The save itself is {PrefsStore.FileName} in the folder above it.");
+        Engine.Platform.OpenFolder(b.SaveFolder);
+        Say($"Opened {b.SaveFolder} in the file manager: the save is {PrefsStore.FileName}, the backups are in {SaveBackups.FolderName}.");
     }
 
     public void Export()
@@ -105,7 +104,7 @@ public sealed class SaveBackupsEvt : Component
         }
         _askedRestore = backup;
         _askedImport = null;
-        Ask($"Restore the backup of {b.Describe(backup.MadeAt)}?\n{Holds(check.Values!)}\nYour game now is kept as a backup first; then the room starts again on it.",
+        Ask($"Restore the backup of {b.Describe(backup.MadeAt)}?\n{Holds(check.Values!)}\nThe game you are playing is kept as a backup first, then the room starts again on this one.",
             "Restore");
     }
 
@@ -148,7 +147,7 @@ public sealed class SaveBackupsEvt : Component
         }
         _askedImport = check.Path;
         _askedRestore = null;
-        Ask($"Play on the save in {Path.GetFileName(check.Path)}?\n{Holds(check.Values!)}\nYour game now is kept as a backup first; then the room starts again on it.",
+        Ask($"Play on the save in {Path.GetFileName(check.Path)}?\n{Holds(check.Values!)}\nThe game you are playing is kept as a backup first, then the room starts again on this one.",
             "Import");
     }
 

@@ -111,8 +111,7 @@ public sealed class BackupsWindowTests : IDisposable
     public void The_save_folder_opens_in_the_file_manager_and_a_game_without_a_save_folder_says_so()
     {
         _host.Click("saveFolderBtn");
-        Assert.Equal(_backups.Folder, _host.Platform.OpenedFolders.Single());
-        Assert.True(Directory.Exists(_backups.Folder));
+        Assert.Equal(_backups.SaveFolder, _host.Platform.OpenedFolders.Single());
 
         var inMemory = MenuFixture.Room();
         inMemory.Clicks("menu optionBtn backupsBtn");
