@@ -76,10 +76,11 @@ public static class DesktopGame
 
         var messages = new ConcurrentQueue<string>();
         PrefsStore store;
+        // Every started game has its currency prefix and first-run mark; a save without them lost the game.
+        var everySaveHas = new SaveMarks([PrefKeys.First], [PrefKeys.Code]);
         try
         {
-            // Every started game has its currency prefix and first-run mark; a save without them lost the game.
-            store = PrefsStore.Open(dataFolder, log, messages.Enqueue, everySaveHas: new SaveMarks([PrefKeys.First], [PrefKeys.Code]));
+            store = PrefsStore.Open(dataFolder, log, messages.Enqueue, everySaveHas: everySaveHas);
         }
         catch (PrefsLockedException e)
         {
@@ -97,9 +98,13 @@ public static class DesktopGame
         using (store)
         using (var signals = new QuitSignals(log))
         {
+            // The day's backup is of the save as the last run left it, before this run changes anything.
+            var backups = new SaveBackups(store, SaveBackups.DefaultExportFolder(), log, TimeProvider.System, everySaveHas);
+            var daily = backups.MakeDaily();
+            if (!daily.Done && daily.Message.Length > 0) log.Warn("no backup today: " + daily.Message);
             try
             {
-                return Play(options, dataFolder, store, messages, signals, log, started);
+                return Play(options, dataFolder, store, backups, messages, signals, log, started);
             }
             catch (NoWindowException e)
             {
@@ -117,7 +122,7 @@ public static class DesktopGame
         }
     }
 
-    private static int Play(DesktopOptions options, string dataFolder, PrefsStore store, ConcurrentQueue<string> messages,
+    private static int Play(DesktopOptions options, string dataFolder, PrefsStore store, SaveBackups backups, ConcurrentQueue<string> messages,
         QuitSignals signals, FileLog log, Stopwatch started)
     {
         var window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
@@ -140,6 +145,7 @@ public static class DesktopGame
             Network = faults.Network,
             RewardedVideo = new DesktopRewardedVideo(serviceWindows, faults, log),
             Consent = new DesktopConsent(dataFolder, serviceWindows, faults, log),
+            Backups = backups,
         });
         serviceWindows.Attach(engine);
         GameSetup.Register(engine);

@@ -23,6 +23,9 @@ public sealed class EngineServices
     public IRewardedVideoService RewardedVideo { get; init; } = new NullRewardedVideo();
     public IConsentService Consent { get; init; } = new NullConsent();
     public IMediationConsent MediationConsent { get; init; } = new RecordingMediationConsent();
+
+    /// <summary>Backups of the save on disk; null when the save is kept in memory only.</summary>
+    public SaveBackups? Backups { get; init; }
 }
 
 /// <summary>
@@ -48,6 +51,7 @@ public sealed class GameEngine
         RewardedVideo = services.RewardedVideo;
         Consent = services.Consent;
         MediationConsent = services.MediationConsent;
+        Backups = services.Backups;
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -64,9 +68,12 @@ public sealed class GameEngine
     public IRewardedVideoService RewardedVideo { get; }
     public IConsentService Consent { get; }
     public IMediationConsent MediationConsent { get; }
+    public SaveBackups? Backups { get; }
 
     /// <summary>What lives for this run of the game only (the random-event rolls, say).</summary>
-    public RunState RunState { get; } = new();
+    public RunState RunState { get; private set; } = new();
+
+    private string? _restartAt;
 
     /// <summary>The player-editable settings read next to the save.</summary>
     public GameSettings Settings { get; init; }
@@ -83,6 +90,12 @@ public sealed class GameEngine
         Scenes.LoadAsync(firstScene);
         Scenes.ApplyPendingLoad();
     }
+
+    /// <summary>
+    /// Starts the game over in <paramref name="firstScene"/> after this frame, as a new launch on the save
+    /// as it is then: every object goes (the persistent ones too) and the run state is new. Toasts stay.
+    /// </summary>
+    public void RequestRestart(string firstScene) => _restartAt = firstScene;
 
     /// <summary>Runs one frame of <paramref name="delta"/> seconds with this frame's input.</summary>
     public void Frame(double delta, InputState input)
@@ -108,6 +121,13 @@ public sealed class GameEngine
         Toasts.Tick(delta);
         Audio.Update();
 
+        if (_restartAt is { } first)
+        {
+            _restartAt = null;
+            Scenes.DestroyAll();
+            RunState = new RunState();
+            Scenes.LoadAsync(first);
+        }
         Scenes.ApplyPendingLoad();
         Scenes.Compact();
     }

@@ -24,7 +24,7 @@ public sealed class GameHost
     private readonly InputState _input = new();
     private readonly SkewedClock _wall;
 
-    private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets)
+    private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets, SaveBackups? backups = null)
     {
         Prefs = prefs;
         Clock = clock;
@@ -43,6 +43,7 @@ public sealed class GameHost
             Consent = Consent,
             MediationConsent = MediationConsent,
             Assets = assets ?? new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
+            Backups = backups,
         });
         GameSetup.Register(Engine);
     }
@@ -65,12 +66,12 @@ public sealed class GameHost
 
     /// <summary>Starts the game in <paramref name="scene"/>; <paramref name="save"/> prepares the saved state first.</summary>
     public static GameHost Start(string scene = SceneNames.Load, Action<IPrefs, DateTime>? save = null, int seed = 1,
-        PrefsStore? prefs = null, FakeTimeProvider? clock = null, TextAssets? assets = null)
+        PrefsStore? prefs = null, FakeTimeProvider? clock = null, TextAssets? assets = null, SaveBackups? backups = null)
     {
         clock ??= new FakeTimeProvider(Epoch);
         prefs ??= PrefsStore.InMemory();
         save?.Invoke(prefs, clock.GetUtcNow().UtcDateTime);
-        var host = new GameHost(prefs, clock, seed, assets);
+        var host = new GameHost(prefs, clock, seed, assets, backups);
         host.Engine.Boot(scene);
         return host;
     }
@@ -91,7 +92,7 @@ public sealed class GameHost
     {
         Prefs.Flush();
         Clock.Advance(away);
-        var host = new GameHost(Prefs, Clock, seed, Engine.Assets);
+        var host = new GameHost(Prefs, Clock, seed, Engine.Assets, Engine.Backups);
         host._wall.Skew = _wall.Skew;
         host.Engine.Boot(scene);
         if (closeTitle && scene == SceneNames.Main && host.CanClick("title")) host.Click("title");
@@ -135,6 +136,13 @@ public sealed class GameHost
             if (SceneName == name) return i;
         }
         throw new InvalidOperationException($"scene '{name}' not reached in {maxFrames} frames; now '{SceneName}'");
+    }
+
+    /// <summary>Drops files onto the window on the next frame.</summary>
+    public void Drop(params string[] paths)
+    {
+        _input.DroppedFiles = paths;
+        Frame(FrameSeconds);
     }
 
     /// <summary>Presses the back key on the next frame.</summary>

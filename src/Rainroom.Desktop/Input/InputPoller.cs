@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine.Services;
@@ -39,6 +40,23 @@ internal sealed class InputPoller
             State.BackPressed = true; // the "back" thumb button of most mice
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && area.ToCanvas(Raylib.GetMousePosition()) is { } canvas)
             State.Touch = new Touch(canvas, GameArea.CanvasToWorld(canvas));
+        if (Raylib.IsFileDropped()) State.DroppedFiles = DroppedFiles();
         return State;
+    }
+
+    /// <summary>The paths of the files dropped onto the window since the last frame.</summary>
+    private static unsafe string[] DroppedFiles()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (var i = 0; i < paths.Length; i++) paths[i] = Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) ?? "";
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
     }
 }

@@ -11,8 +11,14 @@ public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "rainroom.log";
 
-    /// <summary>A log over this size is moved to rainroom.log.1 (at start and while running), so it never grows without end.</summary>
+    /// <summary>
+    /// A log over this size is moved to rainroom.log.1 (at start and while running), the one before that to
+    /// rainroom.log.2, and the oldest is dropped: the logs never take more than three times this.
+    /// </summary>
     internal const long RotateBytes = 1 << 20;
+
+    /// <summary>How many old logs are kept beside the running one.</summary>
+    internal const int OldFilesKept = 2;
 
     private readonly Lock _gate = new();
     private readonly TimeProvider _clock;
@@ -41,7 +47,7 @@ public sealed class FileLog : ILog, IDisposable
         {
             Directory.CreateDirectory(folder);
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
+            if (info.Exists && info.Length > RotateBytes) ShiftOld(path);
             return new FileLog(OpenAppend(path), clock, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -64,12 +70,12 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    /// <summary>Moves the full log to rainroom.log.1 and goes on in a new file; on failure it goes on in the old one.</summary>
+    /// <summary>Moves the full log aside and goes on in a new file; on failure it goes on in the old one.</summary>
     private void Rotate()
     {
         try
         {
-            File.Move(Path!, Path + ".1", overwrite: true);
+            ShiftOld(Path!);
             var fresh = OpenAppend(Path!);
             _writer!.Dispose();
             _stream = fresh;
@@ -79,6 +85,17 @@ public sealed class FileLog : ILog, IDisposable
         {
             // Keep writing where we are; the next start tries again.
         }
+    }
+
+    /// <summary>rainroom.log.1 becomes .2 (the old .2 goes), and the log itself becomes .1.</summary>
+    private static void ShiftOld(string path)
+    {
+        for (var n = OldFilesKept; n > 1; n--)
+        {
+            var older = path + "." + (n - 1).ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(older)) File.Move(older, path + "." + n.ToString(CultureInfo.InvariantCulture), overwrite: true);
+        }
+        File.Move(path, path + ".1", overwrite: true);
     }
 
     private void Write(string level, string message)

@@ -37,6 +37,38 @@ public sealed class DesktopPlatform(ILog log) : IPlatform
         }
     }
 
+    public void OpenFolder(string path)
+    {
+        var start = FolderCommand(path, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
+        if (start == null || !Directory.Exists(path))
+        {
+            log.Warn($"not opening '{path}': it is not a folder");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(start);
+            log.Info($"opened the folder {path} with {start.FileName}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warn($"could not open the folder {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// How to show a folder in the system's file manager, or null for a path that is not a full one. The
+    /// path is one argument of its own, never part of a shell line; being full, it cannot pass for an option.
+    /// </summary>
+    internal static ProcessStartInfo? FolderCommand(string path, bool windows, bool mac)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path) || path.IndexOfAny(['\0', '\n', '\r']) >= 0) return null;
+        var start = new ProcessStartInfo(windows ? "explorer" : mac ? "open" : "xdg-open");
+        start.ArgumentList.Add(Path.GetFullPath(path));
+        start.UseShellExecute = false;
+        return start;
+    }
+
     public void KeepScreenAwake()
     {
         // A desktop does not dim while a window is being used; nothing to do.

@@ -419,7 +419,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
             Tell($"Your save file was missing and its backup could not be read, so a new game begins. {KeptAs("The backup", backupAside, _backupPath)}");
     }
 
-    private static string? Lacks(PrefsData data, SaveMarks marks)
+    internal static string? Lacks(PrefsData data, SaveMarks marks)
     {
         foreach (string key in marks.Ints)
             if (!data.Ints.ContainsKey(key)) return key;
@@ -448,37 +448,84 @@ public sealed class PrefsStore : IPrefs, IDisposable
     /// <summary>Returns the data, or null with <c>Bad</c> false when the file is missing and true when it is unreadable.</summary>
     private (PrefsData? Data, bool Bad) TryRead(string path, string name)
     {
+        PrefsData? data = ReadSaveFile(path, name, _log, out string? problem);
+        if (problem is not null) _log.Error($"prefs: {path} cannot be used: {problem}");
+        return (data, problem is not null);
+    }
+
+    /// <summary>
+    /// Reads a file as the loader reads a save: null with <paramref name="problem"/> null when it is missing,
+    /// null with the reason ("it is not JSON…") when it is too big or unreadable. The file is only read.
+    /// </summary>
+    internal static PrefsData? ReadSaveFile(string path, string name, ILog log, out string? problem)
+    {
+        problem = null;
         byte[] bytes;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
             {
-                _log.Error($"prefs: {path} is {stream.Length} bytes, over the {MaxFileBytes} a save may be: treating it as damaged");
-                return (null, true);
+                problem = $"it is {stream.Length} bytes, more than the {MaxFileBytes} a save may be";
+                return null;
             }
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return (null, false);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"prefs: could not read {path}: {e.Message}");
-            return (null, true);
+            problem = $"it could not be read ({e.Message})";
+            return null;
         }
 
         try
         {
-            return (PrefsFile.Read(bytes, _log, name), false);
+            return PrefsFile.Read(bytes, log, name);
         }
         catch (UnreadablePrefsException e)
         {
-            _log.Error($"prefs: {path} is unreadable: {e.Message}");
-            return (null, true);
+            problem = e.Message;
+            return null;
         }
+    }
+
+    /// <summary>The whole save as the file would hold it now, written or not.</summary>
+    internal byte[] Snapshot()
+    {
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using var writer = new Utf8JsonWriter(buffer, PrefsFile.WriterOptions);
+        string[] keys = [];
+        lock (_gate) PrefsFile.Serialise(_data, buffer, writer, ref keys);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>A store in memory over data read from a file (a backup looked at, say).</summary>
+    internal static PrefsStore FromData(PrefsData data)
+    {
+        var store = InMemory();
+        store._data = data;
+        return store;
+    }
+
+    /// <summary>The data itself, for a store made by <see cref="FromData"/> that is used up.</summary>
+    internal PrefsData TakeData()
+    {
+        lock (_gate) return _data;
+    }
+
+    /// <summary>Puts another save in place of this one (a restore) and writes it at once.</summary>
+    internal void ReplaceWith(PrefsData data)
+    {
+        lock (_gate)
+        {
+            _data = data;
+            _version++;
+        }
+        Flush();
     }
 
     /// <summary>Renames an unreadable file to a new name beside it; returns that name, or null if it stayed.</summary>

@@ -127,6 +127,17 @@ public sealed class SceneManager
         StartPendingComponents();
     }
 
+    /// <summary>Destroys every object, persistent ones included, for a restart of the run.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var root in _persistent.ToArray()) root.Destroy();
+        if (Current != null)
+            foreach (var root in Current.Roots.ToArray()) root.Destroy();
+        _pendingStart.Clear();
+        _pending = null;
+        Compact();
+    }
+
     private void MovePersistentRoots(Scene scene)
     {
         foreach (var root in scene.Roots.ToArray())

@@ -11,10 +11,14 @@ public sealed class InputState
     /// <summary>A touch (click) went down this frame at these points, if any.</summary>
     public Touch? Touch { get; set; }
 
+    /// <summary>Files the player dropped onto the window this frame, if any.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; set; } = [];
+
     public void Clear()
     {
         BackPressed = false;
         Touch = null;
+        DroppedFiles = [];
     }
 }
 

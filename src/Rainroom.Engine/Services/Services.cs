@@ -38,6 +38,9 @@ public interface IPlatform
 
     /// <summary>Keeps the display from dimming while the game runs.</summary>
     void KeepScreenAwake();
+
+    /// <summary>Shows a folder in the system's file manager.</summary>
+    void OpenFolder(string path);
 }
 
 /// <summary>A platform that only remembers what it was asked; tests and headless runs use it.</summary>
@@ -46,10 +49,12 @@ public sealed class RecordingPlatform : IPlatform
     public bool QuitRequested { get; private set; }
     public History<string> OpenedUrls { get; } = new();
     public bool ScreenKeptAwake { get; private set; }
+    public History<string> OpenedFolders { get; } = new();
 
     public void Quit() => QuitRequested = true;
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     public void KeepScreenAwake() => ScreenKeptAwake = true;
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
 }
 
 /// <summary>The game's own short messages at the bottom of the window (what a phone calls a toast).</summary>

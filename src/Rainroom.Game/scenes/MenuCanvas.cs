@@ -1,3 +1,4 @@
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
@@ -102,7 +103,7 @@ public static class MenuCanvas
 
     private static GameObject OptionWindow(Scene scene, GameObject root, MainMenuEvt menu)
     {
-        var win = Panel(scene, root, "optionWindow", 640, 360, 600, 480);
+        var win = Panel(scene, root, "optionWindow", 640, 380, 600, 520);
         Label(scene, win, "optionTitle", "Options", 640, 164, 400, 44, 34);
         Button(scene, win, "optionClose", 892, 168, 56, 56, "ui/close", operations: menu.CloseOption);
 
@@ -118,12 +119,68 @@ public static class MenuCanvas
         menu.speed_txt = speed.GameObject.Require<Text>();
         Button(scene, win, "infoLinkBtn", 640, 478, 280, 58, "ui/button", "About the game", 22, operations: menu.showInfoLink);
 
+        var backupsBtn = Button(scene, win, "backupsBtn", 640, 544, 280, 58, "ui/button", "Save backups…", 22);
+
         // Shown only when the consent service asks that its privacy options stay reachable.
-        var privacy = Button(scene, win, "privacyBtn", 640, 544, 280, 58, "ui/button", "Privacy options", 22,
+        var privacy = Button(scene, win, "privacyBtn", 640, 608, 280, 58, "ui/button", "Privacy options", 22,
             operations: menu.GDPRcomeon);
         privacy.GameObject.SetActive(false);
         menu._privacyButton = privacy.GameObject;
+
+        // Last, so it is drawn over everything else in the options.
+        backupsBtn.Bind(BackupsWindow(scene, win, menu).Open);
         return win;
+    }
+
+    /// <summary>
+    /// The save backups window, inside the options so it closes with them: the backups with their dates
+    /// and a restore button each, the four actions, and a line for what happened. Restore and import ask first.
+    /// </summary>
+    private static SaveBackupsEvt BackupsWindow(Scene scene, GameObject options, MainMenuEvt menu)
+    {
+        // Clear of the menu list on the right, and ending above where toasts show.
+        const float Left = 200, Width = 880, Top = 44, Height = 600, RowY = 166, RowStep = 34;
+        var win = Panel(scene, options, "backupsWindow", Left + Width / 2, Top + Height / 2, Width, Height);
+        // On the canvas, not the window: it must see a file dropped while the window is closed.
+        var backups = options.Parent!.Add(new SaveBackupsEvt { menu = menu, window_obj = win });
+        Label(scene, win, "backupsTitle", "Save backups", 640, Top + 42, 500, 44, 34);
+        Button(scene, win, "backupsClose", Left + Width - 44, Top + 44, 56, 56, "ui/close", operations: backups.Close);
+        backups.folder_txt = Label(scene, win, "backupsFolder", "", 640, Top + 86, Width - 80, 26, 17);
+        backups.empty_txt = Label(scene, win, "backupsEmpty", SaveBackupsEvt.NoBackupsText, 640, RowY + 4 * RowStep, Width - 120, 60, 22);
+
+        var rows = new (GameObject, Text, Text, Button)[SaveBackups.Kept];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = RowY + i * RowStep;
+            var row = Node(scene, win, "backupRow" + i, 640, y, Width - 60, RowStep - 2);
+            var n = i;
+            rows[i] = (row,
+                Label(scene, row, "backupDate" + i, "", Left + 30 + 190, y, 380, 30, 19, TextAlign.Left),
+                Label(scene, row, "backupHolds" + i, "", Left + 410 + 160, y, 320, 30, 17, TextAlign.Left),
+                Button(scene, row, "backupRestore" + i, Left + Width - 100, y, 120, 32, "ui/button", "Restore", 18,
+                    operations: () => backups.AskRestore(n)));
+            row.SetActive(false);
+        }
+        backups.rows = rows;
+
+        const float ActionsY = Top + Height - 58, ActionW = 190;
+        backups.actions =
+        [
+            Button(scene, win, "backupNowBtn", 640 - 1.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Back up now", 21, operations: backups.BackUpNow),
+            Button(scene, win, "saveFolderBtn", 640 - 0.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Open the save folder", 18, operations: backups.OpenFolder),
+            Button(scene, win, "exportBtn", 640 + 0.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Export to a file", 21, operations: backups.Export),
+            Button(scene, win, "importBtn", 640 + 1.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Import a file", 21, operations: backups.Import),
+        ];
+        backups.message_txt = Label(scene, win, "backupsMessage", "", 640, RowY + 10 * RowStep + 14, Width - 80, 50, 17);
+
+        var confirm = Panel(scene, win, "backupsConfirm", 640, 360, 640, 300);
+        backups.confirm_obj = confirm;
+        backups.confirm_txt = Label(scene, confirm, "backupsQuestion", "", 640, 320, 580, 150, 21);
+        backups.confirmYes_txt = Button(scene, confirm, "backupsYes", 530, 450, 190, 60, "ui/button", "Restore", 23, operations: backups.ConfirmYes)
+            .GameObject.Require<Text>();
+        Button(scene, confirm, "backupsNo", 750, 450, 190, 60, "ui/button", "Cancel", 23, operations: backups.ConfirmNo);
+        confirm.Require<Window>().OnBack = backups.ConfirmNo;
+        return backups;
     }
 
     /// <summary>The room's help: five pages with previous and next; on the last page a close button takes next's place.</summary>

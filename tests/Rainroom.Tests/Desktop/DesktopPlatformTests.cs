@@ -22,6 +22,28 @@ public class DesktopPlatformTests
     }
 
     [Theory]
+    [InlineData(false, false, "xdg-open")]
+    [InlineData(false, true, "open")]
+    [InlineData(true, false, "explorer")]
+    public void The_save_folder_goes_to_the_file_manager_as_one_argument_never_through_a_shell(bool windows, bool mac, string program)
+    {
+        const string folder = "/home/me/.local/share/rain room/$(reboot);`id`|cat";
+        var start = DesktopPlatform.FolderCommand(folder, windows, mac)!;
+        Assert.Equal(program, start.FileName);
+        Assert.False(start.UseShellExecute);
+        Assert.Empty(start.Arguments);
+        Assert.Equal(new[] { Path.GetFullPath(folder) }, start.ArgumentList);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("backups")]
+    [InlineData("")]
+    [InlineData("/home/me/a\nb")]
+    public void Only_a_full_folder_path_is_handed_to_the_file_manager(string path) =>
+        Assert.Null(DesktopPlatform.FolderCommand(path, false, false));
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("/usr/bin/xterm")]

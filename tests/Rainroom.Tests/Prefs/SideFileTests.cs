@@ -46,4 +46,37 @@ public sealed class SideFileTests
         Assert.Contains("the last line", File.ReadAllText(current));
         Assert.Contains("1000 " + line, File.ReadAllText(current + ".1"));
     }
+
+    [Fact]
+    public void TheLogRotatesAtItsSizeWhileRunningAndAtStartKeepingTwoOldFiles()
+    {
+        using var folder = new TempFolder();
+        string current = folder.File(FileLog.FileName);
+        string line = new('x', 1000);
+        string[] three = [FileLog.FileName, FileLog.FileName + ".1", FileLog.FileName + ".2"];
+
+        // Three and a half logs' worth in one run: the first one's lines are gone, the rest kept in order.
+        using (var log = FileLog.Open(folder.Path))
+        {
+            for (int i = 0; i < 3700; i++) log.Error($"line {i:D5} {line}");
+            log.Info("the last line");
+        }
+        Assert.Equal(three, folder.Names());
+        Assert.All(three, n => Assert.True(new FileInfo(folder.File(n)).Length <= FileLog.RotateBytes + 1100, n));
+        Assert.DoesNotContain(three, n => File.ReadAllText(folder.File(n)).Contains("line 00000 "));
+        Assert.Contains("line 01500 ", File.ReadAllText(current + ".2"));
+        Assert.Contains("line 02500 ", File.ReadAllText(current + ".1"));
+        Assert.Contains("the last line", File.ReadAllText(current));
+
+        // A log left over the size by a run that died is moved aside at the next start.
+        File.WriteAllText(current, "the run that died " + new string('x', (int)FileLog.RotateBytes));
+        File.WriteAllText(current + ".1", "older");
+        File.WriteAllText(current + ".2", "oldest");
+        using (var log = FileLog.Open(folder.Path)) log.Info("a new run");
+        Assert.Equal(three, folder.Names());
+        Assert.Contains("a new run", File.ReadAllText(current));
+        Assert.DoesNotContain("the run that died", File.ReadAllText(current));
+        Assert.StartsWith("the run that died", File.ReadAllText(current + ".1"));
+        Assert.Equal("older", File.ReadAllText(current + ".2"));
+    }
 }
