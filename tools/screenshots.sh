@@ -80,7 +80,7 @@ question_shot() {
         stop
         echo "$out/talk-question.png"; return
       fi
-      click 1030 64; sleep 0.5 # close the balloon and talk again
+      click 1030 102; sleep 0.5 # close the balloon and talk again
     done
     stop
   done
