@@ -94,13 +94,13 @@ public static class DayArt
                 break;
             case 2:
                 // Evening: warm amber low in the room, a lilac dusk under the ceiling.
-                Painter.GradientV(0, 0, w, h, Palette.Alpha(Rgb(150, 110, 180), 0.16f), Palette.Alpha(Rgb(255, 160, 110), 0.16f));
+                Painter.GradientV(0, 0, w, h, Palette.Alpha(Rgb(150, 110, 180), 0.2f), Palette.Alpha(Rgb(255, 160, 110), 0.2f));
                 Painter.GradientH(0, 0, 220, h, Palette.Alpha(Rgb(90, 60, 110), 0.1f), Palette.Alpha(Rgb(90, 60, 110), 0));
                 Painter.GradientH(w - 220, 0, 220, h, Palette.Alpha(Rgb(90, 60, 110), 0), Palette.Alpha(Rgb(90, 60, 110), 0.1f));
                 break;
             default:
                 // Night: a blue dusk, deeper in the corners; the lamp's glow lifts the middle.
-                Painter.Rect(0, 0, w, h, Palette.Alpha(Rgb(46, 52, 110), 0.30f));
+                Painter.Rect(0, 0, w, h, Palette.Alpha(Rgb(46, 52, 110), 0.38f));
                 Painter.GradientV(0, 0, w, 140, Palette.Alpha(Rgb(30, 34, 80), 0.14f), Palette.Alpha(Rgb(30, 34, 80), 0));
                 Painter.GradientV(0, h - 140, w, 140, Palette.Alpha(Rgb(30, 34, 80), 0), Palette.Alpha(Rgb(30, 34, 80), 0.12f));
                 Painter.GradientH(0, 0, 240, h, Palette.Alpha(Rgb(30, 34, 80), 0.14f), Palette.Alpha(Rgb(30, 34, 80), 0));
@@ -115,7 +115,7 @@ public static class DayArt
         for (var i = 0; i < layers; i++)
         {
             var k = 1 - i / (float)layers;
-            Painter.Glow(w / 2, h * 0.36f, w / 2 * k, h * 0.6f * k, Palette.Alpha(Palette.LampGlow, 0.05f), Palette.Alpha(Palette.LampGlow, 0));
+            Painter.Glow(w / 2, h * 0.3f, w / 2 * k, h * 0.62f * k, Palette.Alpha(Palette.LampGlow, 0.075f), Palette.Alpha(Palette.LampGlow, 0));
         }
     }
 

@@ -402,6 +402,8 @@ public static class FurnitureArtA
         var gy0 = FrameY + t;
         var gw = FrameW - 2 * t;
         var gh = FrameH - 2 * t;
+        // The pane is cut out of the frame, so the room's view of the hour shows through it.
+        Painter.Erase(gx, gy0, gw, gh, 4);
         Glass(gx, gy0, gw, gh, lv);
 
         var mx = gx + gw / 2;
