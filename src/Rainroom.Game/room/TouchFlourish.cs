@@ -65,9 +65,12 @@ public sealed class Bob : Component
 {
     public float amplitudeX = 0.06f, amplitudeY = 0.12f, speed = 1.4f, offset;
 
+    /// <summary>The rocking moves in steps this many times a second: smooth enough, and the room is not redrawn every frame.</summary>
+    public const double StepsPerSecond = 20;
+
     public override void OnUpdate()
     {
-        var t = (float)Time.Now * speed + offset;
+        var t = (float)(Math.Floor(Time.Now * StepsPerSecond) / StepsPerSecond) * speed + offset;
         var at = Motion.Reduced(Prefs)
             ? Vector2.Zero
             : new Vector2(amplitudeX * MathF.Sin(t * 0.7f), amplitudeY * MathF.Sin(t));
