@@ -87,6 +87,8 @@ public static partial class MainScene
         Mark(scene, "dishYes", floats);
         Mark(scene, "exchangeYes", floats);
         room.TalkButton?.Require<Button>().Insert(() => floats.Mark(character));
+        room.MenuLink.floats = floats;
+        room.MenuLink.paperReward = scene.Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(x => x.Name == "newsReward");
 
         // Drawn above the room's windows: a reward is never hidden.
         for (var i = 0; i < RewardViews; i++)

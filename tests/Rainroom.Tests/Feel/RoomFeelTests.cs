@@ -128,6 +128,18 @@ public class RoomFeelTests
     }
 
     [Fact]
+    public void The_newspaper_s_pay_rises_from_its_reward_line_above_the_paper()
+    {
+        var host = MenuFixture.Room();
+        host.Advance(TimeSpan.FromSeconds(1.05));
+        host.Clicks("menu subscriptionBtn");
+        host.Frames(1);
+        Assert.Equal($"+{MainTime.PaperWater} +{MainTime.PaperHearts} -", Rising(host));
+        var order = DrawOrder.Ui(host.Engine).ToList();
+        Assert.True(order.IndexOf(host.Any("reward0Water")) > order.IndexOf(host.Any("newspaper")));
+    }
+
+    [Fact]
     public void With_reduced_motion_the_reward_fades_in_place_and_the_balance_jumps()
     {
         var host = GameHost.Room((p, now) =>
