@@ -38,11 +38,16 @@ launch() {
     printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
     echo '{"clipsAllowed": true}' > "$data/consent.json" # answered on an earlier launch
   fi
-  XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
+  XDG_STATE_HOME="$data/state" TZ="${SHOT_TZ:-${TZ:-}}" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
   pid=$!
   sleep 5
 }
 stop() { kill -TERM "$pid"; wait "$pid" || true; rm -rf "$data"; }
+# at HOUR: the time zone in which it is now about HOUR o'clock, for the room's time of day (SHOT_TZ=$(at 18) shot ...).
+at() {
+  local off=$(( ($1 - 10#$(date -u +%H) + 36) % 24 - 12 ))
+  if [ "$off" -ge 0 ]; then echo "Etc/GMT-$off"; else echo "Etc/GMT+$(( -off ))"; fi
+}
 latest() { ls "$data"/screenshot-*.png | tail -n 1; }
 
 # shot NAME SEED 'INTS' 'STRINGS' ACTIONS...: start the game on a save, run the actions, press F12.
@@ -60,6 +65,8 @@ want() { [ $# -eq 0 ] || [[ " ${ONLY:-} " == *" $1 "* ]] || [ -z "${ONLY:-}" ]; 
 ONLY="$*"
 
 want first-launch && shot first-launch 3 - "" "sleep 1"
+SHOT_TZ=$(at 13)
+export SHOT_TZ
 want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
 want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
@@ -80,7 +87,7 @@ question_shot() {
         stop
         echo "$out/talk-question.png"; return
       fi
-      click 1030 64; sleep 0.5 # close the balloon and talk again
+      click 1030 102; sleep 0.5 # close the balloon and talk again
     done
     stop
   done
@@ -104,7 +111,13 @@ want memo && shot memo 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" 
 want notice && shot notice 3 "\"first\": 1, \"emergencyCODE5\": 99, \"firstroom\": 2, $some, \"titlecheck\": 1" "" "sleep 1"
 want dream && shot dream 3 "$returning, $some, \"sleepdream\": 1, \"titlecheck\": 1" "" "click 424 518" "sleep 1.5"
 want neglect && shot neglect 3 "$returning, $some, \"titlecheck\": 1" ", \"lastTime\": \"$week_ago\"" "sleep 1"
-want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1150 650" "sleep 4"
+# The moment of a rise: the card, the burst of hearts and the hearts paid rising from the character.
+want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.45"
+want reward && shot reward 3 "$returning, $some, \"0123456789abcdefr\": 1200, \"0123456789abcdefh\": 40, \"titlecheck\": 1" "" "click 834 640" "sleep 0.35"
+want touch && shot touch 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 611 560" "sleep 0.3"
+for part in morning:7 evening:18 night:23; do
+  want "${part%%:*}" && SHOT_TZ=$(at "${part##*:}") shot "${part%%:*}" 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
+done
 want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 237 590" "sleep 0.6" "click 560 410" "sleep 0.6"
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"

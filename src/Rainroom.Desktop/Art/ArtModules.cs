@@ -26,5 +26,6 @@ public static class ArtModules
         EndingArt.Register(book);
         AppIconArt.Register(book);
         ClipArt.Register(book);
+        DayArt.Register(book);
     }
 }

@@ -70,6 +70,7 @@ public static class EndingArt
     {
         Units("room/background", 0, 0, 17.8f, 10f);
         Units("wall/0", 0, 1.3f, 17.8f, 7.4f);
+        Units("room/view/day", -4.4f, 1.82f, 2.75f, 2.31f); // the town behind the glass
         Units("window/0", -4.4f, 1.7f, 4.2f, 3.6f);
         Units("book/0", 6.7f, -1.1f, 2.6f, 3.4f);
         Units("light/0", 0.9f, 4.1f, 1.5f, 1.9f);
@@ -179,6 +180,7 @@ public static class EndingArt
     {
         Units("room/background", 0, 0, 17.8f, 10f);
         Units("wall-colour/1", 0, 1.3f, 17.8f, 7.4f);
+        Units("room/view/day", -4.4f, 1.82f, 2.75f, 2.31f);
         Units("window-colour/2", -4.4f, 1.7f, 4.2f, 3.6f);
         Units("picture/9", -0.6f, 2.4f, 2.0f, 1.6f);
         Units("frame/5", 5.0f, 2.6f, 1.5f, 1.9f);

@@ -402,6 +402,8 @@ public static class FurnitureArtA
         var gy0 = FrameY + t;
         var gw = FrameW - 2 * t;
         var gh = FrameH - 2 * t;
+        // The pane is cut out of the frame, so the room's view of the hour shows through it.
+        Painter.Erase(gx, gy0, gw, gh, 4);
         Glass(gx, gy0, gw, gh, lv);
 
         var mx = gx + gw / 2;
@@ -436,30 +438,19 @@ public static class FurnitureArtA
         }
     }
 
+    /// <summary>
+    /// The glass: see-through, so the room's view of the time of day shows behind it; a plain window only
+    /// hazes it. Rain runs down it whatever the hour.
+    /// </summary>
     private static void Glass(float x, float y, float w, float h, int lv)
     {
-        var top = lv == 0 ? Rgb(148, 158, 180) : Rgb(166, 186, 214);
-        var bottom = lv == 0 ? Rgb(188, 194, 208) : Rgb(214, 226, 240);
-        Painter.RoundRectV(x, y, w, h, 4, top, bottom);
-        Painter.Cloud(x + 4, y + 6, w * 0.5f, 36, Palette.Alpha(Palette.Paper, 0.35f));
-        Painter.Cloud(x + w * 0.46f, y + 20, w * 0.5f, 30, Palette.Alpha(Palette.Paper, 0.28f));
+        var haze = lv == 0 ? Palette.Alpha(Rgb(150, 158, 178), 0.42f) : Palette.Alpha(Rgb(200, 214, 236), 0.14f);
+        Painter.RoundRect(x, y, w, h, 4, haze);
         if (lv == 0)
         {
             Painter.Glow(x + 14, y + h - 14, 24, 22, Palette.Alpha(Palette.StoneDeep, 0.35f), Palette.Alpha(Palette.StoneDeep, 0));
             Painter.Glow(x + w - 14, y + h - 14, 24, 22, Palette.Alpha(Palette.StoneDeep, 0.35f), Palette.Alpha(Palette.StoneDeep, 0));
         }
-
-        // Far roofs, pale with rain.
-        var roof = Palette.Alpha(lv == 0 ? Rgb(132, 140, 164) : Rgb(150, 168, 200), 0.55f);
-        float[] roofs = [x + 10, x + 52, x + 96, x + 140];
-        for (var i = 0; i < roofs.Length; i++)
-        {
-            var rh = 22 + i * 7 % 16;
-            Painter.Rect(roofs[i], y + h - rh, 36, rh - 3, roof);
-            Tri(new Vector2(roofs[i] - 4, y + h - rh), new Vector2(roofs[i] + 40, y + h - rh), new Vector2(roofs[i] + 18, y + h - rh - 14), roof);
-            Painter.Rect(roofs[i] + 12, y + h - rh + 8, 7, 8, Palette.Alpha(Palette.LampGlow, lv == 0 ? 0.3f : 0.6f));
-        }
-        Painter.Rect(x + 3, y + h - 6, w - 6, 3, roof);
 
         Painter.RainStreaks(x + 10, y + 2, w - 10, h - 22, 46, 31 + lv, 16, 1.3f, Palette.Alpha(Palette.Rain, 0.6f));
         var rng = new ArtRandom(9);

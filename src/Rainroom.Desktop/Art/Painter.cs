@@ -64,6 +64,21 @@ public static class Painter
         Strip(Ring, Ring2, n, c, c);
     }
 
+    /// <summary>
+    /// Makes a rounded box of the picture fully transparent again (a pane of glass cut out of its frame).
+    /// Only while a picture paints.
+    /// </summary>
+    public static void Erase(float x, float y, float w, float h, float radius)
+    {
+        const int zero = 0, add = 0x8006;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(zero, zero, zero, zero, add, add);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        RoundRect(x, y, w, h, radius, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Blending.BeginPaint();
+    }
+
     /// <summary>A soft shadow: a rounded rectangle whose edge fades out over <paramref name="blur"/> pixels.</summary>
     public static void SoftShadow(float x, float y, float w, float h, float radius, float blur, Color c)
     {

@@ -23,6 +23,7 @@ public static class SoundSynth
     [
         "touch1", "book", "window", "light", "tv", "cat",
         "clock", "sleep", "eatGold", "eatCity", "heartpaper", "trash",
+        "chirp", "stir", "levelup",
     ];
 
     public static IReadOnlyList<string> ClipIds { get; } = Array.AsReadOnly(Ids);
@@ -42,6 +43,9 @@ public static class SoundSynth
         "eatCity" => Finish(EatCity(), 0.002, 0.03),
         "heartpaper" => Finish(Heartpaper(), 0.002, 0.15),
         "trash" => Finish(Trash(), 0.002, 0.03),
+        "chirp" => Finish(Chirp(), 0.002, 0.03),
+        "stir" => Finish(Stir(), 0.004, 0.08),
+        "levelup" => Finish(LevelUp(), 0.002, 0.2),
         _ => throw new ArgumentException($"Unknown sound clip '{clipId}'.", nameof(clipId)),
     };
 
@@ -241,6 +245,34 @@ public static class SoundSynth
         var b = Seconds(0.8);
         AddBell(b, 0.0, 659.3, 1.0, 0.45, ChimePartials);
         AddBell(b, 0.28, 523.3, 0.95, 0.4, ChimePartials);
+        return b;
+    }
+
+    /// <summary>The character's answer to a touch: two quick upward "mip"s.</summary>
+    private static float[] Chirp()
+    {
+        var b = Seconds(0.26);
+        AddTone(b, new Tone(0.0, 0.09, 700, 1100, 0.02, 0.8, 0.002, 0.03, Release: 0.03), [1.0, 0.2]);
+        AddTone(b, new Tone(0.11, 0.11, 820, 1350, 0.02, 0.7, 0.002, 0.03, Release: 0.04), [1.0, 0.2]);
+        return b;
+    }
+
+    /// <summary>A sleeper turning over: a low, soft sigh that sinks.</summary>
+    private static float[] Stir()
+    {
+        var b = Seconds(0.5);
+        AddTone(b, new Tone(0.0, 0.45, 330, 220, 0.15, 0.5, 0.06, 0.2, Release: 0.1), [1.0, 0.3, 0.1]);
+        return b;
+    }
+
+    /// <summary>A level rise: three bells climbing, then a sparkle.</summary>
+    private static float[] LevelUp()
+    {
+        var b = Seconds(0.8);
+        AddBell(b, 0.0, 523.3, 0.8, 0.2, ChimePartials);
+        AddBell(b, 0.1, 659.3, 0.8, 0.2, ChimePartials);
+        AddBell(b, 0.2, 784.0, 0.9, 0.28, ChimePartials);
+        AddBell(b, 0.34, 1568.0, 0.35, 0.18, SparklePartials);
         return b;
     }
 

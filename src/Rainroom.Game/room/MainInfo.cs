@@ -37,6 +37,9 @@ public sealed class MainInfo : Component
     public GameObject? flower_obj, cat_obj;
     public GameObject? GM;
 
+    /// <summary>The level as a number, and the points gathered toward the next one.</summary>
+    public Text? txt_levelNumber, txt_progress;
+
     public override void OnStart()
     {
         str_Code = Prefs.GetString(PrefKeys.Code, "");
@@ -69,6 +72,7 @@ public sealed class MainInfo : Component
     {
         if (sld_like != null) sld_like.Value = Prefs.GetInt(PrefKeys.LikePoint);
         var level = Prefs.GetInt(PrefKeys.LikeLv);
+        ShowProgress(level, Prefs.GetInt(PrefKeys.LikePoint));
         if (level < 1) return;
         var (max, faceIndex, message) = Levels[Math.Min(level, TopLevel)];
         if (sld_like != null) sld_like.MaxValue = max;
@@ -77,6 +81,25 @@ public sealed class MainInfo : Component
         if (txt_likeLv != null) txt_likeLv.Value = message;
         if (level > TopLevel && txt_faceLv != null)
             txt_faceLv.Value = (level - TopLevel).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"Level 3" and "40 / 225 toward Level 4", or what still holds the next level back.</summary>
+    public static string ProgressText(int level, int points, int bookLv, int windowLv)
+    {
+        var (need, furniture) = Talk.RoomTalk.RiseAt(level);
+        var next = Talk.RoomTalk.LevelCaption(level + 1);
+        if (points < need)
+            return Wallet.Format(points) + " / " + Wallet.Format(need) + " toward " + next;
+        return Math.Min(bookLv, windowLv) < furniture
+            ? "Full! " + next + " waits for the window and book at Lv." + furniture.ToString(CultureInfo.InvariantCulture)
+            : "Full! " + next + " comes with the next talk";
+    }
+
+    private void ShowProgress(int level, int points)
+    {
+        if (txt_levelNumber != null) txt_levelNumber.Value = Talk.RoomTalk.LevelCaption(Math.Max(level, 0));
+        if (txt_progress != null)
+            txt_progress.Value = ProgressText(Math.Max(level, 0), points, Prefs.GetInt(PrefKeys.BookLv), Prefs.GetInt(PrefKeys.WindowLv));
     }
 
     private MainMenuEvt? Menu()

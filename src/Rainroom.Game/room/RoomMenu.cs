@@ -15,6 +15,8 @@ public sealed class RoomMenu : Component, IMenuScene
     public RoomText? texts;
     public OutItem? goods;
     public MoveOut? moveOut;
+    public RewardFloats? floats;
+    public GameObject? paperReward;
 
     public void CloseWindows()
     {
@@ -28,7 +30,12 @@ public sealed class RoomMenu : Component, IMenuScene
 
     public void OpenShop() => shop?.shopAct();
     public void OpenAffinity() => info?.infoAct();
-    public void OpenSubscription() => clock?.gudocOpen();
+    public void OpenSubscription()
+    {
+        // The paper's pay rises from its reward line.
+        if (paperReward != null) floats?.Mark(paperReward);
+        clock?.gudocOpen();
+    }
     public void OpenDelivery() => clock?.ActBeadal();
     public void ShowNews() => texts?.showNews();
     public bool GoodsOpen => goods?.outGoodsWin_obj is { ActiveSelf: true };

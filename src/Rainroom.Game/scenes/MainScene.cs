@@ -35,6 +35,8 @@ public static partial class MainScene
         public required PlayableScene Kit { get; init; }
         public required RoomMenu MenuLink { get; init; }
         public GameObject? TalkButton { get; set; }
+        public Tweens? Tweens { get; set; }
+        public RewardFloats? Floats { get; set; }
     }
 
     public static void Build(Scene scene)
@@ -62,9 +64,11 @@ public static partial class MainScene
         room.MenuLink.clock = room.Clock;
         room.MenuLink.texts = room.Texts;
 
+        FeelFirst(scene, room);
         Furniture(scene, room);
         RareObjects(scene, room);
         Character(scene, room);
+        Daylight(scene, room);
         Hud(scene, room);
         Title(scene, room);
         Windows(scene, room);
@@ -74,6 +78,7 @@ public static partial class MainScene
         Goods(scene, room);
         Ads(scene, room);
         Outing(scene, room);
+        Feel(scene, room);
         kit.Menu(room.MenuLink);
     }
 
@@ -123,14 +128,14 @@ public static partial class MainScene
 
     private static void RareObjects(Scene scene, Room room)
     {
-        var flying = Sprite(scene, "flyingObject", "room/flying", 0, 3f, 1.3f, 0.9f, order: 20);
+        var flying = RareObject(scene, room, "flyingObject", "room/flying", 0, 3f, 1.3f, 0.9f, 20, TouchFlourish.Kind.FlutterOff, 0f);
         flying.SetActive(false);
         flying.Add(new STouchEvt { GM = room.GM, wep_obj = flying });
         room.Clock.wep_obj = flying;
 
         // Shown from the start but waiting off-screen: a drift under way when the room closed carries on
         // visibly after it reopens, and only a touch hides it.
-        var drift = Sprite(scene, "driftingObject", "room/bubble", MainTime.DriftStartX, 0.6f, 1.2f, 1.2f, order: 21);
+        var drift = RareObject(scene, room, "driftingObject", "room/bubble", MainTime.DriftStartX, 0.6f, 1.2f, 1.2f, 21, TouchFlourish.Kind.Pop, 2.1f);
         drift.Add(new TouchEvt { GM = room.GM, baques_obj = drift });
         room.Clock.baques_obj = drift;
     }
@@ -274,9 +279,12 @@ public static partial class MainScene
         room.Clock.talkballoon = balloon.Panel;
         room.Clock.closeTB = balloon.Close;
 
-        var pop = Panel(scene, c, "levelUpPopup", 640, 340, 520, 220);
-        talk.txt_pop = Label(scene, pop, "levelUpText", "", 640, 310, 480, 80, 28);
-        Button(scene, pop, "levelUpClose", 640, 400, 160, 56, "ui/button", "OK", 24, operations: talk.closePop);
+        // Beside the character, below the balloon and clear of a question's answers (which end at y 366).
+        var pop = Panel(scene, c, "levelUpPopup", 310, 474, 400, 200);
+        talk.pop_face = Picture(scene, pop, "levelUpFace", "ui/info-face/1", 190, 436, 92, 92);
+        talk.txt_popLevel = Label(scene, pop, "levelUpLevel", "", 360, 418, 240, 44, 34, color: new Rgba(206, 84, 114));
+        talk.txt_pop = Label(scene, pop, "levelUpText", "", 360, 466, 250, 56, 20);
+        Button(scene, pop, "levelUpClose", 310, 530, 150, 50, "ui/button", "OK", 24, operations: talk.closePop);
         talk.pop_obj = pop;
 
         var sound = room.Sound;

@@ -101,18 +101,25 @@ public sealed class PlayableScene
     /// The speech balloon with its text, close button and cursor, the question backdrop and the two answers,
     /// linked into <paramref name="talk"/>. The talk button (if made) starts the talk first, then spends it.
     /// </summary>
+    /// <summary>
+    /// The balloon's centre and height on the canvas: its top (y 78) clears the balance pills (down to y 72),
+    /// its bottom (y 258) the middle of the wall and a question's answers.
+    /// </summary>
+    public const float BalloonY = 168, BalloonHeight = 180;
+
     public Balloon Balloon(DialogueRunner talk, Animator? character, Action? startTalk = null)
     {
         var c = Canvas;
         // Above the scene's windows so a question is never hidden; its backdrop keeps the scene still.
         // Neither is a window: the back key in the room asks the farewell in this balloon.
         var backdrop = Panel(Scene, c, "questionBackdrop", 640, 360, 1280, 720, "ui/backdrop", window: false);
-        var balloon = Panel(Scene, c, "talkBalloon", 640, 140, 820, 200, "ui/balloon", window: false);
-        talk.Text_obj = Label(Scene, balloon, "balloonText", "", 640, 130, 740, 150, 28, TextAlign.Left);
-        var close = Button(Scene, balloon, "balloonClose", 1030, 64, 52, 52, "ui/close", operations: talk.closeTalkBoon);
+        // Its top stays below the balances, so a reward counting up there is never hidden.
+        var balloon = Panel(Scene, c, "talkBalloon", 640, BalloonY, 820, BalloonHeight, "ui/balloon", window: false);
+        talk.Text_obj = Label(Scene, balloon, "balloonText", "", 640, BalloonY - 8, 740, BalloonHeight - 44, 28, TextAlign.Left);
+        var close = Button(Scene, balloon, "balloonClose", 1030, BalloonY - BalloonHeight / 2 + 24, 52, 52, "ui/close", operations: talk.closeTalkBoon);
         close.Interactable = false;
         close.GameObject.SetActive(false);
-        var cursor = Picture(Scene, balloon, "talkCursor", "ui/cursor", 1010, 210, 28, 20);
+        var cursor = Picture(Scene, balloon, "talkCursor", "ui/cursor", 1010, BalloonY + BalloonHeight / 2 - 30, 28, 20);
         cursor.SetActive(false);
 
         var answers = Node(Scene, c, "answers", 640, 330, 700, 90);

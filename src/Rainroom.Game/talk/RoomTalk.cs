@@ -44,6 +44,11 @@ public sealed class RoomTalk : DialogueRunner
     public string toastTxt = "";
     public GameObject? pop_obj;
     public Text? txt_pop;
+
+    /// <summary>The level-up card's number and face, and what plays the moment (hearts, chime).</summary>
+    public Text? txt_popLevel;
+    public GameObject? pop_face;
+    public Action<int>? levelUpMoment;
     public GameObject? change_turtle, turtle_btn, seedTxt_obj, seedRain_obj;
 
     public RoomTalk() => allArr = new[] { TalkRows };
@@ -164,7 +169,7 @@ public sealed class RoomTalk : DialogueRunner
     {
         var level = Prefs.GetInt(PrefKeys.LikeLv);
         var points = Prefs.GetInt(PrefKeys.LikePoint);
-        var (need, furniture) = level >= 0 && level < Rises.Length ? Rises[level] : (RisePointsAboveFive, RiseFurnitureAboveFive);
+        var (need, furniture) = RiseAt(level);
         if (points < need) return;
         if (Prefs.GetInt(PrefKeys.BookLv) < furniture || Prefs.GetInt(PrefKeys.WindowLv) < furniture) return;
         Prefs.SetInt(PrefKeys.LikePoint, 0);
@@ -175,8 +180,19 @@ public sealed class RoomTalk : DialogueRunner
     private void SetMoreTxt()
     {
         if (txt_pop != null) txt_pop.Value = LevelUpText;
+        var level = Prefs.GetInt(PrefKeys.LikeLv);
+        if (txt_popLevel != null) txt_popLevel.Value = LevelCaption(level);
+        if (pop_face?.Get<Image>() is { } face) face.Picture = "ui/info-face/" + Math.Min(level, TopColumn);
         pop_obj?.SetActive(true);
+        levelUpMoment?.Invoke(level);
     }
+
+    /// <summary>How a level is named on screen.</summary>
+    public static string LevelCaption(int level) => "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Points needed at a level for the next one, and the book and window level it also needs.</summary>
+    public static (int Points, int Furniture) RiseAt(int level) =>
+        level >= 0 && level < Rises.Length ? Rises[level] : (RisePointsAboveFive, RiseFurnitureAboveFive);
 
     /// <summary>Hearts for a talk at the level reached: 2..6, then 7; one more with the flower.</summary>
     public static int HeartsFor(int level, bool flower) => (level is >= 0 and <= 4 ? level + 2 : 7) + (flower ? 1 : 0);

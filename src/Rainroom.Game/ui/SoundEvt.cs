@@ -18,6 +18,9 @@ public sealed class SoundEvt : Component
         sp_tv = "sfx/tv", sp_cat = "sfx/cat", sp_clock = "sfx/clock", sp_sleep = "sfx/sleep", sp_eatGold = "sfx/eatGold",
         sp_eatCity = "sfx/eatCity", sp_heartpaper = "sfx/heartpaper", sp_trash = "sfx/trash";
 
+    /// <summary>The room's small answers: the character's chirp and stir, the level-up chime.</summary>
+    public string sp_chirp = "sfx/chirp", sp_stir = "sfx/stir", sp_levelUp = "sfx/levelup";
+
     /// <summary>The effect source: the sound object's first audio source.</summary>
     private AudioSource? Effects => GameObject.Get<AudioSource>();
 
@@ -58,6 +61,9 @@ public sealed class SoundEvt : Component
     public void eatCitySound() => PlayEffect(sp_eatCity);
     public void heartpaperSound() => PlayEffect(sp_heartpaper);
     public void trashSound() => PlayEffect(sp_trash);
+    public void ChirpSound() => PlayEffect(sp_chirp, refreshMute: true);
+    public void StirSound() => PlayEffect(sp_stir, refreshMute: true);
+    public void LevelUpSound() => PlayEffect(sp_levelUp, refreshMute: true);
 
     /// <summary>The close buttons' sound: the soft touch.</summary>
     public void XtouchSound() => PlayEffect(sp_touch1);

@@ -11,6 +11,7 @@ public class SoundSynthTests
     [
         "touch1", "book", "window", "light", "tv", "cat",
         "clock", "sleep", "eatGold", "eatCity", "heartpaper", "trash",
+        "chirp", "stir", "levelup",
     ];
 
     public static TheoryData<string> Clips => new(ExpectedClips);

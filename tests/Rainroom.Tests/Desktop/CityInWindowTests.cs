@@ -34,7 +34,7 @@ public class CityInWindowTests
 
         display.Click(1150, 650); // Talk
         Thread.Sleep(3000);
-        display.Click(1030, 62); // close the balloon
+        display.Click(1030, 102); // close the balloon
         Thread.Sleep(400);
         display.Click(597, 600); // the snack stall
         Thread.Sleep(400);

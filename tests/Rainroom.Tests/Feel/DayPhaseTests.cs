@@ -1,0 +1,84 @@
+using Rainroom.Game.Core;
+using Rainroom.Game.Room;
+using Rainroom.Tests.Host;
+
+namespace Rainroom.Tests.Feel;
+
+public class DayPhaseTests
+{
+    [Theory]
+    [InlineData(0, 0, DayPhase.Night)]
+    [InlineData(4, 59, DayPhase.Night)]
+    [InlineData(5, 0, DayPhase.Morning)]
+    [InlineData(9, 59, DayPhase.Morning)]
+    [InlineData(10, 0, DayPhase.Day)]
+    [InlineData(16, 59, DayPhase.Day)]
+    [InlineData(17, 0, DayPhase.Evening)]
+    [InlineData(20, 59, DayPhase.Evening)]
+    [InlineData(21, 0, DayPhase.Night)]
+    [InlineData(23, 59, DayPhase.Night)]
+    public void Each_part_of_the_day_begins_on_its_hour(int hour, int minute, DayPhase phase)
+    {
+        Assert.Equal(phase, DayPhases.At(hour));
+        Assert.Equal(phase, DayPhases.Blend(new TimeSpan(hour, minute, 0)).Phase);
+    }
+
+    [Theory]
+    [InlineData(16, 0, DayPhase.Day, 0f)]     // well inside the day
+    [InlineData(16, 20, DayPhase.Day, 0f)]    // the fade starts 40 minutes before the evening
+    [InlineData(16, 40, DayPhase.Day, 0.5f)]
+    [InlineData(4, 30, DayPhase.Night, 0.25f)] // night fades into the morning across midnight's far side
+    [InlineData(23, 50, DayPhase.Night, 0f)]
+    public void The_last_minutes_of_a_part_fade_into_the_next(int hour, int minute, DayPhase phase, float toward)
+    {
+        var (p, next, t) = DayPhases.Blend(new TimeSpan(hour, minute, 0));
+        Assert.Equal(phase, p);
+        Assert.Equal(DayPhases.Next(phase), next);
+        Assert.Equal(toward, t, 3);
+    }
+
+    private static RoomDaylight Daylight(GameHost host) => host.Component<RoomDaylight>();
+
+    [Theory]
+    [InlineData(7, "room/view/morning", "room/wash/morning", false)]
+    [InlineData(12, "room/view/day", null, false)]
+    [InlineData(18, "room/view/evening", "room/wash/evening", true)]
+    [InlineData(2, "room/view/night", "room/wash/night", true)]
+    public void The_room_shows_the_view_wash_and_lamp_of_the_hour(int hour, string view, string? wash, bool lamp)
+    {
+        var host = GameHost.Room(Saves.Returning);
+        Daylight(host).Apply(TimeSpan.FromHours(hour), sleeping: false);
+        Assert.Equal(view, host.Picture("dayView"));
+        Assert.Equal(wash != null, host.IsShown("dayWash"));
+        if (wash != null) Assert.Equal(wash, host.Picture("dayWash"));
+        Assert.Equal(lamp, host.IsShown("lampGlow"));
+        Assert.False(host.IsShown("dayViewNext"));
+    }
+
+    [Fact]
+    public void A_fade_shows_the_coming_part_over_the_current_one_and_a_sleep_keeps_the_daytime_look()
+    {
+        var host = GameHost.Room(Saves.Returning);
+        var light = Daylight(host);
+        light.Apply(new TimeSpan(16, 40, 0), sleeping: false);
+        Assert.Equal("room/view/evening", host.Picture("dayViewNext"));
+        Assert.InRange(host.Any("dayViewNext").Require<Rainroom.Engine.Ui.Image>().Tint.A, 110, 145);
+        Assert.NotEqual(Rainroom.Engine.Ui.Rgba.White, host.Any("character").Require<Rainroom.Engine.Ui.Image>().Tint);
+
+        light.Apply(new TimeSpan(2, 0, 0), sleeping: true);
+        Assert.Equal("room/view/day", host.Picture("dayView"));
+        Assert.False(host.IsShown("dayWash"));
+        Assert.False(host.IsShown("lampGlow"));
+        Assert.Equal(Rainroom.Engine.Ui.Rgba.White, host.Any("character").Require<Rainroom.Engine.Ui.Image>().Tint);
+    }
+
+    [Fact]
+    public void The_room_reads_the_local_clock_when_it_starts()
+    {
+        var host = GameHost.Room(Saves.Returning);
+        var local = host.Engine.Clock.GetLocalNow().TimeOfDay;
+        var (phase, _, toward) = DayPhases.Blend(local);
+        Assert.Equal("room/view/" + DayPhases.Id(phase), host.Picture("dayView"));
+        Assert.Equal(toward >= 1f / RoomDaylight.FadeSteps / 2, host.IsShown("dayViewNext"));
+    }
+}
