@@ -66,6 +66,7 @@ public static class CityScene
         var info = MainScene.AffinityWindow(scene, city.Canvas);
         Help(scene, city);
         Toast(scene, city);
+        kit.Clips();
         BackKey(city, info);
         kit.Menu(new CityMenu { shop = city.Shop, info = info });
     }

@@ -78,6 +78,7 @@ public static class ParkScene
         ShopWindows(scene, park);
         TrashWindows(scene, park);
         var info = MainScene.AffinityWindow(scene, park.Canvas);
+        kit.Clips();
         BackKeyWindows(park, info);
         kit.Menu(new ParkMenu { shop = park.Shop, info = info });
     }
