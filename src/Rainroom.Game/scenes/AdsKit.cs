@@ -16,22 +16,34 @@ public static class AdsKit
     public const string HolderName = "ADS";
 
     /// <summary>
-    /// Adds the clips to the scene of <paramref name="kit"/>. Only the room sends the character out, so only
-    /// the room's clip window offers the quicker-drying umbrella (<paramref name="dryingCut"/>).
+    /// The TV button, left of the talk button and in the same place in every scene. Made with the rest of
+    /// the HUD, before the balloon, so a question's backdrop covers it as it covers the talk button.
+    /// </summary>
+    public static ClipTv ClipTv(this PlayableScene kit)
+    {
+        var timer = new ShowAds();
+        // It lights up in turns while a clip is on offer.
+        var tv = Button(kit.Scene, kit.Canvas, "adTv", 990, 646, 96, 84, timer.spr_adTV[0], operations: timer.ActAd);
+        tv.Interactable = false;
+        timer.tvImg = tv.GameObject;
+        kit.Tv = new ClipTv(timer, tv);
+        return kit.Tv;
+    }
+
+    /// <summary>
+    /// The clips behind the TV made by <see cref="ClipTv"/>: the controller with the consent flow that starts it, the TV's
+    /// timer, the clip window and the message window, above the scene's own windows. Only the room sends the
+    /// character out, so only the room's clip window offers the quicker-drying umbrella (<paramref name="dryingCut"/>).
     /// </summary>
     public static Clips Clips(this PlayableScene kit, bool dryingCut = false)
     {
+        var tv = kit.Tv ?? throw new InvalidOperationException("the TV button comes first, with the HUD: ClipTv()");
         var scene = kit.Scene;
         var c = kit.Canvas;
         var holder = scene.Create(HolderName);
         var ads = holder.Add(new AdmobADS { GM = kit.GM });
         var consent = holder.Add(new GDPRmessage());
-        var timer = kit.GM.Add(new ShowAds());
-
-        // Left of the talk button, in the same place in every scene: it lights up in turns while a clip is on offer.
-        var tv = Button(scene, c, "adTv", 990, 646, 96, 84, timer.spr_adTV[0], operations: timer.ActAd);
-        tv.Interactable = false;
-        timer.tvImg = tv.GameObject;
+        var timer = kit.GM.Add(tv.Timer);
 
         // The window grows by one row for the drying cut; its rows keep their spacing from the top.
         var h = dryingCut ? 440f : 360f;
@@ -66,6 +78,9 @@ public static class AdsKit
         return new Clips(holder, ads, consent, timer, win, message, back);
     }
 }
+
+/// <summary>The TV button and its timer, not yet on the GM.</summary>
+public sealed record ClipTv(ShowAds Timer, Button Button);
 
 /// <summary>The clip objects of a scene, for the scene's own additions (the room's sleep clip).</summary>
 public sealed record Clips(GameObject Holder, AdmobADS Controller, GDPRmessage Consent, ShowAds Timer, GameObject Window,

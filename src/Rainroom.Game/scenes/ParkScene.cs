@@ -126,6 +126,7 @@ public static class ParkScene
         var kit = park.Kit;
         kit.BalanceHud();
         kit.TalkCounter(park.Clock.talkBtn);
+        kit.ClipTv();
         kit.Balloon(park.Talk, park.Talk.charAni, park.Talk.talkPark);
 
         var c = park.Canvas;

@@ -63,6 +63,24 @@ public class TvTimerTests
     }
 
     [Theory]
+    [InlineData(SceneCodes.Room)]
+    [InlineData(SceneCodes.City)]
+    [InlineData(SceneCodes.Park)]
+    public void A_questions_backdrop_covers_the_tv_as_it_covers_the_rest_of_the_hud(int sceneCode)
+    {
+        var host = ClipScenes.Arrive(sceneCode);
+        host.Frames(2);
+        Assert.True(host.CanClick("adTv"));
+        var backdrop = host.Any("questionBackdrop");
+        backdrop.SetActive(true); // as a question shows it, until it is answered
+        host.Frames(1);
+        Assert.False(host.CanClick("adTv"));
+        backdrop.SetActive(false);
+        host.Frames(1);
+        Assert.True(host.CanClick("adTv"));
+    }
+
+    [Theory]
     [InlineData(null, true)]        // never rewarded: counts as an hour ago
     [InlineData("not a time", true)]
     [InlineData("future", false)]   // the clock was set back
