@@ -448,7 +448,6 @@ public static class CityArt
     // ---- the snack stall ----------------------------------------------------------------------------
 
     private static readonly Color CartRed = new(238, 146, 140, 255);
-    private static readonly Color CartRedDeep = new(204, 108, 112, 255);
     private static readonly Color Sauce = new(232, 98, 88, 255);
     private static readonly Color SauceDeep = new(196, 70, 74, 255);
     private static readonly Color RiceCake = new(255, 240, 226, 255);
@@ -515,11 +514,7 @@ public static class CityArt
         var sw = w / stripes;
         Painter.SoftShadow(x + 4, y + depth - 4, w - 8, 20, 6, 10, Palette.Alpha(Palette.Shadow, 0.25f));
         Painter.RoundRect(x - 3, y - 3, w + 6, depth + 6, 8, line);
-        for (var s = 0; s < stripes; s++)
-        {
-            var c = s % 2 == 0 ? a : b;
-            Painter.Circle(x + s * sw + sw / 2, y + depth, sw / 2 + 2.5f, line);
-        }
+        for (var s = 0; s < stripes; s++) Painter.Circle(x + s * sw + sw / 2, y + depth, sw / 2 + 2.5f, line);
         for (var s = 0; s < stripes; s++)
         {
             var c = s % 2 == 0 ? a : b;

@@ -72,7 +72,7 @@ internal static class WindowWatch
             var argv = ToNative(args);
             var envp = ToNative(envStrings);
             var exe = Marshal.StringToCoTaskMemUTF8("/proc/self/exe");
-            Execve(exe, argv, envp);
+            _ = Execve(exe, argv, envp); // it only comes back when it failed
             log?.Error($"could not restart for the window (errno {Marshal.GetLastPInvokeError()})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)

@@ -24,9 +24,11 @@ public sealed class CountdownGate(string stampKey, int period, GateUnit unit, Ti
     private TimeSpan FallbackAge => fallbackAge ?? (Unit == GateUnit.Hours ? TimeSpan.FromHours(Period) : TimeSpan.FromMinutes(Period));
 
     /// <summary>Reads the gate now.</summary>
-    public GateReading Read(IPrefs prefs, DateTime utcNow)
+    public GateReading Read(IPrefs prefs, DateTime utcNow) => At(utcNow - Stamps.Read(prefs, StampKey, utcNow - FallbackAge));
+
+    /// <summary>Reads the gate for a wait already measured (the talk recharge holds a stamp from the future at zero).</summary>
+    public GateReading At(TimeSpan elapsed)
     {
-        var elapsed = utcNow - Stamps.Read(prefs, StampKey, utcNow - FallbackAge);
         var (units, subUnits) = Unit == GateUnit.Hours
             ? (Stamps.WholeHours(elapsed), Stamps.WholeMinutes(elapsed))
             : (Stamps.WholeMinutes(elapsed), Stamps.WholeSeconds(elapsed));

@@ -47,6 +47,22 @@ public sealed class Wallet(IPrefs prefs)
         return true;
     }
 
+    /// <summary>
+    /// Takes water alone if the water balance covers it, whatever the hearts hold (an exchange pays one
+    /// currency and names that one when it is short).
+    /// </summary>
+    public bool TryPayWater(long amount) => TryPayOne(WaterKey, amount);
+
+    public bool TryPayHearts(long amount) => TryPayOne(HeartKey, amount);
+
+    private bool TryPayOne(string key, long amount)
+    {
+        var balance = prefs.GetInt(key);
+        if (amount < 0 || balance < amount) return false;
+        if (amount != 0) prefs.SetInt(key, (int)(balance - amount));
+        return true;
+    }
+
     /// <summary>Adds to both balances, each held inside the int range.</summary>
     public void Add(long water, long hearts)
     {

@@ -23,6 +23,9 @@ public sealed class MainTimeHandler : Component
     public static readonly Rgba CityTextColor = Rgba.FromFloats(1, 1, 1);
     public static readonly Rgba RoomTextColor = new(50, 50, 50);
 
+    /// <summary>One talk back per whole five minutes since "TalkLastTime"; a missing stamp counts as now.</summary>
+    public static readonly CountdownGate RechargeGate = new(PrefKeys.TalkLastTime, RechargeMinutes, GateUnit.Minutes, TimeSpan.Zero);
+
     public int getRain;
     public int coldRain_i;
     public int talk;
@@ -38,7 +41,7 @@ public sealed class MainTimeHandler : Component
     {
         collectRain();
         StartRoutine(nameof(talkTimeFlow), talkTimeFlow());
-        if (talk >= MaxTalks) Stamps.Write(Prefs, PrefKeys.TalkLastTime, UtcNow);
+        if (talk >= MaxTalks) RechargeGate.Restart(Prefs, UtcNow);
     }
 
     public void closeWarring() => warring_obj?.SetActive(false);
@@ -46,9 +49,8 @@ public sealed class MainTimeHandler : Component
     /// <summary>Pays the whole minutes since the last payout.</summary>
     public void collectRain()
     {
-        var prefix = Prefs.GetString(PrefKeys.Code, "");
-        var key = Wallet.WaterKeyFor(prefix);
-        coldRain_i = Prefs.GetInt(key);
+        var wallet = new Wallet(Prefs);
+        coldRain_i = wallet.Water;
         var t = UtcNow;
         var stamp = Stamps.Read(Prefs, PrefKeys.LastTime, t);
         var minutes = Stamps.WholeMinutes(UtcNow - stamp);
@@ -71,15 +73,14 @@ public sealed class MainTimeHandler : Component
             warring_obj?.SetActive(true);
         }
         getRain = (int)Math.Clamp(rain, int.MinValue, int.MaxValue);
-        var balance = Math.Clamp(coldRain_i + rain, int.MinValue, int.MaxValue);
-        coldRain_i = (int)balance;
-        Prefs.SetInt(key, coldRain_i);
+        wallet.AddWater(rain);
+        coldRain_i = wallet.Water;
         Stamps.Write(Prefs, PrefKeys.LastTime, t);
         Prefs.Flush();
         if (coldRain_i < 0)
         {
             coldRain_i = NegativeGuard;
-            Prefs.SetInt(key, NegativeGuard);
+            wallet.SetWater(NegativeGuard);
             Prefs.Flush();
         }
     }
@@ -97,20 +98,17 @@ public sealed class MainTimeHandler : Component
     {
         talk = Prefs.GetInt(PrefKeys.Talk, MaxTalks);
         lastTime = Prefs.GetString(PrefKeys.TalkLastTime, "");
-        var now = UtcNow;
-        var stamp = Stamps.Read(Prefs, PrefKeys.TalkLastTime, now);
-        var e = now - stamp;
-        if (Stamps.WholeSeconds(e) < 0) e = TimeSpan.Zero;
-        var minutes = Stamps.WholeMinutes(e);
-        var a = RechargeMinutes - 1 - minutes;
-        if (a >= 0)
+        var g = RechargeGate.Read(Prefs, UtcNow);
+        // A stamp from the future (the clock set back) waits a full recharge from now, not longer.
+        if (Stamps.WholeSeconds(g.Elapsed) < 0) g = RechargeGate.At(TimeSpan.Zero);
+        if (!g.IsOpen)
         {
-            SetText(talkTime_txt, Countdown.Text(a, 59 - Stamps.WholeSeconds(e) % 60));
+            SetText(talkTime_txt, g.Text);
         }
         else
         {
-            talk = (int)Math.Clamp((long)talk + minutes / RechargeMinutes, int.MinValue, int.MaxValue);
-            Stamps.Write(Prefs, PrefKeys.TalkLastTime, UtcNow);
+            talk = (int)Math.Clamp((long)talk + Stamps.WholeMinutes(g.Elapsed) / RechargeMinutes, int.MinValue, int.MaxValue);
+            RechargeGate.Restart(Prefs, UtcNow);
         }
         var colour = Prefs.GetInt(PrefKeys.Scene) == SceneCodes.City ? CityTextColor : RoomTextColor;
         if (talkTime_txt != null) talkTime_txt.Color = colour;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
@@ -29,8 +28,8 @@ public sealed class TurtleChange : Component
     public Text? txt_pop;
     public string str_Code = "";
 
-    private string WaterKey => Wallet.WaterKeyFor(str_Code);
-    private string HeartKey => Wallet.HeartKeyFor(str_Code);
+    private Wallet? _wallet;
+    private Wallet Wallet => _wallet ??= new Wallet(Prefs);
 
     public override void OnStart() => str_Code = Prefs.GetString(PrefKeys.Code, "");
 
@@ -65,26 +64,17 @@ public sealed class TurtleChange : Component
             Prefs.Flush();
             return;
         }
-        var paying = i_change == WaterToHearts ? have_r : have_h;
-        if (paying < rate.Price)
+        var paid = i_change == WaterToHearts ? Wallet.TryPayWater(rate.Price) : Wallet.TryPayHearts(rate.Price);
+        if (!paid)
         {
             Pop(rate.Shortage);
             turtleWinYN_obj?.SetActive(false);
             Prefs.Flush();
             return;
         }
-        if (i_change == WaterToHearts)
-        {
-            have_r -= rate.Price;
-            have_h = Add(have_h, rate.Receive);
-        }
-        else
-        {
-            have_h -= rate.Price;
-            have_r = Add(have_r, rate.Receive);
-        }
-        Prefs.SetInt(WaterKey, have_r);
-        Prefs.SetInt(HeartKey, have_h);
+        if (i_change == WaterToHearts) Wallet.AddHearts(rate.Receive);
+        else Wallet.AddWater(rate.Receive);
+        ReadBalances();
         Pop(Exchanged);
         ShowBalances();
         Prefs.Flush();
@@ -106,16 +96,12 @@ public sealed class TurtleChange : Component
 
     private void ReadBalances()
     {
-        have_r = Prefs.GetInt(WaterKey);
-        have_h = Prefs.GetInt(HeartKey);
+        (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
     }
 
     private void ShowBalances()
     {
-        if (txt_r != null) txt_r.Value = have_r.ToString("N0", CultureInfo.InvariantCulture);
-        if (txt_h != null) txt_h.Value = have_h.ToString("N0", CultureInfo.InvariantCulture);
+        if (txt_r != null) txt_r.Value = Wallet.Format(have_r);
+        if (txt_h != null) txt_h.Value = Wallet.Format(have_h);
     }
-
-    /// <summary>Adds without wrapping past the int range; the room tick cuts anything above the cap.</summary>
-    private static int Add(int balance, int amount) => (int)Math.Min((long)balance + amount, int.MaxValue);
 }

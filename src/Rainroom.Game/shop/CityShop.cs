@@ -47,8 +47,8 @@ public sealed class CityShop : Component
     public string str_Code = "";
     public int have_r, have_h, cost_r, cost_h, level;
 
-    private string WaterKey => Wallet.WaterKeyFor(str_Code);
-    private string HeartKey => Wallet.HeartKeyFor(str_Code);
+    private Wallet? _wallet;
+    private Wallet Wallet => _wallet ??= new Wallet(Prefs);
 
     public override void OnStart()
     {
@@ -72,8 +72,7 @@ public sealed class CityShop : Component
     /// <summary>The shop's entrance: the furniture panel, the door open.</summary>
     public void openShop()
     {
-        have_r = Prefs.GetInt(WaterKey);
-        have_h = Prefs.GetInt(HeartKey);
+        (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
         SetOpen();
         ShowBalances();
         todayShop_obj?.SetActive(false);
@@ -98,8 +97,7 @@ public sealed class CityShop : Component
     public void openTodayShop()
     {
         SetToday();
-        have_r = Prefs.GetInt(WaterKey);
-        have_h = Prefs.GetInt(HeartKey);
+        (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
         ShowBalances();
         // One panel at a time: the two are switched by their own buttons.
         shop_obj?.SetActive(false);
@@ -231,13 +229,12 @@ public sealed class CityShop : Component
     /// <summary>Both balances are tested before anything is taken; a shortage says so and changes nothing.</summary>
     private bool Pay()
     {
-        var wallet = new Wallet(Prefs);
-        if (!wallet.TryPay(cost_r, cost_h))
+        if (!Wallet.TryPay(cost_r, cost_h))
         {
             Popup(NotEnough);
             return false;
         }
-        (have_r, have_h) = (wallet.Water, wallet.Hearts);
+        (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
         return true;
     }
 

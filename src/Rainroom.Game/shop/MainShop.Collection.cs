@@ -124,10 +124,7 @@ public sealed partial class MainShop
     {
         // The gift is tied to the saved flag, not to the window: it can never be paid twice.
         if (Prefs.GetInt(PrefKeys.Notice1) == 0)
-        {
-            Wallet.AddTo(Prefs, WaterKey, NoticeWater);
-            Wallet.AddTo(Prefs, HeartKey, NoticeHearts);
-        }
+            Wallet.Add(NoticeWater, NoticeHearts);
         notice_obj?.SetActive(false);
         Prefs.SetInt(PrefKeys.Notice1, 1);
     }

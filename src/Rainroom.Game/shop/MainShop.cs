@@ -53,8 +53,8 @@ public sealed partial class MainShop : Component
     public string str_Code = "";
     public int have_r, have_h, cost_r, cost_h, level;
 
-    private string WaterKey => Wallet.WaterKeyFor(str_Code);
-    private string HeartKey => Wallet.HeartKeyFor(str_Code);
+    private Wallet? _wallet;
+    private Wallet Wallet => _wallet ??= new Wallet(Prefs);
 
     /// <summary>The shop's Buy button: it rests until a line that can still be bought is chosen.</summary>
     public Button? buy_btn;
@@ -187,11 +187,10 @@ public sealed partial class MainShop : Component
     /// <summary>The bed's picture and box button follow at the next dressing.</summary>
     public void Buybed() => BuySingleStep(PrefKeys.BedLv, Catalogue.Duvet, txt_bed, ItemBed, bed_obj);
 
-    /// <summary>Subtracts the current prices from the balances read for this operation and shows the result.</summary>
+    /// <summary>Pays the current prices (already found affordable) and shows the balances left.</summary>
     public void calc()
     {
-        Prefs.SetInt(WaterKey, have_r - cost_r);
-        Prefs.SetInt(HeartKey, have_h - cost_h);
+        Wallet.TryPay(cost_r, cost_h);
         ShowBalances();
     }
 
@@ -231,9 +230,8 @@ public sealed partial class MainShop : Component
     /// <summary>Reads both balances; shows the refusal when either is short.</summary>
     private bool CanAfford()
     {
-        have_r = Prefs.GetInt(WaterKey);
-        have_h = Prefs.GetInt(HeartKey);
-        if (have_r >= cost_r && have_h >= cost_h) return true;
+        (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
+        if (Wallet.CanPay(cost_r, cost_h)) return true;
         ShowPopup(NotEnough);
         return false;
     }
@@ -301,8 +299,8 @@ public sealed partial class MainShop : Component
 
     private void ShowBalances()
     {
-        if (txt_rain != null) txt_rain.Value = Wallet.Format(Prefs.GetInt(WaterKey));
-        if (txt_heart != null) txt_heart.Value = Wallet.Format(Prefs.GetInt(HeartKey));
+        if (txt_rain != null) txt_rain.Value = Wallet.Format(Wallet.Water);
+        if (txt_heart != null) txt_heart.Value = Wallet.Format(Wallet.Hearts);
     }
 
     private void ShowPopup(string message)

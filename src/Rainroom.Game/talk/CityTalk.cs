@@ -148,12 +148,12 @@ public sealed class CityTalk : DialogueRunner
     /// <summary>The confirmation's yes: pays for the food, or says that hearts are short.</summary>
     public void eatYES()
     {
-        var heartKey = Wallet.HeartKeyFor(str_Code);
-        have_h = Prefs.GetInt(heartKey);
+        var wallet = new Wallet(Prefs);
+        have_h = wallet.Hearts;
         var points = Prefs.GetInt(PrefKeys.LikePoint);
         if (Food(ckFood) is not { } food) return;
         cost_h = food.Price;
-        if (have_h < cost_h)
+        if (!wallet.TryPayHearts(cost_h))
         {
             if (food.Cafe)
             {
@@ -168,8 +168,7 @@ public sealed class CityTalk : DialogueRunner
         else
         {
             GM?.Get<SoundEvt>()?.eatCitySound();
-            have_h -= cost_h;
-            Prefs.SetInt(heartKey, have_h);
+            have_h = wallet.Hearts;
             Remark(food);
             Prefs.Flush();
             points = (int)Math.Clamp((long)points + food.Points, int.MinValue, int.MaxValue);

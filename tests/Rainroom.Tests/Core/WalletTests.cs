@@ -38,6 +38,28 @@ public class WalletTests
         Assert.Equal((waterAfter, heartsAfter), (prefs.GetInt(Code + "r"), prefs.GetInt(Code + "h")));
     }
 
+    public static TheoryData<string, int, int, bool, int, bool, int, int> SinglePayments => new()
+    {
+        // case, water, hearts, pays water (else hearts), amount, paid, water after, hearts after
+        { "exactly the water", 2000, 5, true, 2000, true, 0, 5 },
+        { "water short by one", 1999, 5, true, 2000, false, 1999, 5 },
+        { "hearts below zero do not stop a water payment", 2000, -9, true, 2000, true, 0, -9 },
+        { "exactly the hearts", 7, 20, false, 20, true, 7, 0 },
+        { "hearts short by one", 7, 19, false, 20, false, 7, 19 },
+        { "water below zero does not stop a heart payment", -9, 20, false, 20, true, -9, 0 },
+        { "a negative amount is no payment", 10, 10, false, -5, false, 10, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SinglePayments))]
+    public void A_one_currency_payment_tests_only_that_balance(string name, int water, int hearts, bool paysWater, int amount,
+        bool paid, int waterAfter, int heartsAfter)
+    {
+        var (prefs, wallet) = Fixture(water, hearts);
+        Assert.True(paid == (paysWater ? wallet.TryPayWater(amount) : wallet.TryPayHearts(amount)), name);
+        Assert.Equal((waterAfter, heartsAfter), (prefs.GetInt(Code + "r"), prefs.GetInt(Code + "h")));
+    }
+
     public static TheoryData<string, int, long, int> Additions => new()
     {
         // case, balance, added, balance after

@@ -66,6 +66,8 @@ public class WaterAndTalkTests
     [InlineData(5, 2 * 60 + 5, "5", "00:00")]
     [InlineData(7, 30, "5", "00:00")]
     [InlineData(1, -600, "1", "04:59")] // stamp in the future: held at 04:59
+    [InlineData(4, 5 * 60 - 1, "4", "00:00")] // the last second of the wait
+    [InlineData(4, 5 * 60, "5", "00:00")]
     [InlineData(4, 5 * 60 + 1, "5", "00:00")]
     public void Talks_recharge_one_per_five_minutes_up_to_five(int talks, int secondsAgo, string count, string countdown)
     {
