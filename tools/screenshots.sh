@@ -138,3 +138,24 @@ want city-return && shot city-return 3 "$city_save" "" "${to_city[@]}" menu "ite
 want park-dalgona && shot park-dalgona 3 "$park_save" "" "${to_park[@]}" "click 1100 520" "sleep 3"
 want park-shop && shot park-shop 3 "$park_save" "" "${to_park[@]}" "click 170 560" "sleep 0.8"
 want park-trash && shot park-trash 3 "$park_save, \"trashnum\": 65" "" "${to_park[@]}" "sleep 1"
+# The TV blinks while a clip is on offer: shoot every 4 s (half a blink on from the last shot, and past
+# its notice) until the TV's screen is lit, not dark.
+tv_shot() {
+  local name=$1 png; launch "$2" "$3" "$4"; shift 4
+  for action in "$@"; do eval "$action"; done
+  for _ in 1 2 3 4 5 6; do
+    key F12; sleep 1.2
+    png=$(latest)
+    if convert "$png" -format '%[fx:p{965,632}.r*255 > 150 ? 1 : 0]' info: | grep -q 1; then
+      cp "$png" "$out/$name.png"; stop; echo "$out/$name.png"; return
+    fi
+    sleep 2.8
+  done
+  stop; echo "the TV never showed lit" >&2; return 1
+}
+want tv-available && tv_shot tv-available 3 "$returning, \"talk\": 2, \"titlecheck\": 1" ", \"TalkLastTime\": \"$now\", \"lastTime\": \"$now\"" "sleep 1"
+want city-tv && tv_shot city-tv 3 "$city_save" "" "${to_city[@]}"
+want park-tv && tv_shot park-tv 3 "$park_save" "" "${to_park[@]}"
+# A clip in the city: one talk first (a full count refuses the refill), then the TV and its watch button.
+want city-clip && shot city-clip 3 "$city_save" "" "${to_city[@]}" "click 1150 650" "sleep 5" "click 1030 64" "sleep 0.8" \
+  "click 990 646" "sleep 0.8" "click 640 358" "sleep 5"

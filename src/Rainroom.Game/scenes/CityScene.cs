@@ -66,6 +66,7 @@ public static class CityScene
         var info = MainScene.AffinityWindow(scene, city.Canvas);
         Help(scene, city);
         Toast(scene, city);
+        kit.Clips();
         BackKey(city, info);
         kit.Menu(new CityMenu { shop = city.Shop, info = info });
     }
@@ -129,6 +130,7 @@ public static class CityScene
     {
         city.Kit.BalanceHud();
         city.Kit.TalkCounter(city.Clock.talkBtn);
+        city.Kit.ClipTv();
         // The street's talk counter is written in white: an evening-blue pill under it.
         var pill = scene.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == "talkPill");
         pill.Require<Image>().Picture = "ui/pill-night";

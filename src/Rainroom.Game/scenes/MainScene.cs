@@ -194,6 +194,7 @@ public static partial class MainScene
 
         room.Kit.BalanceHud();
         room.TalkButton = room.Kit.TalkCounter(room.Clock.talkBtn).GameObject;
+        room.Kit.ClipTv();
 
         // Countdowns on the umbrella and the seed.
         var u = ToCanvas(-8.3f, -2.1f);

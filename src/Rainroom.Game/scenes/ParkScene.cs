@@ -78,6 +78,7 @@ public static class ParkScene
         ShopWindows(scene, park);
         TrashWindows(scene, park);
         var info = MainScene.AffinityWindow(scene, park.Canvas);
+        kit.Clips();
         BackKeyWindows(park, info);
         kit.Menu(new ParkMenu { shop = park.Shop, info = info });
     }
@@ -86,14 +87,15 @@ public static class ParkScene
     {
         Sprite(scene, "parkBackground", "park/background", 0, 0, 17.8f, 10f, order: -100, isStatic: true);
 
-        var stand = Sprite(scene, "shopStand", "park/shop/stand", -6.5f, -2.3f, 3.2f, 3.8f, order: -40, isStatic: true);
+        var stand = Sprite(scene, "shopStand", "park/shop/stand", -6.5f, -2.3f, 3.8f, 3.8f, order: -40, isStatic: true);
         stand.Add(new Button()).Bind(park.Shop.ActShop).Bind(park.Sound.touchSound);
 
         var can = Sprite(scene, "trashCan", "park/trashcan/0", -3.7f, -3.5f, 1.3f, 1.8f, order: -30, isStatic: true);
         can.Add(new Button()).Bind(park.Clock.memoTrashOpen).Bind(park.Sound.touchSound);
         park.Clock.trashB = can;
 
-        var stall = Sprite(scene, "dalgonaStall", "park/dalgona/stall", 6.4f, -2.3f, 3.2f, 3.8f, order: -40, isStatic: true);
+        // Both stand on the path at y −4.2.
+        var stall = Sprite(scene, "dalgonaStall", "park/dalgona/stall", 6.4f, -2.5f, 3.6f, 3.4f, order: -40, isStatic: true);
         stall.Add(new Button()).Bind(park.Talk.dalgonaOpen).Bind(park.Sound.touchSound);
 
         var cha = Sprite(scene, "character", "char/idle", -0.6f, -2.9f, 2.6f, 3.2f, order: 0);
@@ -104,14 +106,14 @@ public static class ParkScene
         // The finds: a piece of trash on the path, a leaf blown about in the air. Above the stalls, so a
         // find that lands in front of one can still be picked up.
         // A little below the path's middle line: the talk button covers the path's right end above it.
-        var trash = Sprite(scene, "parkTrash", "park/trash", 0, TrashY, 0.9f, 0.6f, order: 10);
+        var trash = Sprite(scene, "parkTrash", "park/trash", 0, TrashY, 0.8f, 0.6f, order: 10);
         trash.SetActive(false);
         trash.Add(new Button()).Bind(park.Finds.parkTrashTouch).Bind(park.Clock.getTrash)
             .Bind(park.Talk.talkTrash).Bind(park.Sound.trashSound);
         park.Clock.trash_obj = trash;
         park.Finds.park_trash_obj = trash;
 
-        var leaf = Sprite(scene, "parkLeaf", "park/leaf", 0, 0.9f, 0.8f, 0.8f, order: 11);
+        var leaf = Sprite(scene, "parkLeaf", "park/leaf", 0, 0.9f, 0.8f, 0.7f, order: 11);
         leaf.SetActive(false);
         leaf.Add(new Button()).Bind(park.Finds.parkLeafTouch).Bind(park.Sound.touchSound);
         park.Clock.leaf_obj = leaf;
@@ -124,6 +126,7 @@ public static class ParkScene
         var kit = park.Kit;
         kit.BalanceHud();
         kit.TalkCounter(park.Clock.talkBtn);
+        kit.ClipTv();
         kit.Balloon(park.Talk, park.Talk.charAni, park.Talk.talkPark);
 
         var c = park.Canvas;
@@ -136,7 +139,7 @@ public static class ParkScene
     private static void Cat(Scene scene, Park park)
     {
         var talk = park.Talk;
-        var cat = Sprite(scene, "cat", "park/cat/idle", 2.6f, -3.95f, 1.7f, 1.3f, order: 2);
+        var cat = Sprite(scene, "cat", "park/cat/idle", 2.6f, -3.95f, 1.6f, 1.3f, order: 2);
         cat.Add(new Button()).Bind(talk.talkCat);
         talk.cat_obj = cat;
         var heart = Sprite(scene, "catHeart", "icon/heart", 3.2f, -3.0f, 0.55f, 0.55f, order: 3);
@@ -204,9 +207,10 @@ public static class ParkScene
         (shop.shop_fst, shop.txt_fst) = Offer(scene, win, "offerFirst", 450, shop.FirstYN);
         (shop.shop_sec, shop.txt_sec) = Offer(scene, win, "offerSecond", 830, shop.SecondYN);
 
-        var help = Panel(scene, c, "parkShopHelp", 640, 370, 760, 420, "park/shop/help");
+        // The page is its own card: the close button sits inside its rounded corner.
+        var help = Panel(scene, c, "parkShopHelp", 640, 370, 700, 460, "park/shop/help");
         shop.helpWin_obj = help;
-        Button(scene, help, "parkShopHelpClose", 640 + 380 - 40, 370 - 210 + 40, 52, 52, "ui/close", operations: shop.ShopHelp);
+        Button(scene, help, "parkShopHelpClose", 640 + 350 - 50, 370 - 230 + 50, 52, 52, "ui/close", operations: shop.ShopHelp);
 
         var yn = Panel(scene, c, "parkShopConfirm", 640, 360, 520, 240);
         shop.shopYN_obj = yn;
@@ -226,11 +230,11 @@ public static class ParkScene
         var card = Picture(scene, win, name + "Card", "ui/paper", cx, 400, 340, 300);
         var level = Label(scene, card, name + "Level", "Lv.0", cx, 275, 300, 30, 22, color: Ink);
         var title = Label(scene, card, name + "Name", "", cx, 305, 320, 32, 25, color: Ink);
-        var button = Button(scene, card, name, cx, 395, 150, 130, "park/shop/clock", operations: select);
-        Picture(scene, card, name + "WaterIcon", "icon/water", cx - 120, 500, 28, 28);
-        var water = Label(scene, card, name + "Water", "0", cx - 50, 500, 110, 30, 22, TextAlign.Left);
-        Picture(scene, card, name + "HeartIcon", "icon/heart", cx + 40, 500, 28, 28);
-        var heart = Label(scene, card, name + "Heart", "0", cx + 105, 500, 90, 30, 22, TextAlign.Left);
+        var button = Button(scene, card, name, cx, 402, 160, 160, "park/shop/clock", operations: select);
+        Picture(scene, card, name + "WaterIcon", "icon/water", cx - 120, 508, 28, 28);
+        var water = Label(scene, card, name + "Water", "0", cx - 50, 508, 110, 30, 22, TextAlign.Left);
+        Picture(scene, card, name + "HeartIcon", "icon/heart", cx + 40, 508, 28, 28);
+        var heart = Label(scene, card, name + "Heart", "0", cx + 105, 508, 90, 30, 22, TextAlign.Left);
         return (button, [level, title, water, heart]);
     }
 

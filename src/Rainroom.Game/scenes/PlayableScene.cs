@@ -43,6 +43,9 @@ public sealed class PlayableScene
     public BalanceHud? Hud { get; private set; }
     public Button? TalkButton { get; private set; }
 
+    /// <summary>The TV button, once <see cref="AdsKit.ClipTv"/> made it.</summary>
+    public ClipTv? Tv { get; internal set; }
+
     /// <summary>
     /// The camera, the GM with the effect source and the sound object, the music (<paramref name="musicClip"/>:
     /// "music/main", "music/city", "music/park") and the scene's canvas.

@@ -113,10 +113,18 @@ public class AdControllerTests
         Assert.Equal(1, host.Ads.InitializeCalls);
     }
 
-    [Fact]
-    public void A_reward_from_another_thread_takes_effect_on_the_next_frame()
+    [Theory]
+    [InlineData(SceneCodes.Room, "adtv/dark")]
+    [InlineData(SceneCodes.City, "adtv/done")]
+    [InlineData(SceneCodes.Park, "adtv/done")]
+    public void A_reward_from_another_thread_takes_effect_on_the_next_frame_in_every_scene(int sceneCode, string tvAfter)
     {
-        var host = AdFixture.Started((p, _) => p.SetInt(PrefKeys.Talk, 2));
+        var host = ClipScenes.Arrive(sceneCode);
+        host.StartClips();
+        host.Prefs.SetInt(PrefKeys.Talk, 2);
+        string[] keys = [PrefKeys.AdTimes, PrefKeys.AdTimesCity, PrefKeys.AdTimesPark];
+        var ownKey = AdmobADS.AdTimeKey(sceneCode);
+        var before = keys.ToDictionary(k => k, k => host.Str(k));
         host.Ads.Thread = CallbackThread.Worker;
         host.Frames(1);
         host.OpenClipWindow();
@@ -133,8 +141,10 @@ public class AdControllerTests
         Assert.True(host.IsShown("adMessage"));
         Assert.False(host.Any("adWindow").ActiveSelf);
         Assert.False(host.Any("adTv").Require<Button>().Interactable);
-        Assert.True(Stamps.TryParse(host.Str(PrefKeys.AdTimes), out var stamp));
+        Assert.Equal(tvAfter, host.Picture("adTv"));
+        Assert.True(Stamps.TryParse(host.Str(ownKey), out var stamp));
         Assert.InRange((host.UtcNow - stamp).TotalSeconds, 0, 0.1);
+        foreach (var other in keys.Where(k => k != ownKey)) Assert.Equal(before[other], host.Str(other));
         // The closed clip is replaced after a second.
         Assert.InRange(SecondsUntilNextLoad(host, AdFixture.TalkUnit), 1, 1.1);
     }

@@ -58,16 +58,26 @@ public class ConsentTests
     }
 
     [Theory]
-    [InlineData(PrivacyOptionsRequirement.Required, true)]
-    [InlineData(PrivacyOptionsRequirement.NotRequired, false)]
-    [InlineData(PrivacyOptionsRequirement.Unknown, false)]
-    public void The_privacy_button_shows_exactly_when_required_and_opens_the_form(PrivacyOptionsRequirement requirement, bool shown)
+    [InlineData(SceneCodes.Room, PrivacyOptionsRequirement.Required, true)]
+    [InlineData(SceneCodes.Room, PrivacyOptionsRequirement.NotRequired, false)]
+    [InlineData(SceneCodes.Room, PrivacyOptionsRequirement.Unknown, false)]
+    [InlineData(SceneCodes.City, PrivacyOptionsRequirement.Required, true)]
+    [InlineData(SceneCodes.City, PrivacyOptionsRequirement.NotRequired, false)]
+    [InlineData(SceneCodes.Park, PrivacyOptionsRequirement.Required, true)]
+    [InlineData(SceneCodes.Park, PrivacyOptionsRequirement.NotRequired, false)]
+    public void The_privacy_button_shows_exactly_when_required_in_every_scene_and_opens_the_form(
+        int sceneCode, PrivacyOptionsRequirement requirement, bool shown)
     {
-        var host = Room(c => c.PrivacyOptionsRequirement = requirement);
+        var host = ClipScenes.Arrive(sceneCode);
+        // The scene's own flow decides, whatever an earlier scene left on the menu's button.
+        host.Reopen(h => h.Consent.PrivacyOptionsRequirement =
+            shown ? PrivacyOptionsRequirement.NotRequired : PrivacyOptionsRequirement.Required);
+        Assert.Equal(!shown, host.Any("privacyBtn").ActiveSelf);
+        host.Reopen(h => h.Consent.PrivacyOptionsRequirement = requirement);
         Assert.Equal(shown, host.Any("privacyBtn").ActiveSelf);
 
         host.Click(ObjectNames.MenuOpen);
-        host.Click("optionBtn");
+        host.Click(sceneCode == SceneCodes.Room ? "optionBtn" : "outOptionBtn");
         Assert.Equal(shown, host.IsShown("privacyBtn"));
         if (!shown) return;
 

@@ -29,27 +29,55 @@ public class TvTimerTests
 
     private static bool Available(GameHost host, string tv) => host.Any(tv).Require<Button>().Interactable;
 
-    public static TheoryData<int, string> Scenes => new()
+    /// <summary>Each scene at 3:59.9 and at 4:00 since its own last reward.</summary>
+    public static TheoryData<int, double, bool> Ages => new()
     {
-        { SceneCodes.Room, PrefKeys.AdTimes },
-        { SceneCodes.City, PrefKeys.AdTimesCity },
-        { SceneCodes.Park, PrefKeys.AdTimesPark },
+        { SceneCodes.Room, 3 * 60 + 59.9, false },
+        { SceneCodes.Room, 4 * 60, true },
+        { SceneCodes.City, 3 * 60 + 59.9, false },
+        { SceneCodes.City, 4 * 60, true },
+        { SceneCodes.Park, 3 * 60 + 59.9, false },
+        { SceneCodes.Park, 4 * 60, true },
     };
 
     [Theory]
-    [MemberData(nameof(Scenes))]
-    public void Each_scene_offers_the_clip_from_four_whole_minutes_after_its_own_last_reward(int sceneCode, string key)
+    [MemberData(nameof(Ages))]
+    public void Each_scene_offers_the_clip_from_four_whole_minutes_after_its_own_last_reward(int sceneCode, double ageSeconds, bool available)
     {
-        var host = TvScene(sceneCode, (p, now) =>
+        var host = ClipScenes.Arrive(sceneCode);
+        host.Reopen(h =>
         {
             // The other scenes were rewarded just now: they must not hold this one back.
             foreach (var k in new[] { PrefKeys.AdTimes, PrefKeys.AdTimesCity, PrefKeys.AdTimesPark })
-                Stamps.Write(p, k, now);
-            Stamps.Write(p, key, now - TimeSpan.FromSeconds(3 * 60 + 59.9));
+                Stamps.Write(h.Prefs, k, h.UtcNow);
+            Stamps.Write(h.Prefs, AdmobADS.AdTimeKey(sceneCode), h.UtcNow - TimeSpan.FromSeconds(ageSeconds));
         });
-        Assert.False(Available(host, "tv"));
-        host.Advance(TimeSpan.FromSeconds(0.9), 0.1); // 4:00.7 at the next check
-        Assert.True(Available(host, "tv"));
+        Assert.Equal(available, Available(host, "adTv"));
+        if (!available) host.Advance(TimeSpan.FromSeconds(0.9), 0.1); // past 4:00 at the next check
+
+        // A player can reach it, and only the room's window offers the drying cut.
+        host.Click("adTv");
+        Assert.True(host.IsShown("adWindow"));
+        Assert.True(host.IsShown("adTalkBtn"));
+        Assert.Equal(sceneCode == SceneCodes.Room, host.IsShown("adDryBtn"));
+    }
+
+    [Theory]
+    [InlineData(SceneCodes.Room)]
+    [InlineData(SceneCodes.City)]
+    [InlineData(SceneCodes.Park)]
+    public void A_questions_backdrop_covers_the_tv_as_it_covers_the_rest_of_the_hud(int sceneCode)
+    {
+        var host = ClipScenes.Arrive(sceneCode);
+        host.Frames(2);
+        Assert.True(host.CanClick("adTv"));
+        var backdrop = host.Any("questionBackdrop");
+        backdrop.SetActive(true); // as a question shows it, until it is answered
+        host.Frames(1);
+        Assert.False(host.CanClick("adTv"));
+        backdrop.SetActive(false);
+        host.Frames(1);
+        Assert.True(host.CanClick("adTv"));
     }
 
     [Theory]

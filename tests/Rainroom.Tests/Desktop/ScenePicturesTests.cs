@@ -2,6 +2,7 @@ using Rainroom.Desktop.Art;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
 using Rainroom.Tests.Host;
+using Rainroom.Tests.Park;
 
 namespace Rainroom.Tests.Desktop;
 
@@ -25,6 +26,25 @@ public class ScenePicturesTests
             }
         }
         Assert.True(missing.Count == 0, "no painter for:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void The_parks_pictures_keep_the_proportions_they_are_painted_at()
+    {
+        // A picture fills its box, so a box of another shape stretches it; panels and buttons stretch by their borders instead.
+        var book = PictureBook.CreateDefault();
+        var host = ParkPlay.Park();
+        host.Click("shopStand"); // the offers take their pictures when the shop opens
+        var stretched = new List<string>();
+        foreach (var o in host.Engine.Scenes.AllObjects())
+        {
+            if (o.Get<Image>()?.Picture is not { Length: > 0 } id || !book.Has(id)) continue;
+            var art = book.Resolve(id);
+            if (art.Slice != null) continue;
+            var ratio = art.Width / art.Height / (o.Size.X / o.Size.Y);
+            if (Math.Abs(ratio - 1) > 0.02) stretched.Add($"{o.Name} '{id}': painted {art.Width}×{art.Height}, shown in {o.Size.X}×{o.Size.Y}");
+        }
+        Assert.True(stretched.Count == 0, "stretched:\n" + string.Join("\n", stretched));
     }
 
     [Fact]
