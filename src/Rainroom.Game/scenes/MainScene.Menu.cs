@@ -50,8 +50,7 @@ public static partial class MainScene
 
         Label(scene, win, "infoLikeCaption", "Closeness", 700, 214, 400, 30, 22, TextAlign.Left);
         info.sld_like = Node(scene, win, "infoLike", 700, 250, 400, 28).Add(new Slider { MaxValue = firstPoints });
-        info.txt_likeLv = Label(scene, win, "infoLevelText",
-            "[Conditions for next Level]\nKeep talking and Window, Book Lv." + firstFurniture.ToString(CultureInfo.InvariantCulture) + " or more.",
+        info.txt_likeLv = Label(scene, win, "infoLevelText", MainInfo.Conditions(firstFurniture),
             700, 336, 400, 110, 22, TextAlign.Left);
 
         Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);

@@ -58,6 +58,7 @@ public static partial class MainScene
             Kit = kit,
             MenuLink = new RoomMenu(),
         };
+        clock.rain = room.Recharge;
         room.MenuLink.shop = room.Shop;
         room.MenuLink.clock = room.Clock;
         room.MenuLink.texts = room.Texts;
@@ -74,6 +75,7 @@ public static partial class MainScene
         Goods(scene, room);
         Ads(scene, room);
         Outing(scene, room);
+        NeglectWarning(scene, room);
         kit.Menu(room.MenuLink);
     }
 
@@ -206,17 +208,13 @@ public static partial class MainScene
         var title = Panel(scene, room.Canvas, "title", 640, 330, 760, 380, "ui/title", shown: true);
         title.Add(new Button()).Bind(room.Clock.closeTitle);
         room.Clock.title_obj = title;
+        room.Shop.title_obj = title;
     }
 
     private static void Windows(Scene scene, Room room)
     {
         var c = room.Canvas;
         var clock = room.Clock;
-
-        var warning = Panel(scene, c, "warningWindow", 640, 340, 600, 280);
-        room.Recharge.warring_obj = warning;
-        room.Recharge.warningTxt = Label(scene, warning, "warningText", "", 640, 310, 540, 150, 26);
-        Button(scene, warning, "warningClose", 640, 430, 180, 60, "ui/button", "OK", 26, operations: room.Recharge.closeWarring);
 
         var glass = Panel(scene, c, "glassWindow", 640, 340, 480, 240);
         clock.btn_glassShow = glass;
@@ -263,6 +261,18 @@ public static partial class MainScene
 
     }
 
+
+    /// <summary>
+    /// The tank's neglect warning, above the room's other windows and the question's backdrop: it can come
+    /// up in the open room too, when the computer wakes after days asleep.
+    /// </summary>
+    private static void NeglectWarning(Scene scene, Room room)
+    {
+        var warning = Panel(scene, room.Canvas, "warningWindow", 640, 340, 600, 280);
+        room.Recharge.warring_obj = warning;
+        room.Recharge.warningTxt = Label(scene, warning, "warningText", "", 640, 310, 540, 150, 26);
+        Button(scene, warning, "warningClose", 640, 430, 180, 60, "ui/button", "OK", 26, operations: room.Recharge.closeWarring);
+    }
 
     /// <summary>The speech balloon, the answers, the level-up pop-up and the furniture remarks.</summary>
     private static void Conversation(Scene scene, Room room)

@@ -38,7 +38,7 @@ public class PlayerInWindowTests
     }
 
     /// <summary>The room is up once the game has written its first room start into the save.</summary>
-    private static void WaitForRoom(string dir, System.Diagnostics.Process game)
+    internal static void WaitForRoom(string dir, System.Diagnostics.Process game)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
@@ -55,7 +55,7 @@ public class PlayerInWindowTests
     }
 
     /// <summary>F12 in the game: it saves a screenshot into the save folder.</summary>
-    private static string Shot(VirtualDisplay display, string dir, string name)
+    internal static string Shot(VirtualDisplay display, string dir, string name)
     {
         var known = Directory.GetFiles(dir, "*.png").ToHashSet();
         display.Key("F12");

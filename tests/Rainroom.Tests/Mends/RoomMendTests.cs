@@ -1,4 +1,5 @@
 using Rainroom.Game.Core;
+using Rainroom.Game.Room;
 using Rainroom.Game.Talk;
 using Rainroom.Tests.Host;
 using Rainroom.Tests.Menu;
@@ -113,5 +114,62 @@ public class TimingMendTests
         host.Clicks("newsClose");
         Assert.False(host.CanClick("subscriptionBtn"));
         Assert.Equal((600, 51), (host.Water, host.Hearts));
+    }
+}
+
+/// <summary>What the room pays and shows while it stays open, or after time spent out.</summary>
+public class OpenRoomMendTests
+{
+    [Theory]
+    [InlineData(90, 90, 5)] // 90 seconds: the half minute left over goes on counting, it is not lost
+    [InlineData(150, 90, 10)] // and is paid with the next minute
+    [InlineData(6 * 24 * 60 * 60 + 60, 60, 43_205)] // six days open is no neglect
+    [InlineData(15 * 24 * 60 * 60, 60, 108_000)] // nor is a fortnight
+    public void A_room_left_open_is_paid_each_minute_as_it_passes(int secondsOpen, double step, int water)
+    {
+        var host = MenuFixture.Room();
+        var start = host.UtcNow;
+        host.Advance(TimeSpan.FromSeconds(secondsOpen), step);
+        host.Advance(TimeSpan.FromSeconds(1.05), 0.05);
+
+        Assert.Equal(water, host.Water);
+        Assert.False(host.IsShown("warningWindow"));
+        var stamp = Stamps.Read(host.Prefs, PrefKeys.LastTime, default);
+        Assert.Equal(start.AddMinutes(water / MainTimeHandler.WaterPerMinute), stamp);
+    }
+
+    [Fact]
+    public void Time_the_game_was_not_running_still_meets_the_neglect_cap()
+    {
+        var host = MenuFixture.Room();
+        host.Advance(TimeSpan.FromMinutes(3), 1);
+        Assert.Equal(15, host.Water);
+        host.Jump(TimeSpan.FromDays(6)); // the computer slept with the game open
+        host.Advance(TimeSpan.FromSeconds(1.05), 0.05);
+        Assert.Equal(15 + 36_000, host.Water);
+        Assert.Equal(MainTimeHandler.TankStopped, host.Text("warningText"));
+        Assert.True(host.IsShown("warningWindow"));
+    }
+
+    [Fact]
+    public void Offers_that_came_due_during_an_outing_read_ready_at_home()
+    {
+        var host = MenuFixture.Room((p, now) =>
+        {
+            Stamps.Write(p, PrefKeys.SaveGudoc, now);
+            Stamps.Write(p, PrefKeys.SavePaper, now);
+            p.SetInt(PrefKeys.LikeLv, 5);
+            p.SetHearts(500);
+        });
+        Assert.Equal(("11h 59m", "0h 59m"), (host.Text("subscriptionTime"), host.Text("deliveryTime")));
+        host.Clicks("menu goOutBtn goOutCityBtn");
+        host.RunUntilScene(SceneNames.City, 300);
+        host.Jump(TimeSpan.FromHours(13));
+        host.Clicks("menu goHomeBtn returnYes");
+        host.RunUntilScene(SceneNames.Main, 300);
+        host.Frames(2);
+
+        Assert.True(host.Any("subscriptionBtn").Require<Rainroom.Engine.Ui.Button>().Interactable);
+        Assert.Equal(("Ready", "Ready"), (host.Text("subscriptionTime"), host.Text("deliveryTime")));
     }
 }
