@@ -8,12 +8,14 @@ mkdir -p "$out"
 dotnet build -c Release src/Rainroom.Desktop >/dev/null
 game=$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll
 
-n=$((150 + RANDOM % 100))
-Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+# Xvfb picks a free display itself and names it: the machine may be shared.
+dispfile=$(mktemp)
+Xvfb -displayfd 3 -noreset -nolisten tcp -screen 0 1280x720x24 3>"$dispfile" >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true' EXIT
-export DISPLAY=":$n"
-sleep 1
+trap 'kill $xvfb 2>/dev/null || true; rm -f "$dispfile"' EXIT
+for _ in $(seq 50); do [ -s "$dispfile" ] && break; sleep 0.1; done
+export DISPLAY=":$(tr -d '[:space:]' < "$dispfile")"
+sleep 0.5
 
 code=0123456789abcdef
 returning='"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1'
@@ -34,6 +36,8 @@ key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; }
 launch() {
   data=$(mktemp -d)
   [ "$2" = - ] || printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
+  # The clips question was answered on an earlier launch (its own screenshot is made apart).
+  [ "$2" = - ] || echo '{"clipsAllowed": true}' > "$data/consent.json"
   XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
   pid=$!
   sleep 5
@@ -61,14 +65,14 @@ want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
 want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "sleep ${DRIFT_WAIT:-15}"
 want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlecheck\": 1" "" "sleep 1"
-want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.9"
+want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1220 656" "sleep 0.9"
 # A question comes up in about one talk in eight: talk until one does, and keep that screenshot.
 question_shot() {
   local seed png
   for seed in 5 6 7 8 9 10; do
     launch "$seed" "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" ""
     for _ in 1 2 3 4 5; do
-      click 1150 650; sleep 6; key F12; sleep 1.5
+      click 1220 656; sleep 6; key F12; sleep 1.5
       png=$(latest)
       # The first answer button is pink where the room's wall would be.
       if convert "$png" -format '%[fx:p{360,330}.r*255 > 230 && p{360,330}.g*255 < 205 ? 1 : 0]' info: | grep -q 1; then
@@ -100,7 +104,7 @@ want memo && shot memo 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" 
 want notice && shot notice 3 "\"first\": 1, \"emergencyCODE5\": 99, \"firstroom\": 2, $some, \"titlecheck\": 1" "" "sleep 1"
 want dream && shot dream 3 "$returning, $some, \"sleepdream\": 1, \"titlecheck\": 1" "" "click 424 518" "sleep 1.5"
 want neglect && shot neglect 3 "$returning, $some, \"titlecheck\": 1" ", \"lastTime\": \"$week_ago\"" "sleep 1"
-want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1150 650" "sleep 4"
+want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1220 656" "sleep 4"
 want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 237 590" "sleep 0.6" "click 560 410" "sleep 0.6"
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"

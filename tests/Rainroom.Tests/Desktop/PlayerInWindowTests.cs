@@ -21,7 +21,7 @@ public class PlayerInWindowTests
         display.Click(640, 330); // the title card
         Thread.Sleep(500);
         var before = Shot(display, dir, "before");
-        display.Click(1150, 650); // the talk button
+        display.Click(1220, 656); // the talk button
         Thread.Sleep(2500);
         var after = Shot(display, dir, "after");
         Assert.False(File.ReadAllBytes(before).SequenceEqual(File.ReadAllBytes(after)), "the window changed after the talk");

@@ -173,3 +173,87 @@ public class OpenRoomMendTests
         Assert.Equal(("Ready", "Ready"), (host.Text("subscriptionTime"), host.Text("deliveryTime")));
     }
 }
+
+/// <summary>A saved news order that an edit or a fault has spoiled.</summary>
+public class DamagedWalkMendTests
+{
+    [Theory]
+    [InlineData("every entry the same")]
+    [InlineData("one entry twice")]
+    [InlineData("an entry past the end")]
+    public void A_damaged_news_order_starts_a_new_walk_with_no_article_twice(string damage)
+    {
+        var host = MenuFixture.Room((p, _) =>
+        {
+            p.SetInt(PrefKeys.NewsLine, 2);
+            for (var i = 0; i < RoomText.NewsRows; i++)
+                p.SetInt(PrefKeys.NewsRandom(i), damage switch
+                {
+                    "every entry the same" => 0,
+                    "one entry twice" => i == 5 ? 6 : i,
+                    _ => i == 3 ? RoomText.NewsRows + 50 : i,
+                });
+        });
+        host.Advance(TimeSpan.FromSeconds(1.05)); // the news table arrives
+        var headlines = new List<string>();
+        for (var paper = 0; paper < 8; paper++)
+        {
+            host.Clicks("menu subscriptionBtn");
+            headlines.Add(host.Text("newsBig") + "|" + host.Text("newsSmall"));
+            host.Clicks("newsClose menu");
+            host.Jump(TimeSpan.FromHours(12));
+            host.Advance(TimeSpan.FromSeconds(1.05));
+        }
+        Assert.Equal(headlines.Count, headlines.Distinct().Count());
+        Assert.Equal(8, host.Int(PrefKeys.NewsLine));
+        var order = Enumerable.Range(0, RoomText.NewsRows).Select(i => host.Int(PrefKeys.NewsRandom(i))).ToArray();
+        Assert.True(ShuffledWalk.IsPermutation(order, RoomText.NewsRows));
+    }
+}
+
+/// <summary>What the room's numbers show, and when they step aside.</summary>
+public class RoomHudMendTests
+{
+    [Theory]
+    [InlineData("talkNext", "talks full", false)]
+    [InlineData("talkNext", "a talk spent", true)]
+    [InlineData("dryingPill", "dry", false)]
+    [InlineData("dryingPill", "just home", true)]
+    [InlineData("seedHud", "seed grown", false)]
+    [InlineData("seedHud", "seed watered", true)]
+    public void A_countdown_shows_only_while_it_counts(string piece, string state, bool shown)
+    {
+        var host = MenuFixture.Room((p, now) =>
+        {
+            switch (state)
+            {
+                case "a talk spent": p.SetInt(PrefKeys.Talk, 4); Stamps.Write(p, PrefKeys.TalkLastTime, now); break;
+                case "just home": Stamps.Write(p, PrefKeys.OutTime, now); break;
+                case "seed grown" or "seed watered":
+                    p.SetInt(PrefKeys.SeedLv, 3);
+                    p.SetInt(PrefKeys.SeedGrow, state == "seed grown" ? 3 : 2);
+                    Stamps.Write(p, PrefKeys.SeedLastTime, now);
+                    break;
+            }
+        });
+        host.Advance(TimeSpan.FromSeconds(1.05));
+        Assert.Equal(shown, host.IsShown(piece));
+    }
+
+    [Fact]
+    public void The_exchange_takes_the_remark_s_place_and_leaves_one_way_to_close()
+    {
+        var host = MenuFixture.Room((p, _) => p.SetInt(PrefKeys.TurtleLv, 1));
+        host.Advance(TimeSpan.FromSeconds(0.5));
+        host.Click("turtleTouch");
+        host.Advance(TimeSpan.FromSeconds(10), 0.05);
+        host.Click("turtleExchange");
+        Assert.True(host.IsShown("exchangeWindow"));
+        Assert.False(host.IsShown("turtleExchange"));
+        Assert.False(host.IsShown("balloonClose"));
+
+        host.Click("exchangeClose");
+        Assert.False(host.IsShown("exchangeWindow"));
+        Assert.False(host.IsShown("turtleExchange"));
+    }
+}
