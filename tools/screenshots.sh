@@ -97,8 +97,9 @@ want menu && shot menu 3 "$rich" "$due" menu
 want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"
 want flyer && shot flyer 3 "$rich" "$due" menu "item 2"
 want dish && shot dish 3 "$rich" "$due" menu "item 2" "click 342 290" "sleep 0.5" "click 540 424" "sleep 0.5" menu
-want exchange && shot exchange 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8"
-want exchange-done && shot exchange-done 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8" "click 640 280" "sleep 0.5" "click 560 372" "sleep 0.5"
+# The turtle's remark brings the exchange button, under the balloon's right end.
+want exchange && shot exchange 3 "$rich" "" "click 655 672" "sleep 1" "click 930 274" "sleep 0.8"
+want exchange-done && shot exchange-done 3 "$rich" "" "click 655 672" "sleep 1" "click 930 274" "sleep 0.8" "click 640 320" "sleep 0.5" "click 560 412" "sleep 0.5"
 want storage && shot storage 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 890 605" "sleep 0.8"
 want memo && shot memo 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8" "click 180 341" "sleep 0.8"
 want notice && shot notice 3 "\"first\": 1, \"emergencyCODE5\": 99, \"firstroom\": 2, $some, \"titlecheck\": 1" "" "sleep 1"
@@ -109,6 +110,7 @@ want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
+want about && shot about 3 "$rich" "" menu "item 5" "click 640 478" "sleep 0.6"
 # Out to the park through the room menu's go-out button (item 6) and its park button.
 park_save="$returning, \"likelv\": 5, \"0123456789abcdefh\": 800, \"0123456789abcdefr\": 60000, \"firstHelpPark\": 99, \"titlecheck\": 1"
 to_park=(menu "item 6" "click 750 318" "sleep 4")

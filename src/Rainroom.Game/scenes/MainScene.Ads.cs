@@ -19,7 +19,7 @@ public static partial class MainScene
         var c = room.Canvas;
         var holder = scene.Create(AdsHolderName);
         var ads = holder.Add(new AdmobADS { GM = room.GM });
-        holder.Add(new GDPRmessage());
+        holder.Add(new GDPRmessage { title_obj = room.Clock.title_obj });
         var timer = room.GM.Add(new ShowAds());
         var sleepAd = room.GM.Add(new AdmobADStime());
 

@@ -33,9 +33,10 @@ public static class MenuCanvas
 
         // The room clock shows this list for a moment to find the subscription and delivery buttons by tag.
         var open = Node(scene, root, ObjectNames.MenuOpen, 1220, 60, 96, 96);
-        open.Add(new Image { Picture = "ui/button-round" });
-        open.Add(new Text { Value = "Menu", FontSize = 22 });
+        open.Add(new Image { Picture = MainMenuEvt.MenuButtonPicture });
+        open.Add(new Text { Value = MainMenuEvt.MenuButtonCaption, FontSize = 22 });
         open.Add(new Button()).Bind(menu.ActMenu);
+        menu.menuButton_obj = open;
         var roomMenu = RoomMenu(scene, open, menu);
         var outingMenu = OutingMenu(scene, open, menu);
 

@@ -91,13 +91,13 @@ public sealed class PlayableScene
         // In the corner, right of where the room's turtle turns, with its counter above it: it covers neither
         // the turtle's walk nor the bookshelf and the paper on the floor.
         const float y = 598;
-        var talkPill = Picture(Scene, Canvas, "talkPill", "ui/pill", 1254, y, 76, 38);
-        Picture(Scene, talkPill, "talkIcon", "icon/talk", 1238, y, 26, 26);
-        recharge.talkNum = Label(Scene, talkPill, "talkCount", "5", 1268, y, 26, 32, 23);
+        var talkPill = Picture(Scene, Canvas, "talkPill", "ui/pill", 1234, y, 76, 38);
+        Picture(Scene, talkPill, "talkIcon", "icon/talk", 1218, y, 26, 26);
+        recharge.talkNum = Label(Scene, talkPill, "talkCount", "5", 1249, y, 26, 32, 23);
         // The time to the next talk, with its clock, beside the count while the talks are not full.
-        var next = Picture(Scene, Canvas, "talkNext", "ui/pill", 1164, y, 100, 38);
-        Picture(Scene, next, "talkClock", "icon/clock", 1131, y, 20, 20);
-        recharge.talkTime_txt = Label(Scene, next, "talkTime", "00:00", 1174, y, 64, 32, 20);
+        var next = Picture(Scene, Canvas, "talkNext", "ui/pill", 1142, y, 100, 38);
+        Picture(Scene, next, "talkClock", "icon/clock", 1110, y, 20, 20);
+        recharge.talkTime_txt = Label(Scene, next, "talkTime", "00:00", 1152, y, 64, 32, 20);
         GM.Add(new ShownWhileCounting { text = recharge.talkTime_txt, follower = next });
         TalkButton = Button(Scene, Canvas, "talkButton", 1220, 656, 112, 68, "ui/button", "Talk", 28);
         TalkButton.Bind(spendTalk);

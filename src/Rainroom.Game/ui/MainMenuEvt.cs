@@ -56,6 +56,10 @@ public sealed class MainMenuEvt : Component
     public Text? aboutVersion_txt, aboutSave_txt;
 
     private bool _firstHelpDue;
+    private bool? _menuButtonShown;
+
+    public const string MenuButtonPicture = "ui/button-round", MenuButtonCaption = "Menu";
+    public GameObject? menuButton_obj;
 
     private bool InRoom => Prefs.GetInt(PrefKeys.Scene) == SceneCodes.Room;
 
@@ -76,6 +80,7 @@ public sealed class MainMenuEvt : Component
 
     public override void OnUpdate()
     {
+        ShowMenuButton(!LoadingScreenUp());
         if (!_firstHelpDue || !InRoom) return;
         FindGM();
         var scene = Scene();
@@ -83,6 +88,34 @@ public sealed class MainMenuEvt : Component
         _firstHelpDue = false;
         OpenHelp();
         Prefs.SetInt(PrefKeys.FirstRoom, 2);
+    }
+
+    /// <summary>
+    /// Whether the loading screen stays up after this frame. The button comes back in the loader's last
+    /// frame (this step runs before the loader's and counts its frames the same way), so it is there to
+    /// click from the next scene's first frame on.
+    /// </summary>
+    private bool LoadingScreenUp()
+    {
+        if (Scenes.Current?.Name != SceneNames.Load) return false;
+        var loader = Scenes.Find(ObjectNames.Loader)?.Get<LoadEvt>();
+        return loader != null && loader.i + LoadEvt.ForegroundFrames(Time.DeltaTime) < LoadEvt.FramesBeforeLoad;
+    }
+
+    /// <summary>
+    /// The loading screen shows no menu button. NOTE: the button stays active, only unseen and unpressable,
+    /// because the room looks for the menu's buttons the moment it starts.
+    /// </summary>
+    private void ShowMenuButton(bool shown)
+    {
+        if (menuButton_obj == null || _menuButtonShown == shown) return;
+        _menuButtonShown = shown;
+        var image = menuButton_obj.Get<Image>();
+        if (image != null) image.Picture = shown ? MenuButtonPicture : null;
+        var caption = menuButton_obj.Get<Text>();
+        if (caption != null) caption.Value = shown ? MenuButtonCaption : "";
+        var button = menuButton_obj.Get<Button>();
+        if (button != null) button.Interactable = shown;
     }
 
     /// <summary>Opens or closes the menu of the place the character is in.</summary>

@@ -257,3 +257,36 @@ public class RoomHudMendTests
         Assert.False(host.IsShown("turtleExchange"));
     }
 }
+
+/// <summary>The first sight of the game: the loading screen, then the title.</summary>
+public class FirstSightMendTests
+{
+    [Fact]
+    public void The_loading_screen_shows_no_menu_button_and_the_room_has_it_back()
+    {
+        var host = GameHost.Start(save: Saves.Returning);
+        host.Frames(2);
+        Assert.Equal(SceneNames.Load, host.SceneName);
+        Assert.False(host.CanClick(ObjectNames.MenuOpen));
+        Assert.Null(host.Picture(ObjectNames.MenuOpen));
+
+        host.RunUntilScene(SceneNames.Main, 300);
+        host.Frames(1);
+        Assert.True(host.CanClick(ObjectNames.MenuOpen));
+        host.Clicks("menu");
+        Assert.True(host.IsShown("subscriptionBtn")); // the room found its menu buttons
+    }
+
+    [Fact]
+    public void The_consent_question_waits_for_the_title_card()
+    {
+        var host = GameHost.Start(SceneNames.Main, Saves.Returning);
+        host.Consent.IsFormRequired = true;
+        host.LoadScene(SceneNames.Main);
+        host.Frames(10);
+        Assert.Equal(0, host.Consent.FormsShown);
+        host.Click("title");
+        host.Frames(2);
+        Assert.Equal(1, host.Consent.FormsShown);
+    }
+}
