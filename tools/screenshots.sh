@@ -63,6 +63,9 @@ want first-launch && shot first-launch 3 - "" "sleep 1"
 want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
 want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
+# Just home, the seed watered, a talk spent: each countdown in its pill, on what it counts for.
+want room-countdowns && shot room-countdowns 3 "$returning, $some, \"seedgrow\": 2, \"talk\": 3, \"titlecheck\": 1" \
+  ", \"outtime\": \"$now\", \"seedLastTime\": \"$now\", \"TalkLastTime\": \"$now\"" "sleep 1"
 want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "sleep ${DRIFT_WAIT:-15}"
 want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlecheck\": 1" "" "sleep 1"
 want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1220 656" "sleep 0.9"

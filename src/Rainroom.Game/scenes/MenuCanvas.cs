@@ -140,7 +140,8 @@ public static class MenuCanvas
         Label(scene, win, "aboutBlurb", GameInfo.Blurb, 640, 300, 580, 56, 21);
         Label(scene, win, "aboutSaveCaption", "Your save is kept in", 640, 350, 580, 28, 20);
         menu.aboutSave_txt = Label(scene, win, "aboutSave", "", 640, 384, 600, 44, 18);
-        Label(scene, win, "aboutLicence", GameInfo.Licence, 640, 444, 600, 60, 18);
+        Label(scene, win, "aboutLicenceCaption", "Licence", 640, 428, 580, 28, 20);
+        Label(scene, win, "aboutLicence", GameInfo.Licence, 640, 468, 600, 56, 18);
         var link = Button(scene, win, "aboutLinkBtn", 640, 540, 300, 58, "ui/button", "Open the web page", 22,
             operations: menu.showInfoLink);
         link.GameObject.SetActive(false);
