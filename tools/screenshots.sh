@@ -60,6 +60,9 @@ want() { [ $# -eq 0 ] || [[ " ${ONLY:-} " == *" $1 "* ]] || [ -z "${ONLY:-}" ]; 
 ONLY="$*"
 
 want first-launch && shot first-launch 3 - "" "sleep 1"
+# Past the title card, the first launch asks about the clips, then greets, then helps.
+want first-clips && shot first-clips 3 - "" "sleep 1" "click 640 330" "sleep 1"
+want first-help && shot first-help 3 - "" "sleep 1" "click 640 330" "sleep 1" "click 760 500" "sleep 0.8" "click 640 499" "sleep 1"
 want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
 want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
