@@ -67,19 +67,25 @@ ONLY="$*"
 want first-launch && shot first-launch 3 - "" "sleep 1"
 SHOT_TZ=$(at 13)
 export SHOT_TZ
+# Past the title card, the first launch asks about the clips, then greets, then helps.
+want first-clips && shot first-clips 3 - "" "sleep 1" "click 640 330" "sleep 1"
+want first-help && shot first-help 3 - "" "sleep 1" "click 640 330" "sleep 1" "click 760 500" "sleep 0.8" "click 640 499" "sleep 1"
 want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
 want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
+# Just home, the seed watered, a talk spent: each countdown in its pill, on what it counts for.
+want room-countdowns && shot room-countdowns 3 "$returning, $some, \"seedgrow\": 2, \"talk\": 3, \"titlecheck\": 1" \
+  ", \"outtime\": \"$now\", \"seedLastTime\": \"$now\", \"TalkLastTime\": \"$now\"" "sleep 1"
 want room-drift && shot room-drift 7 "$returning, $some, \"titlecheck\": 1" "" "sleep ${DRIFT_WAIT:-15}"
 want room-full && shot room-full 3 "$returning, $top, \"likelv\": 6, \"titlecheck\": 1" "" "sleep 1"
-want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.9"
+want talk-typing && shot talk-typing 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 1220 656" "sleep 0.9"
 # A question comes up in about one talk in eight: talk until one does, and keep that screenshot.
 question_shot() {
   local seed png
   for seed in 5 6 7 8 9 10; do
     launch "$seed" "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" ""
     for _ in 1 2 3 4 5; do
-      click 1150 650; sleep 6; key F12; sleep 1.5
+      click 1220 656; sleep 6; key F12; sleep 1.5
       png=$(latest)
       # The first answer button is pink where the room's wall would be.
       if convert "$png" -format '%[fx:p{360,330}.r*255 > 230 && p{360,330}.g*255 < 205 ? 1 : 0]' info: | grep -q 1; then
@@ -104,15 +110,16 @@ want menu && shot menu 3 "$rich" "$due" menu
 want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"
 want flyer && shot flyer 3 "$rich" "$due" menu "item 2"
 want dish && shot dish 3 "$rich" "$due" menu "item 2" "click 342 290" "sleep 0.5" "click 540 424" "sleep 0.5" menu
-want exchange && shot exchange 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8"
-want exchange-done && shot exchange-done 3 "$rich" "" "click 655 672" "sleep 1" "click 640 560" "sleep 0.8" "click 640 280" "sleep 0.5" "click 560 372" "sleep 0.5"
+# The turtle's remark brings the exchange button, under the balloon's right end.
+want exchange && shot exchange 3 "$rich" "" "click 655 672" "sleep 1" "click 930 274" "sleep 0.8"
+want exchange-done && shot exchange-done 3 "$rich" "" "click 655 672" "sleep 1" "click 930 274" "sleep 0.8" "click 640 320" "sleep 0.5" "click 560 412" "sleep 0.5"
 want storage && shot storage 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 890 605" "sleep 0.8"
 want memo && shot memo 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8" "click 180 341" "sleep 0.8"
 want notice && shot notice 3 "\"first\": 1, \"emergencyCODE5\": 99, \"firstroom\": 2, $some, \"titlecheck\": 1" "" "sleep 1"
 want dream && shot dream 3 "$returning, $some, \"sleepdream\": 1, \"titlecheck\": 1" "" "click 424 518" "sleep 1.5"
 want neglect && shot neglect 3 "$returning, $some, \"titlecheck\": 1" ", \"lastTime\": \"$week_ago\"" "sleep 1"
 # The moment of a rise: the card, the burst of hearts and the hearts paid rising from the character.
-want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1150 650" "sleep 0.45"
+want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1220 656" "sleep 0.45"
 want reward && shot reward 3 "$returning, $some, \"0123456789abcdefr\": 1200, \"0123456789abcdefh\": 40, \"titlecheck\": 1" "" "click 834 640" "sleep 0.35"
 want touch && shot touch 3 "$returning, $some, \"likelv\": 3, \"titlecheck\": 1" "" "click 611 560" "sleep 0.3"
 for part in morning:7 evening:18 night:23; do
@@ -122,6 +129,7 @@ want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
+want about && shot about 3 "$rich" "" menu "item 5" "click 640 478" "sleep 0.6"
 # Out to the park through the room menu's go-out button (item 6) and its park button.
 park_save="$returning, \"likelv\": 5, \"0123456789abcdefh\": 800, \"0123456789abcdefr\": 60000, \"firstHelpPark\": 99, \"titlecheck\": 1"
 to_park=(menu "item 6" "click 750 318" "sleep 4")

@@ -24,7 +24,7 @@ public static class HelpArt
         book.Add("help/room/0", PageW, PageH, (w, h) => Page(w, h, "Talking", TalkingLines, TalkingIcons, 0));
         book.Add("help/room/1", PageW, PageH, (w, h) => Page(w, h, "Water and hearts", WaterLines, WaterIcons, 1));
         book.Add("help/room/2", PageW, PageH, (w, h) => Page(w, h, "Shop and furniture", ShopLines, ShopIcons, 2));
-        book.Add("help/room/3", PageW, PageH, (w, h) => Page(w, h, "Glass, seed, turtle and bed", RoomLines, RoomIcons, 3));
+        book.Add("help/room/3", PageW, PageH, (w, h) => Page(w, h, "Cup, seed, turtle and bed", RoomLines, RoomIcons, 3));
         book.Add("help/room/4", PageW, PageH, (w, h) => Page(w, h, "Going out", OutingLines, OutingIcons, 4));
         book.Add("help/park", PageW, PageH, (w, h) => Page(w, h, "The park", ParkLines, ParkIcons, -1));
         book.Add("help/city", PageW, PageH, (w, h) => Page(w, h, "The city", CityLines, CityIcons, -1));
@@ -75,7 +75,7 @@ public static class HelpArt
 
     private static readonly string[] RoomLines =
     {
-        "The glass fills while the room is open: click it.",
+        "The cup fills while the room is open: click it.",
         "Water the seed; it grows 12 hours after.",
         "Click the turtle to trade water and hearts.",
         "Click the bed for a six-hour nap,",

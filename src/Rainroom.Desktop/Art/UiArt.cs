@@ -16,6 +16,7 @@ public static class UiArt
         book.Add("ui/button-round", 96, 96, (w, h) => RoundButton(w, h, Palette.Mint, Palette.MintDeep));
         book.Add("ui/close", 64, 64, Close);
         book.Add("ui/balloon", 340, 170, Balloon, new Slice(112, 46, 46, 52));
+        book.Add("ui/balloon-tail", 56, 44, BalloonTail);
         book.Add("ui/pill", 160, 48, Pill, new Slice(24, 22, 24, 22));
 
         // A soft dimming laid over the whole canvas behind a question, so the room reads as paused.
@@ -73,19 +74,26 @@ public static class UiArt
     }
 
     /// <summary>A speech balloon with its tail at the bottom left (inside the left border, so it never stretches).</summary>
+    /// <summary>The balloon's body; its tail is a picture of its own, placed toward whoever speaks.</summary>
     private static void Balloon(float w, float h)
     {
         const float m = 8;
         var bodyBottom = h - 40;
-        var border = Palette.Mix(Palette.Lilac, Palette.InkSoft, 0.25f);
         Painter.SoftShadow(m, m + 4, w - 2 * m, bodyBottom - m, 34, 10, Palette.Alpha(Palette.Shadow, 0.18f));
-        Span<Vector2> tail = [new(58, bodyBottom - 10), new(100, bodyBottom - 10), new(44, h - 8)];
-        Span<Vector2> tailIn = [new(64, bodyBottom - 14), new(94, bodyBottom - 14), new(50, h - 16)];
-        Painter.Triangle(tail[0], tail[1], tail[2], border);
-        Painter.RoundRect(m, m, w - 2 * m, bodyBottom - m, 34, border);
+        Painter.RoundRect(m, m, w - 2 * m, bodyBottom - m, 34, BalloonBorder);
         Painter.RoundRectV(m + 3, m + 3, w - 2 * m - 6, bodyBottom - m - 6, 31, Palette.Paper, Palette.Cream);
-        Painter.Triangle(tailIn[0], tailIn[1], tailIn[2], Palette.Cream);
     }
+
+    /// <summary>Its top overlaps the body's lower edge and opens it, so the two read as one balloon.</summary>
+    private static void BalloonTail(float w, float h)
+    {
+        var top = h * 0.12f;
+        Painter.Triangle(new(w * 0.08f, top), new(w * 0.92f, top), new(w * 0.5f, h - 2), BalloonBorder);
+        Painter.Triangle(new(w * 0.08f + 5, top), new(w * 0.92f - 5, top), new(w * 0.5f, h - 8), Palette.Cream);
+        Painter.Rect(w * 0.08f + 5, 0, w * 0.84f - 10, top + 4, Palette.Cream);
+    }
+
+    private static Color BalloonBorder => Palette.Mix(Palette.Lilac, Palette.InkSoft, 0.25f);
 
     private static void Pill(float w, float h)
     {

@@ -9,19 +9,23 @@ namespace Rainroom.Engine.Services;
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
-    public const string DefaultInfoUrl = "https://rainroom.example/about";
+    /// <summary>No web page unless a packager or player sets one.</summary>
+    public const string DefaultInfoUrl = "";
 
     private const string InfoUrlKey = "infoUrl";
 
     /// <summary>The page the option window's information button opens (only http and https are opened).</summary>
     public string InfoUrl { get; set; } = DefaultInfoUrl;
 
+    /// <summary>The folder the settings (and the save beside them) were read from; empty when none was.</summary>
+    public string Folder { get; private set; } = "";
+
     /// <summary>Reads the settings of <paramref name="folder"/>; writes the defaults there when the file is missing.</summary>
     public static GameSettings Load(string folder, ILog log)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new GameSettings();
+        var settings = new GameSettings { Folder = folder };
         var path = Path.Combine(folder, FileName);
         byte[] bytes;
         try
@@ -62,7 +66,7 @@ public sealed class GameSettings
         {
             // The player's file is left as it is: they may be halfway through an edit. NOTE: text with half
             // of a surrogate pair parses as JSON but throws when read as a string.
-            settings = new GameSettings();
+            settings = new GameSettings { Folder = folder };
             log.Warn($"settings: {path} cannot be read ({e.Message}); using the defaults");
         }
         return settings;

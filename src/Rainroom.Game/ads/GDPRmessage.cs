@@ -35,8 +35,18 @@ public sealed class GDPRmessage : Component, IPrivacyOptions
         Consent.RequestInfoUpdate(request, error => Post(ConsentStep.InfoUpdated, error));
     }
 
+    /// <summary>The room's title card: the consent question waits until the player has passed it.</summary>
+    public GameObject? title_obj;
+
+    private bool _formDue;
+
     public override void OnUpdate()
     {
+        if (_formDue && title_obj is not { ActiveInHierarchy: true })
+        {
+            _formDue = false;
+            Consent.LoadAndShowFormIfRequired(e => Post(ConsentStep.FormDismissed, e));
+        }
         var step = _pending;
         if (step == ConsentStep.None) return;
         var error = _pendingError;
@@ -58,7 +68,8 @@ public sealed class GDPRmessage : Component, IPrivacyOptions
             Log.Error(error.ToString());
             return;
         }
-        Consent.LoadAndShowFormIfRequired(e => Post(ConsentStep.FormDismissed, e));
+        // The game opens on its title; the question comes once the title card is closed.
+        _formDue = true;
     }
 
     /// <summary>Opens the privacy options form (the option window's privacy button).</summary>

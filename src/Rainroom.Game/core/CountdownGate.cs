@@ -36,17 +36,21 @@ public sealed class CountdownGate(string stampKey, int period, GateUnit unit, Ti
         return units < Period ? new GateReading(false, a, b, elapsed) : new GateReading(true, 0, 0, elapsed);
     }
 
+    /// <summary>What an open gate's text reads.</summary>
+    public const string ReadyText = "Ready";
+
     /// <summary>
-    /// Reads the gate and shows it: the button pressable once open, the countdown while closed (an open
-    /// gate leaves the text as it was).
+    /// Reads the gate and shows it: the button pressable and "Ready" once open, the time left while closed
+    /// (hours as "5h 07m", so an hour's wait never reads as minutes).
     /// </summary>
     public GateReading Show(IPrefs prefs, DateTime utcNow, Button? button, Text? countdown)
     {
         var g = Read(prefs, utcNow);
         if (button != null) button.Interactable = g.IsOpen;
-        if (!g.IsOpen && countdown != null)
+        if (countdown != null)
         {
-            var text = g.Text;
+            // An open gate reads as ready even if it opened while another scene was up.
+            var text = g.IsOpen ? ReadyText : Unit == GateUnit.Hours ? Countdown.HoursText(g.A, g.B) : g.Text;
             if (countdown.Value != text) countdown.Value = text;
         }
         return g;

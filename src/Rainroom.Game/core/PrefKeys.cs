@@ -137,6 +137,8 @@ public static class ObjectNames
     /// <summary>The persistent menu canvas: its name and its tag are the same word.</summary>
     public const string MenuCanvas = "메뉴Canvas";
     public const string MenuOpen = "메뉴펼치기";
+    /// <summary>The loading screen's counter of frames.</summary>
+    public const string Loader = "Loader";
     public const string MenuList = "메뉴목록";
     public const string SubscriptionTag = "구독";
     public const string SubscriptionTextTag = "구독T";

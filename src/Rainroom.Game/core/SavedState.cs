@@ -115,6 +115,10 @@ public static class Countdown
 
     private const int MaxField = 99;
 
+    /// <summary>An hour wait as the player reads it: "5h 07m" (the same fields as <see cref="Text"/>).</summary>
+    public static string HoursText(int hours, int minutes) =>
+        Math.Clamp(hours, -MaxField, MaxField).ToString(CultureInfo.InvariantCulture) + "h " + Two(Math.Clamp(minutes, -MaxField, MaxField)) + "m";
+
     /// <summary>For an hour wait: A from whole hours, B from whole minutes.</summary>
     public static string Hours(TimeSpan elapsed, int period)
     {

@@ -4,6 +4,8 @@ using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
 using Rainroom.Game.Ui;
 
+using Rainroom.Game.Shop;
+
 namespace Rainroom.Game.Room;
 
 /// <summary>
@@ -19,12 +21,17 @@ public sealed class MainInfo : Component
     public static readonly IReadOnlyDictionary<int, (int Max, int Face, string Message)> Levels =
         new Dictionary<int, (int, int, string)>
         {
-            [1] = (112, 1, "[Conditions for next Level]\nKeep talking and Window, Book Lv.4 or more."),
-            [2] = (224, 2, "[Conditions for next Level]\nKeep talking and Window, Book Lv.6 or more."),
-            [3] = (316, 3, "[Conditions for next Level]\nKeep talking and Window, Book Lv.8 or more."),
+            [1] = (112, 1, Conditions(4)),
+            [2] = (224, 2, Conditions(6)),
+            [3] = (316, 3, Conditions(8)),
             [4] = (360, 4, "..I have something to say."),
             [5] = (415, 5, "Thank you :)"),
         };
+
+    /// <summary>What the next level asks: more talks, and the window and the bookshelf at a level.</summary>
+    public static string Conditions(int furnitureLevel) =>
+        "[Conditions for next Level]\nKeep talking, and get the " + Catalogue.Lines.Window + " and the " + Catalogue.Lines.Book +
+        " to Lv." + furnitureLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + " or more.";
 
     public GameObject? infoWin_obj, infoHelp_obj;
     public string str_Code = "";

@@ -85,7 +85,7 @@ public sealed partial class MainTime
             else
             {
                 var price = (long)SeedWaterPerLevel * Prefs.GetInt(PrefKeys.SeedLv);
-                if (txt_seedW != null) txt_seedW.Value = price.ToString(CultureInfo.InvariantCulture) + "Water this?";
+                if (txt_seedW != null) txt_seedW.Value = "Water the seed?\nIt takes " + Wallet.Format(price) + " water.";
                 seedYN_obj?.SetActive(true);
             }
         }
@@ -142,10 +142,11 @@ public sealed partial class MainTime
         var utcNow = UtcNow;
         var e = utcNow - Stamps.Read(Prefs, PrefKeys.SeedLastTime, utcNow.AddHours(-10));
         (shours, sminute) = Countdown.Fields(SeedWaitHours, Stamps.WholeHours(e), Stamps.WholeMinutes(e));
-        SetText(seedTime_txt, Countdown.Text(shours, sminute));
+        // Only a watered seed has a growth to count down to.
+        SetText(seedTime_txt, grow < now ? Countdown.HoursText(shours, sminute) : "");
         if (sminute <= 0 && shours == 0) shours = -1;
         if (shours >= 0) return;
-        SetText(seedTime_txt, "00:00");
+        SetText(seedTime_txt, "");
         if (grow < now)
         {
             var stage = grow + 1;

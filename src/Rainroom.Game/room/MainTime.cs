@@ -42,6 +42,9 @@ public sealed partial class MainTime : Component
     public Button? btn_paper;
     public Text? txt_paper;
 
+    /// <summary>The water accrual, paid by the tick while the room is open.</summary>
+    public MainTimeHandler? rain;
+
     private Wallet? _wallet;
     private Wallet Wallet => _wallet ??= new Wallet(Prefs);
 
@@ -106,6 +109,8 @@ public sealed partial class MainTime : Component
             CheckOutTime();
             Prefs.Flush();
             yield return Wait.Seconds(TickSeconds);
+            // From the second tick on: the scene start has paid the time away by then.
+            rain?.collectRunningRain();
         }
     }
 

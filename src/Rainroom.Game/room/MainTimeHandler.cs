@@ -6,8 +6,8 @@ using Rainroom.Game.Core;
 namespace Rainroom.Game.Room;
 
 /// <summary>
-/// Turns time away into water when a scene starts (five a whole minute, with a cap for long neglect)
-/// and refills the talks, one per five minutes up to five, for as long as the scene is open.
+/// Turns time into water: the time away when a scene starts (five a whole minute, with a cap for long
+/// neglect), and in the room each minute as it passes. It also refills the talks, one per five minutes up to five, for as long as the scene is open.
 /// </summary>
 public sealed class MainTimeHandler : Component
 {
@@ -46,14 +46,32 @@ public sealed class MainTimeHandler : Component
 
     public void closeWarring() => warring_obj?.SetActive(false);
 
-    /// <summary>Pays the whole minutes since the last payout.</summary>
+    /// <summary>Pays the whole minutes since the last payout; the seconds beyond them are dropped.</summary>
     public void collectRain()
+    {
+        var t = UtcNow;
+        var stamp = Stamps.Read(Prefs, PrefKeys.LastTime, t);
+        Pay(Stamps.WholeMinutes(UtcNow - stamp), t);
+    }
+
+    /// <summary>
+    /// The room's tick while the game runs: each whole minute is paid as it passes and the stamp moves on by
+    /// the minutes paid, so no second is lost and the neglect cap only ever sees time the game was not running.
+    /// </summary>
+    public void collectRunningRain()
+    {
+        var now = UtcNow;
+        var stamp = Stamps.Read(Prefs, PrefKeys.LastTime, now);
+        var minutes = Stamps.WholeMinutes(now - stamp);
+        if (minutes == 0) return;
+        Pay(minutes, stamp.AddMinutes(minutes));
+    }
+
+    /// <summary>Five water a minute, with the neglect cap and its warning, then the new stamp.</summary>
+    private void Pay(int minutes, DateTime newStamp)
     {
         var wallet = new Wallet(Prefs);
         coldRain_i = wallet.Water;
-        var t = UtcNow;
-        var stamp = Stamps.Read(Prefs, PrefKeys.LastTime, t);
-        var minutes = Stamps.WholeMinutes(UtcNow - stamp);
         // Long arithmetic: a stamp far in the past or the future must not wrap the balance around.
         var rain = (long)WaterPerMinute * minutes;
         if (rain > NeglectCap)
@@ -75,7 +93,7 @@ public sealed class MainTimeHandler : Component
         getRain = (int)Math.Clamp(rain, int.MinValue, int.MaxValue);
         wallet.AddWater(rain);
         coldRain_i = wallet.Water;
-        Stamps.Write(Prefs, PrefKeys.LastTime, t);
+        Stamps.Write(Prefs, PrefKeys.LastTime, newStamp);
         Prefs.Flush();
         if (coldRain_i < 0)
         {

@@ -41,4 +41,5 @@ public sealed class RoomMenu : Component, IMenuScene
     public bool GoodsOpen => goods?.outGoodsWin_obj is { ActiveSelf: true };
     public void OpenGoods() => goods?.Actoutgoods();
     public void GoOut() => moveOut?.GoOutYN();
+    public bool WelcomeShowing => clock?.title_obj is { ActiveSelf: true } || shop is { NoticePending: true };
 }

@@ -146,13 +146,13 @@ public sealed class SleepEvt : Component
         if (minute <= 0 && hours == 0) hours = -1;
         if (hours < 0)
         {
-            SetText("00:00");
+            SetText(Countdown.HoursText(0, 0));
             Prefs.SetInt(PrefKeys.Sleeping, 0);
             Asleep();
         }
         else
         {
-            SetText(Countdown.Text(hours, minute));
+            SetText(Countdown.HoursText(hours, minute));
         }
         Prefs.Flush();
     }

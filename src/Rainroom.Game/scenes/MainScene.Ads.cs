@@ -15,6 +15,7 @@ public static partial class MainScene
     {
         var c = room.Canvas;
         var clips = room.Kit.Clips(dryingCut: true);
+        clips.Consent.title_obj = room.Clock.title_obj; // the consent form waits for the title card
         var sleepAd = room.GM.Add(new AdmobADStime());
 
         // While asleep the alarm clock offers the shorter sleep; its window sits above the night overlay.

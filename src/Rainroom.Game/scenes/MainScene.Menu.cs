@@ -51,10 +51,15 @@ public static partial class MainScene
         Label(scene, win, "infoLikeCaption", "Closeness", 700, 214, 400, 30, 22, TextAlign.Left);
         info.txt_levelNumber = Label(scene, win, "infoLevelNumber", "Level 0", 700, 214, 400, 30, 24, TextAlign.Right, color: HeartRed);
         info.sld_like = Node(scene, win, "infoLike", 700, 250, 400, 28).Add(new Slider { MaxValue = firstPoints });
+<<<<<<< HEAD
         info.txt_progress = Label(scene, win, "infoProgress", "", 700, 284, 400, 28, 19, TextAlign.Left);
         info.txt_likeLv = Label(scene, win, "infoLevelText",
             "[Conditions for next Level]\nKeep talking and Window, Book Lv." + firstFurniture.ToString(CultureInfo.InvariantCulture) + " or more.",
             700, 352, 400, 100, 22, TextAlign.Left);
+=======
+        info.txt_likeLv = Label(scene, win, "infoLevelText", MainInfo.Conditions(firstFurniture),
+            700, 336, 400, 110, 22, TextAlign.Left);
+>>>>>>> mends2
 
         Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);
         // Empty places under the keepsakes, so an unfound one still shows there is something to find.
@@ -113,10 +118,8 @@ public static partial class MainScene
         pop.GameObject.SetActive(false);
         turtle.turtlePop_obj = pop.GameObject;
         turtle.txt_pop = pop;
-        // Raised a little, so the turtle's exchange button under it stays in sight to close it again.
-        win.Position += new System.Numerics.Vector2(0, -40);
-
-        room.Talk.change_turtle?.Require<Button>().Bind(turtle.ActTurtle);
+        // The window takes the remark's place: the balloon and its button go, leaving one way to close.
+        room.Talk.change_turtle?.Require<Button>().Bind(turtle.ActTurtle).Bind(room.Talk.closeTalkBoon);
     }
 
     private static void Newspaper(Scene scene, Room room)
@@ -129,10 +132,11 @@ public static partial class MainScene
         texts.newsBigTxt = Label(scene, win, "newsBig", "", 620, 196, 740, 70, 32);
         texts.newsMidTxt = Label(scene, win, "newsMid", "", 620, 254, 740, 40, 23);
         texts.newsSmlTxt = Label(scene, win, "newsSmall", "", 456, 406, 396, 220, 20, TextAlign.Left);
-        Label(scene, win, "newsTodayCaption", "Today's weather", 830, 312, 320, 30, 20);
-        texts.newsWhTxt = Label(scene, win, "newsToday", "", 830, 362, 320, 70, 19);
-        Label(scene, win, "newsMeanCaption", "Word of the day", 830, 428, 320, 30, 20);
-        texts.newsWhAndTxt = Label(scene, win, "newsMean", "", 830, 486, 320, 90, 19);
+        // Inside the paper's two boxes (x 682..982; y 302..408 and 420..570), with a margin all round.
+        Label(scene, win, "newsTodayCaption", "Today's weather", 832, 326, 270, 28, 20);
+        texts.newsWhTxt = Label(scene, win, "newsToday", "", 832, 374, 270, 58, 18);
+        Label(scene, win, "newsMeanCaption", "Word of the day", 832, 444, 270, 28, 20);
+        texts.newsWhAndTxt = Label(scene, win, "newsMean", "", 832, 506, 270, 100, 18);
         Label(scene, win, "newsReward", $"Delivered with {N(MainTime.PaperWater)} water and {N(MainTime.PaperHearts)} ♥",
             500, 614, 460, 36, 21);
         Button(scene, win, "newsClose", 880, 614, 170, 56, "ui/button", "Close", 24, operations: clock.gudocClose);

@@ -60,6 +60,7 @@ public static partial class MainScene
             Kit = kit,
             MenuLink = new RoomMenu(),
         };
+        clock.rain = room.Recharge;
         room.MenuLink.shop = room.Shop;
         room.MenuLink.clock = room.Clock;
         room.MenuLink.texts = room.Texts;
@@ -79,6 +80,7 @@ public static partial class MainScene
         Ads(scene, room);
         Outing(scene, room);
         Feel(scene, room);
+        NeglectWarning(scene, room);
         kit.Menu(room.MenuLink);
     }
 
@@ -172,8 +174,10 @@ public static partial class MainScene
         night.SetActive(false);
         room.Sleep.sleepBack_obj = night;
         var sleepPill = Picture(scene, night, "sleepPill", "ui/pill", 640, 96, 300, 64);
-        room.Sleep.sleepTime_txt = Label(scene, sleepPill, "sleepTime", "06:00", 640, 96, 280, 56, 30);
-        var alarm = Picture(scene, night, "alarmClock", "room/alarm", ToCanvas(-7.7f, -1.9f).X, ToCanvas(-7.7f, -1.9f).Y, 70, 70);
+        Label(scene, sleepPill, "sleepCaption", "Wakes in", 585, 96, 130, 50, 24);
+        room.Sleep.sleepTime_txt = Label(scene, sleepPill, "sleepTime", "6h 00m", 705, 96, 140, 56, 30);
+        // Beside the wake-up time it would shorten, clear of the umbrella's drying time.
+        var alarm = Picture(scene, night, "alarmClock", "room/alarm", 448, 96, 66, 66);
         alarm.SetActive(false);
         room.Sleep.alarm_obj = alarm;
 
@@ -196,14 +200,17 @@ public static partial class MainScene
         room.TalkButton = room.Kit.TalkCounter(room.Clock.talkBtn).GameObject;
         room.Kit.ClipTv();
 
-        // Countdowns on the umbrella and the seed.
+        // Countdowns on the umbrella and the seed, each shown only while it counts.
         var u = ToCanvas(-8.3f, -2.1f);
-        var dryingPill = Picture(scene, c, "dryingPill", "ui/pill", u.X + 22, u.Y - 22, 96, 34);
-        room.Clock.txt_goOut = Label(scene, dryingPill, "dryingTime", "00:00", u.X + 22, u.Y - 22, 90, 30, 20);
-        var sd = ToCanvas(1.7f, -2.4f);
-        var seedHud = Node(scene, c, "seedHud", sd.X, sd.Y - 20, 110, 30);
-        room.Clock.seedTime_txt = Label(scene, seedHud, "seedTime", "", sd.X, sd.Y - 20, 110, 30, 20);
-        room.GM.Add(new ShownWith { target = room.Clock.seed_obj, follower = seedHud });
+        var dryingPill = Picture(scene, c, "dryingPill", "ui/pill", u.X + 58, u.Y - 22, 150, 34);
+        Label(scene, dryingPill, "dryingCaption", "Drying", u.X + 24, u.Y - 22, 70, 30, 18);
+        room.Clock.txt_goOut = Label(scene, dryingPill, "dryingTime", "00:00", u.X + 90, u.Y - 22, 70, 30, 20);
+        room.GM.Add(new ShownWhileCounting { text = room.Clock.txt_goOut, follower = dryingPill });
+        var sd = ToCanvas(1.7f, -2.75f);
+        var seedHud = Picture(scene, c, "seedHud", "ui/pill", sd.X, sd.Y, 124, 30);
+        Picture(scene, seedHud, "seedClock", "icon/clock", sd.X - 40, sd.Y, 20, 20);
+        room.Clock.seedTime_txt = Label(scene, seedHud, "seedTime", "", sd.X + 10, sd.Y, 90, 28, 18);
+        room.GM.Add(new ShownWhileCounting { text = room.Clock.seedTime_txt, follower = seedHud, owner = room.Clock.seed_obj });
     }
 
     /// <summary>The title card over the room at start; the room's windows open above it.</summary>
@@ -212,17 +219,13 @@ public static partial class MainScene
         var title = Panel(scene, room.Canvas, "title", 640, 330, 760, 380, "ui/title", shown: true);
         title.Add(new Button()).Bind(room.Clock.closeTitle);
         room.Clock.title_obj = title;
+        room.Shop.title_obj = title;
     }
 
     private static void Windows(Scene scene, Room room)
     {
         var c = room.Canvas;
         var clock = room.Clock;
-
-        var warning = Panel(scene, c, "warningWindow", 640, 340, 600, 280);
-        room.Recharge.warring_obj = warning;
-        room.Recharge.warningTxt = Label(scene, warning, "warningText", "", 640, 310, 540, 150, 26);
-        Button(scene, warning, "warningClose", 640, 430, 180, 60, "ui/button", "OK", 26, operations: room.Recharge.closeWarring);
 
         var glass = Panel(scene, c, "glassWindow", 640, 340, 480, 240);
         clock.btn_glassShow = glass;
@@ -270,6 +273,18 @@ public static partial class MainScene
     }
 
 
+    /// <summary>
+    /// The tank's neglect warning, above the room's other windows and the question's backdrop: it can come
+    /// up in the open room too, when the computer wakes after days asleep.
+    /// </summary>
+    private static void NeglectWarning(Scene scene, Room room)
+    {
+        var warning = Panel(scene, room.Canvas, "warningWindow", 640, 340, 600, 280);
+        room.Recharge.warring_obj = warning;
+        room.Recharge.warningTxt = Label(scene, warning, "warningText", "", 640, 310, 540, 150, 26);
+        Button(scene, warning, "warningClose", 640, 430, 180, 60, "ui/button", "OK", 26, operations: room.Recharge.closeWarring);
+    }
+
     /// <summary>The speech balloon, the answers, the level-up pop-up and the furniture remarks.</summary>
     private static void Conversation(Scene scene, Room room)
     {
@@ -308,7 +323,8 @@ public static partial class MainScene
         pat.Order = turtle.Order + 1;
         pat.Add(new Button()).Bind(talk.talkTurtle);
         talk.turtle_btn = pat;
-        var exchange = Button(scene, c, "turtleExchange", 640, 560, 220, 64, "ui/button", "Exchange", 26);
+        // Under the balloon's right end, beside the turtle's remark and clear of the character's face.
+        var exchange = Button(scene, c, "turtleExchange", 930, 274, 200, 58, "ui/button", "Exchange", 25);
         exchange.GameObject.SetActive(false);
         talk.change_turtle = exchange.GameObject;
     }

@@ -29,13 +29,15 @@ public static class MenuCanvas
         var parkHelp = PageHelp(scene, root, "parkHelp", "help/park", menu.CloseOutHelp);
         var cityHelp = PageHelp(scene, root, "cityHelp", menu.spr_helpCity, menu.CloseOutHelp);
         var option = OptionWindow(scene, root, menu);
+        var about = AboutWindow(scene, root, menu);
         var back = ReturnWindow(scene, root, menu);
 
         // The room clock shows this list for a moment to find the subscription and delivery buttons by tag.
         var open = Node(scene, root, ObjectNames.MenuOpen, 1220, 60, 96, 96);
-        open.Add(new Image { Picture = "ui/button-round" });
-        open.Add(new Text { Value = "Menu", FontSize = 22 });
+        open.Add(new Image { Picture = MainMenuEvt.MenuButtonPicture });
+        open.Add(new Text { Value = MainMenuEvt.MenuButtonCaption, FontSize = 22 });
         open.Add(new Button()).Bind(menu.ActMenu);
+        menu.menuButton_obj = open;
         var roomMenu = RoomMenu(scene, open, menu);
         var outingMenu = OutingMenu(scene, open, menu);
 
@@ -45,7 +47,8 @@ public static class MenuCanvas
         menu.helpOut_obj = parkHelp;
         menu.helpCity_obj = cityHelp;
         menu.backWnd = back;
-        root.Add(new BackbtnEvt { wnd = { roomMenu, outingMenu, option, roomHelp, parkHelp, cityHelp, back } });
+        menu.about_obj = about;
+        root.Add(new BackbtnEvt { wnd = { roomMenu, outingMenu, option, about, roomHelp, parkHelp, cityHelp, back } });
         SoundEveryButton(root, menu.ButtonSound);
         return root;
     }
@@ -117,7 +120,7 @@ public static class MenuCanvas
         var speed = Button(scene, win, "talkSpeedBtn", 640, 404, 280, 76, "ui/button", MainMenuEvt.TalkSpeeds[0].Label, 22,
             operations: menu.talkSpeed);
         menu.speed_txt = speed.GameObject.Require<Text>();
-        Button(scene, win, "infoLinkBtn", 640, 478, 280, 58, "ui/button", "About the game", 22, operations: menu.showInfoLink);
+        Button(scene, win, "infoLinkBtn", 640, 478, 280, 58, "ui/button", "About the game", 22, operations: menu.OpenAbout);
 
         var backupsBtn = Button(scene, win, "backupsBtn", 640, 544, 280, 58, "ui/button", "Save backups…", 22);
 
@@ -181,6 +184,24 @@ public static class MenuCanvas
         Button(scene, confirm, "backupsNo", 750, 450, 190, 60, "ui/button", "Cancel", 23, operations: backups.ConfirmNo);
         confirm.Require<Window>().OnBack = backups.ConfirmNo;
         return backups;
+    /// <summary>About the game: its name, version, where the save lives, the licence, and the web page if one is set.</summary>
+    private static GameObject AboutWindow(Scene scene, GameObject root, MainMenuEvt menu)
+    {
+        var win = Panel(scene, root, "aboutWindow", 640, 360, 680, 500);
+        Label(scene, win, "aboutTitle", "About the game", 640, 150, 440, 44, 34);
+        Button(scene, win, "aboutClose", 932, 154, 56, 56, "ui/close", operations: menu.CloseAbout);
+        Label(scene, win, "aboutName", GameInfo.Name, 640, 214, 560, 40, 30);
+        menu.aboutVersion_txt = Label(scene, win, "aboutVersion", "", 640, 252, 560, 30, 22);
+        Label(scene, win, "aboutBlurb", GameInfo.Blurb, 640, 300, 580, 56, 21);
+        Label(scene, win, "aboutSaveCaption", "Your save is kept in", 640, 350, 580, 28, 20);
+        menu.aboutSave_txt = Label(scene, win, "aboutSave", "", 640, 384, 600, 44, 18);
+        Label(scene, win, "aboutLicenceCaption", "Licence", 640, 428, 580, 28, 20);
+        Label(scene, win, "aboutLicence", GameInfo.Licence, 640, 468, 600, 56, 18);
+        var link = Button(scene, win, "aboutLinkBtn", 640, 540, 300, 58, "ui/button", "Open the web page", 22,
+            operations: menu.showInfoLink);
+        link.GameObject.SetActive(false);
+        menu.aboutLink_obj = link.GameObject;
+        return win;
     }
 
     /// <summary>The room's help: five pages with previous and next; on the last page a close button takes next's place.</summary>

@@ -91,11 +91,18 @@ public sealed class PlayableScene
     public Button TalkCounter(Action spendTalk)
     {
         var recharge = TalkRecharge();
-        var talkPill = Picture(Scene, Canvas, "talkPill", "ui/pill", 1150, 578, 200, 48);
-        Picture(Scene, talkPill, "talkIcon", "icon/talk", 1078, 578, 34, 34);
-        recharge.talkNum = Label(Scene, talkPill, "talkCount", "5", 1116, 578, 40, 40, 26);
-        recharge.talkTime_txt = Label(Scene, talkPill, "talkTime", "00:00", 1190, 578, 100, 40, 24);
-        TalkButton = Button(Scene, Canvas, "talkButton", 1150, 650, 200, 76, "ui/button", "Talk", 32);
+        // In the corner, right of where the room's turtle turns, with its counter above it: it covers neither
+        // the turtle's walk nor the bookshelf and the paper on the floor.
+        const float y = 598;
+        var talkPill = Picture(Scene, Canvas, "talkPill", "ui/pill", 1234, y, 76, 38);
+        Picture(Scene, talkPill, "talkIcon", "icon/talk", 1218, y, 26, 26);
+        recharge.talkNum = Label(Scene, talkPill, "talkCount", "5", 1249, y, 26, 32, 23);
+        // The time to the next talk, with its clock, beside the count while the talks are not full.
+        var next = Picture(Scene, Canvas, "talkNext", "ui/pill", 1142, y, 100, 38);
+        Picture(Scene, next, "talkClock", "icon/clock", 1110, y, 20, 20);
+        recharge.talkTime_txt = Label(Scene, next, "talkTime", "00:00", 1152, y, 64, 32, 20);
+        GM.Add(new ShownWhileCounting { text = recharge.talkTime_txt, follower = next });
+        TalkButton = Button(Scene, Canvas, "talkButton", 1220, 656, 112, 68, "ui/button", "Talk", 28);
         TalkButton.Bind(spendTalk);
         return TalkButton;
     }
@@ -122,6 +129,9 @@ public sealed class PlayableScene
         var close = Button(Scene, balloon, "balloonClose", 1030, BalloonY - BalloonHeight / 2 + 24, 52, 52, "ui/close", operations: talk.closeTalkBoon);
         close.Interactable = false;
         close.GameObject.SetActive(false);
+        // The tail points down at whoever speaks (kept under the balloon's straight edge).
+        var speakerX = character == null ? 640 : ToCanvas(character.GameObject.Position.X, 0).X;
+        Picture(Scene, balloon, "talkBalloonTail", "ui/balloon-tail", Math.Clamp(speakerX, 290, 990), BalloonY + BalloonHeight / 2 - 24, 56, 44);
         var cursor = Picture(Scene, balloon, "talkCursor", "ui/cursor", 1010, BalloonY + BalloonHeight / 2 - 30, 28, 20);
         cursor.SetActive(false);
 

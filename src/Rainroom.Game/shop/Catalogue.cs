@@ -31,6 +31,17 @@ public static class Catalogue
         0, 0,
     ];
 
+    /// <summary>
+    /// Each furniture line's one name, the same in every window (the help, the affinity, the collection);
+    /// its steps keep their own names ("Flyer", "Comic book" on the bookshelf line).
+    /// </summary>
+    public static class Lines
+    {
+        public const string Window = "Window", Wall = "Wallpaper", Book = "Bookshelf", Light = "Light";
+        public const string Cup = "Cup", Turtle = "Turtle", Seed = "Seed", Bed = "Bed";
+        public const string Desk = "Desk", Clock = "Clock", Picture = "Picture", Frame = "Frame";
+    }
+
     public static readonly ImmutableArray<string> WindowNames =
     [
         "Cracked window", "Repaired window", "Repaired window+", "Window", "Sticker attach",

@@ -113,10 +113,26 @@ public sealed partial class MainShop
     public void DeskBox() => ToggleBox(PrefKeys.DeskBox, deskBox_obj, desk_obj);
     public void FishBox() => ToggleBox(PrefKeys.DalgonaBox, dalgonaBox_obj, fish_obj);
 
-    /// <summary>Shows the notice while it has never been closed.</summary>
+    /// <summary>The title card: the welcome notice waits until it is closed.</summary>
+    public GameObject? title_obj;
+
+    private bool _noticeDue;
+
+    /// <summary>Whether the welcome notice is up or still waits for the title card to close.</summary>
+    public bool NoticePending => _noticeDue || notice_obj is { ActiveSelf: true };
+
+    /// <summary>Shows the notice while it has never been closed (once the title card is gone).</summary>
     public void Notice()
     {
-        if (Prefs.GetInt(PrefKeys.Notice1) == 0) notice_obj?.SetActive(true);
+        _noticeDue = Prefs.GetInt(PrefKeys.Notice1) == 0;
+        ShowNoticeWhenDue();
+    }
+
+    private void ShowNoticeWhenDue()
+    {
+        if (!_noticeDue || title_obj is { ActiveSelf: true }) return;
+        _noticeDue = false;
+        notice_obj?.SetActive(true);
     }
 
     /// <summary>Closes the notice, giving its gift the first time only.</summary>

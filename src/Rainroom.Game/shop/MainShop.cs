@@ -64,6 +64,7 @@ public sealed partial class MainShop : Component
     public override void OnUpdate()
     {
         if (shopWin_obj is { ActiveSelf: true }) RestBuy();
+        ShowNoticeWhenDue();
     }
 
     private void RestBuy()

@@ -94,7 +94,7 @@ public sealed class RoomTalk : DialogueRunner
     }
 
     /// <summary>The talk button's caption while the character sleeps: it rests and says why.</summary>
-    public const string TalkCaption = "Talk", SleepingCaption = "Zzz.. asleep";
+    public const string TalkCaption = "Talk", SleepingCaption = "Zzz…";
 
     public override void OnUpdate()
     {

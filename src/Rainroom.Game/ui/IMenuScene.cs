@@ -36,6 +36,9 @@ public interface IMenuScene
     /// <summary>Prints the day's article on the open newspaper.</summary>
     void ShowNews() { }
 
+    /// <summary>Whether the scene's own welcome (a title card, a first notice) is still to be seen before the first help.</summary>
+    bool WelcomeShowing => false;
+
     /// <summary>The return window sends the character home: let go of what only this scene needed.</summary>
     void BeforeLeaving() { }
 }

@@ -52,6 +52,14 @@ public sealed class MainMenuEvt : Component
     public int help_i;
     public Text? speed_txt;
     public GameObject? _privacyButton;
+    public GameObject? about_obj, aboutLink_obj;
+    public Text? aboutVersion_txt, aboutSave_txt;
+
+    private bool _firstHelpDue;
+    private bool? _menuButtonShown;
+
+    public const string MenuButtonPicture = "ui/button-round", MenuButtonCaption = "Menu";
+    public GameObject? menuButton_obj;
 
     private bool InRoom => Prefs.GetInt(PrefKeys.Scene) == SceneCodes.Room;
 
@@ -62,15 +70,52 @@ public sealed class MainMenuEvt : Component
     {
         // "scene" first: on the very first launch nothing has written it yet, and the help must be the room's.
         Prefs.SetInt(PrefKeys.Scene, SceneCodes.Room);
-        if (Prefs.GetInt(PrefKeys.FirstRoom) == 0)
-        {
-            OpenHelp();
-            Prefs.SetInt(PrefKeys.FirstRoom, 2);
-        }
+        // The first help waits for the room's title card and welcome: the game opens on its title.
+        _firstHelpDue = Prefs.GetInt(PrefKeys.FirstRoom) == 0;
         var speed = Speed(Prefs.GetFloat(PrefKeys.TalkSpeed, DefaultTalkSpeed));
         if (speed >= 0 && speed_txt != null) speed_txt.Value = TalkSpeeds[speed].Label;
         SetPicture(muteBGImg_obj, MuteSprite(Prefs.GetInt(PrefKeys.SoundBGMute) == 1));
         SetPicture(muteImg_obj, MuteSprite(Prefs.GetInt(PrefKeys.SoundMute) == 1));
+    }
+
+    public override void OnUpdate()
+    {
+        ShowMenuButton(!LoadingScreenUp());
+        if (!_firstHelpDue || !InRoom) return;
+        FindGM();
+        var scene = Scene();
+        if (scene == null || scene.WelcomeShowing) return;
+        _firstHelpDue = false;
+        OpenHelp();
+        Prefs.SetInt(PrefKeys.FirstRoom, 2);
+    }
+
+    /// <summary>
+    /// Whether the loading screen stays up after this frame. The button comes back in the loader's last
+    /// frame (this step runs before the loader's and counts its frames the same way), so it is there to
+    /// click from the next scene's first frame on.
+    /// </summary>
+    private bool LoadingScreenUp()
+    {
+        if (Scenes.Current?.Name != SceneNames.Load) return false;
+        var loader = Scenes.Find(ObjectNames.Loader)?.Get<LoadEvt>();
+        return loader != null && loader.i + LoadEvt.ForegroundFrames(Time.DeltaTime) < LoadEvt.FramesBeforeLoad;
+    }
+
+    /// <summary>
+    /// The loading screen shows no menu button. NOTE: the button stays active, only unseen and unpressable,
+    /// because the room looks for the menu's buttons the moment it starts.
+    /// </summary>
+    private void ShowMenuButton(bool shown)
+    {
+        if (menuButton_obj == null || _menuButtonShown == shown) return;
+        _menuButtonShown = shown;
+        var image = menuButton_obj.Get<Image>();
+        if (image != null) image.Picture = shown ? MenuButtonPicture : null;
+        var caption = menuButton_obj.Get<Text>();
+        if (caption != null) caption.Value = shown ? MenuButtonCaption : "";
+        var button = menuButton_obj.Get<Button>();
+        if (button != null) button.Interactable = shown;
     }
 
     /// <summary>Opens or closes the menu of the place the character is in.</summary>
@@ -176,17 +221,34 @@ public sealed class MainMenuEvt : Component
 
     public void GDPRcomeon() => FindConsent()?.ShowPrivacyOptionsForm();
 
+    /// <summary>The option window's "About the game": our own window; the web page only if one is set.</summary>
+    public void OpenAbout()
+    {
+        if (about_obj == null) return;
+        if (aboutVersion_txt != null) aboutVersion_txt.Value = "Version " + GameVersion.Text;
+        if (aboutSave_txt != null)
+            aboutSave_txt.Value = Engine.Settings.Folder.Length > 0 ? Engine.Settings.Folder : "(a save kept only for this run)";
+        var link = InfoUri();
+        aboutLink_obj?.SetActive(link != null);
+        var url = Engine.Settings.InfoUrl;
+        if (link == null && url.Length > 0)
+            Log.Warn($"information page not offered: \"{Printable(url)}\" in {GameSettings.FileName} is not an http or https address");
+        about_obj.SetActive(true);
+    }
+
+    public void CloseAbout() => about_obj?.SetActive(false);
+
     /// <summary>Opens the game's information page, but only an http or https address: the file is the player's to edit.</summary>
     public void showInfoLink()
     {
-        var url = Engine.Settings.InfoUrl;
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-        {
-            Engine.Platform.OpenUrl(uri.AbsoluteUri);
-            return;
-        }
-        Log.Warn($"information page not opened: \"{Printable(url)}\" in {GameSettings.FileName} is not an http or https address");
+        var uri = InfoUri();
+        if (uri != null) Engine.Platform.OpenUrl(uri.AbsoluteUri);
     }
+
+    private Uri? InfoUri() =>
+        Uri.TryCreate(Engine.Settings.InfoUrl, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri
+            : null;
 
     public void MuteBG()
     {

@@ -32,7 +32,7 @@ public class CityInWindowTests
         WaitForSave(dir, game, s => s.GetValueOrDefault(PrefKeys.TitleCheck) == 1, "the city did not open");
         Thread.Sleep(1000);
 
-        display.Click(1150, 650); // Talk
+        display.Click(1220, 656); // Talk
         Thread.Sleep(3000);
         display.Click(1030, 102); // close the balloon
         Thread.Sleep(400);

@@ -21,7 +21,7 @@ public class PlayerInWindowTests
         display.Click(640, 330); // the title card
         Thread.Sleep(500);
         var before = Shot(display, dir, "before");
-        display.Click(1150, 650); // the talk button
+        display.Click(1220, 656); // the talk button
         Thread.Sleep(2500);
         var after = Shot(display, dir, "after");
         Assert.False(File.ReadAllBytes(before).SequenceEqual(File.ReadAllBytes(after)), "the window changed after the talk");
@@ -38,7 +38,7 @@ public class PlayerInWindowTests
     }
 
     /// <summary>The room is up once the game has written its first room start into the save.</summary>
-    private static void WaitForRoom(string dir, System.Diagnostics.Process game)
+    internal static void WaitForRoom(string dir, System.Diagnostics.Process game)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
@@ -55,7 +55,7 @@ public class PlayerInWindowTests
     }
 
     /// <summary>F12 in the game: it saves a screenshot into the save folder.</summary>
-    private static string Shot(VirtualDisplay display, string dir, string name)
+    internal static string Shot(VirtualDisplay display, string dir, string name)
     {
         var known = Directory.GetFiles(dir, "*.png").ToHashSet();
         display.Key("F12");

@@ -17,7 +17,7 @@ public class SleepMendTests
             Stamps.Write(p, PrefKeys.SleepLastTime, now.AddHours(-5));
         });
         host.Advance(TimeSpan.FromSeconds(1.05));
-        Assert.Equal("00:59", host.Text("sleepTime"));
+        Assert.Equal("0h 59m", host.Text("sleepTime"));
         return host;
     }
 
@@ -47,7 +47,7 @@ public class SleepMendTests
 
         host.Advance(TimeSpan.FromSeconds(1.05));
         Assert.Equal(stamp, host.Str(PrefKeys.SleepLastTime));
-        Assert.Equal("00:59", host.Text("sleepTime"));
+        Assert.Equal("0h 59m", host.Text("sleepTime"));
     }
 
     [Fact]

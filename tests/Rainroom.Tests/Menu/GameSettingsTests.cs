@@ -17,9 +17,10 @@ public sealed class GameSettingsTests : IDisposable
     public void A_missing_file_is_written_with_the_defaults_for_the_player_to_edit()
     {
         Assert.Equal(GameSettings.DefaultInfoUrl, GameSettings.Load(_folder, _log).InfoUrl);
-        Assert.Contains(GameSettings.DefaultInfoUrl, File.ReadAllText(SettingsFile));
+        const string unset = "\"infoUrl\": \"\"";
+        Assert.Contains(unset, File.ReadAllText(SettingsFile));
 
-        File.WriteAllText(SettingsFile, File.ReadAllText(SettingsFile).Replace(GameSettings.DefaultInfoUrl, "https://help.example/rain"));
+        File.WriteAllText(SettingsFile, File.ReadAllText(SettingsFile).Replace(unset, "\"infoUrl\": \"https://help.example/rain\""));
         Assert.Equal("https://help.example/rain", GameSettings.Load(_folder, _log).InfoUrl);
         Assert.Empty(_log.Lines);
     }

@@ -73,18 +73,33 @@ public class HelpTests
     }
 
     [Fact]
-    public void The_very_first_launch_opens_the_room_help_once()
+    public void The_very_first_launch_opens_on_the_title_then_the_welcome_then_the_help_once()
     {
         var host = GameHost.Start(); // a fresh install: nothing saved, not even "scene"
+        Assert.Equal(SceneCodes.Room, host.Int(PrefKeys.Scene, -1));
+        host.RunUntilScene(SceneNames.Main, 300);
+        host.Frames(30);
+        Assert.Equal("", host.Shown());
+        Assert.True(host.CanClick("title"));
+        Assert.False(host.IsShown("notice"));
+
+        host.Click("title");
+        host.Frames(1);
+        Assert.True(host.IsShown("notice"));
+        Assert.Equal("", host.Shown());
+        Assert.Equal(0, host.Int(PrefKeys.FirstRoom));
+
+        host.Click("noticeClose");
+        host.Frames(1);
         Assert.Equal("roomHelp", host.Shown());
         Assert.Equal(2, host.Int(PrefKeys.FirstRoom));
-        Assert.Equal(SceneCodes.Room, host.Int(PrefKeys.Scene, -1));
-
-        host.RunUntilScene(SceneNames.Main, 300);
-        host.Clicks("helpNext"); // the title card of the room does not cover it
+        host.Clicks("helpNext");
         Assert.Equal("help/room/1", host.Picture("helpPage"));
 
         var again = host.Restart();
+        again.RunUntilScene(SceneNames.Main, 300);
+        again.Click("title");
+        again.Frames(2);
         Assert.Equal("", again.Shown());
     }
 

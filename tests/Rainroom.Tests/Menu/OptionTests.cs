@@ -122,22 +122,35 @@ public class OptionTests
     }
 
     [Theory]
-    [InlineData(GameSettings.DefaultInfoUrl, GameSettings.DefaultInfoUrl)]
-    [InlineData("http://localhost:8080/help", "http://localhost:8080/help")]
-    [InlineData("file:///etc/passwd", null)]
-    [InlineData("/etc/passwd", null)]
-    [InlineData("javascript:alert(1)", null)]
-    [InlineData("xdg-open; rm -rf ~", null)]
-    [InlineData("", null)]
-    public void The_information_button_opens_only_web_addresses(string configured, string? opened)
+    [InlineData(GameSettings.DefaultInfoUrl, false)]
+    [InlineData("http://localhost:8080/help", true)]
+    [InlineData("https://rain.example/about", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("xdg-open; rm -rf ~", false)]
+    public void About_the_game_is_our_own_window_and_offers_only_a_configured_web_address(string configured, bool offered)
     {
         var host = Options(MenuFixture.Room());
         host.Engine.Settings.InfoUrl = configured;
         var logged = host.Log.Lines.Count;
         host.Clicks("infoLinkBtn");
-        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, host.Platform.OpenedUrls);
+        Assert.True(host.IsShown("aboutWindow"));
+        Assert.Equal("Version " + GameVersion.Text, host.Text("aboutVersion"));
+        Assert.NotEqual("", host.Text("aboutSave"));
+        Assert.Empty(host.Platform.OpenedUrls);
+        Assert.Equal(offered, host.CanClick("aboutLinkBtn"));
         var lines = host.Log.Lines.Skip(logged).ToList();
-        if (opened == null) Assert.Contains("not an http or https address", Assert.Single(lines));
-        else Assert.Empty(lines);
+        if (offered || configured.Length == 0) Assert.Empty(lines);
+        else Assert.Contains("not an http or https address", Assert.Single(lines));
+
+        if (offered)
+        {
+            host.Clicks("aboutLinkBtn");
+            Assert.Equal(new[] { configured }, host.Platform.OpenedUrls);
+        }
+        host.Back(); // the about window first, the options under it stay
+        Assert.False(host.IsShown("aboutWindow"));
+        Assert.True(host.IsShown("optionWindow"));
     }
 }

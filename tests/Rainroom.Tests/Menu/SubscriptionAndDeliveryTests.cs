@@ -14,11 +14,11 @@ public class SubscriptionAndDeliveryTests
     private static void Tick(GameHost host) => host.Advance(TimeSpan.FromSeconds(1.05));
 
     [Theory]
-    [InlineData(0, "11:59", false)]
-    [InlineData(200, "08:39", false)]
-    [InlineData(719, "00:00", false)]
+    [InlineData(0, "11h 59m", false)]
+    [InlineData(200, "8h 39m", false)]
+    [InlineData(719, "0h 00m", false)]
     [InlineData(720, "Ready", true)]
-    [InlineData(-60, "12:59", false)] // the device clock was moved back
+    [InlineData(-60, "12h 59m", false)] // the device clock was moved back
     public void The_paper_counts_down_twelve_hours(int minutesSinceOpened, string text, bool pressable)
     {
         var host = MenuFixture.Room((p, now) => Stamps.Write(p, PrefKeys.SaveGudoc, now.AddMinutes(-minutesSinceOpened)));
@@ -51,28 +51,30 @@ public class SubscriptionAndDeliveryTests
 
         Tick(host);
         Assert.False(Pressable(host, "subscriptionBtn"));
-        Assert.Equal("11:59", host.Text("subscriptionTime"));
+        Assert.Equal("11h 59m", host.Text("subscriptionTime"));
         host.Clicks("newsClose");
         Assert.Equal(1, host.Int(PrefKeys.GudocGetOnce));
 
         host.Jump(TimeSpan.FromMinutes(719));
         Tick(host);
-        Assert.Equal("00:00", host.Text("subscriptionTime"));
+        Assert.Equal("0h 00m", host.Text("subscriptionTime"));
         Assert.False(Pressable(host, "subscriptionBtn"));
         host.Jump(TimeSpan.FromMinutes(1));
         Tick(host);
         Assert.True(Pressable(host, "subscriptionBtn"));
+        Assert.Equal("Ready", host.Text("subscriptionTime")); // not the last countdown it showed
 
         host.Clicks("subscriptionBtn");
-        Assert.Equal((1100, 101), (host.Water, host.Hearts));
+        // The open room was paid its twelve hours of water meanwhile.
+        Assert.Equal((1100 + 720 * MainTimeHandler.WaterPerMinute, 101), (host.Water, host.Hearts));
         Assert.Equal(2, host.Int(PrefKeys.NewsLine));
     }
 
     [Theory]
-    [InlineData(0, "00:59", false)]
-    [InlineData(59, "00:00", false)]
+    [InlineData(0, "0h 59m", false)]
+    [InlineData(59, "0h 00m", false)]
     [InlineData(60, "Ready", true)]
-    [InlineData(-120, "02:59", false)] // the device clock was moved back
+    [InlineData(-120, "2h 59m", false)] // the device clock was moved back
     public void The_delivery_counts_down_one_hour(int minutesSinceOrdered, string text, bool pressable)
     {
         var host = MenuFixture.Room((p, now) => Stamps.Write(p, PrefKeys.SavePaper, now.AddMinutes(-minutesSinceOrdered)));
@@ -144,15 +146,16 @@ public class SubscriptionAndDeliveryTests
         Assert.Equal(450, host.Hearts);
 
         Tick(host);
-        Assert.Equal("00:59", host.Text("deliveryTime"));
+        Assert.Equal("0h 59m", host.Text("deliveryTime"));
         Assert.False(Pressable(host, "deliveryBtn"));
         host.Jump(TimeSpan.FromMinutes(59));
         Tick(host);
-        Assert.Equal("00:00", host.Text("deliveryTime"));
+        Assert.Equal("0h 00m", host.Text("deliveryTime"));
         Assert.False(Pressable(host, "deliveryBtn"));
         host.Jump(TimeSpan.FromMinutes(1));
         Tick(host);
         Assert.True(Pressable(host, "deliveryBtn"));
+        Assert.Equal("Ready", host.Text("deliveryTime"));
 
         host.Clicks("deliveryBtn dish4 dishYes");
         Assert.Equal(390, host.Hearts);

@@ -76,7 +76,13 @@ public class RandomPlayerTests(ITestOutputHelper output)
             for (; steps < StepsPerRun; steps++)
             {
                 if (host.SceneName == SceneNames.Park) inPark++;
+                var before = host;
+                var openBefore = Window.Topmost(host.Engine)?.GameObject.Name;
+                var leavingBefore = Leaving(host);
                 var (seconds, clicked) = Step(ref host, rng);
+                // The goodbye starts only from the bare room: never while a window was up.
+                if (ReferenceEquals(before, host) && !leavingBefore && Leaving(host))
+                    Assert.True(openBefore == null, $"the game began to quit with '{openBefore}' open");
                 if (clicked || host.Engine.Scenes.LoadCount != loads) settled = 0;
                 else settled += seconds;
                 loads = host.Engine.Scenes.LoadCount;
@@ -125,7 +131,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
         {
             // The back key closes the topmost window and never quits the game while one is open.
             var top = Window.Topmost(host.Engine);
-            var quitting = host.Platform.QuitRequested || (host.SceneName == SceneNames.Main && host.Component<RoomTalk>().isQuitting);
+            var quitting = Leaving(host);
             host.Back();
             if (top == null || quitting) return (GameHost.FrameSeconds, false);
             Assert.False(top.GameObject.ActiveSelf, $"the back key left '{top.GameObject.Name}' open");
@@ -156,6 +162,10 @@ public class RandomPlayerTests(ITestOutputHelper output)
         host.Advance(TimeSpan.FromSeconds(span), 0.25);
         return (span, false);
     }
+
+    /// <summary>Whether the game has begun its goodbye (the farewell line) or asked to quit.</summary>
+    private static bool Leaving(GameHost host) =>
+        host.Platform.QuitRequested || (host.SceneName == SceneNames.Main && host.Component<RoomTalk>().isQuitting);
 
     /// <summary>Each click of the way out, as far as the game lets the player go.</summary>
     private static void GoOut(GameHost host, string destination)

@@ -52,8 +52,8 @@ public class GlassAndSeedTests
     }
 
     [Theory]
-    [InlineData(1, 999, "1000Water this?", "Not enough water..")]
-    [InlineData(3, 3000, "3000Water this?", null)]
+    [InlineData(1, 999, "Water the seed?\nIt takes 1,000 water.", "Not enough water..")]
+    [InlineData(3, 3000, "Water the seed?\nIt takes 3,000 water.", null)]
     public void Touching_the_seed_asks_the_price_and_watering_checks_the_water(int level, int water, string ask, string? refusal)
     {
         var host = Room((p, now) =>
@@ -97,15 +97,15 @@ public class GlassAndSeedTests
         host.Click("seedYes");
         Assert.Equal((0, 9), (host.Water, host.Int(PrefKeys.SeedLv)));
         host.Advance(TimeSpan.FromSeconds(1), 0.5);
-        Assert.Equal("11:59", host.Text("seedTime"));
+        Assert.Equal("11h 59m", host.Text("seedTime"));
 
         host.Advance(TimeSpan.FromHours(11) + TimeSpan.FromMinutes(58) - TimeSpan.FromSeconds(1), 30);
         Assert.Equal(8, host.Int(PrefKeys.SeedGrow));
-        Assert.Equal("00:01", host.Text("seedTime"));
+        Assert.Equal("0h 01m", host.Text("seedTime"));
         host.Advance(TimeSpan.FromMinutes(1) + TimeSpan.FromSeconds(1), 0.5);
         Assert.Equal(9, host.Int(PrefKeys.SeedGrow));
         Assert.Equal("seed/9", host.Picture("seed"));
-        Assert.Equal("00:00", host.Text("seedTime"));
+        Assert.Equal("", host.Text("seedTime"));
 
         host.Click("seed");
         Assert.False(host.IsShown("seedQuestion"));
@@ -121,7 +121,7 @@ public class GlassAndSeedTests
             p.SetInt(PrefKeys.SeedGrow, 1);
             p.SetString(PrefKeys.SeedLastTime, "soon");
         });
-        Assert.Equal("01:59", host.Text("seedTime"));
+        Assert.Equal("1h 59m", host.Text("seedTime"));
     }
 
     [Fact]

@@ -48,16 +48,16 @@ public class SleepTests
         host.Any("bed").SetActive(true);
         GoToBed(host);
         host.Advance(TimeSpan.FromSeconds(1), 0.5);
-        Assert.Equal("05:59", host.Text("sleepTime"));
+        Assert.Equal("5h 59m", host.Text("sleepTime"));
 
         host.Advance(TimeSpan.FromHours(2) + TimeSpan.FromMinutes(10), 20);
-        Assert.Equal("03:49", host.Text("sleepTime"));
+        Assert.Equal("3h 49m", host.Text("sleepTime"));
         host.Advance(TimeSpan.FromHours(3) + TimeSpan.FromMinutes(48), 20);
-        Assert.Equal("00:01", host.Text("sleepTime"));
+        Assert.Equal("0h 01m", host.Text("sleepTime"));
         Assert.Equal(1, host.Int(PrefKeys.Sleeping));
         host.Advance(TimeSpan.FromMinutes(1), 1);
         Assert.Equal(0, host.Int(PrefKeys.Sleeping));
-        Assert.Equal("00:00", host.Text("sleepTime"));
+        Assert.Equal("0h 00m", host.Text("sleepTime"));
         Assert.True(host.IsShown("character"));
         Assert.False(host.IsShown("sleepUp"));
         Assert.False(host.IsShown("nightOverlay"));
@@ -74,7 +74,7 @@ public class SleepTests
             p.SetInt(PrefKeys.SleepTimeAdsReward, 99);
             Stamps.Write(p, PrefKeys.SleepLastTime, now.AddHours(-3).AddMinutes(-58));
         });
-        Assert.Equal("00:01", host.Text("sleepTime"));
+        Assert.Equal("0h 01m", host.Text("sleepTime"));
         host.Advance(TimeSpan.FromMinutes(1), 1);
         Assert.Equal(0, host.Int(PrefKeys.Sleeping));
         Assert.Equal(99, host.Int(PrefKeys.SleepTimeAdsReward));
@@ -83,8 +83,8 @@ public class SleepTests
     }
 
     [Theory]
-    [InlineData(-2 * 60, "03:59")] // two hours into the sleep
-    [InlineData(+90, "06:88")] // the device clock was moved back before bed time: still asleep
+    [InlineData(-2 * 60, "3h 59m")] // two hours into the sleep
+    [InlineData(+90, "6h 88m")] // the device clock was moved back before bed time: still asleep
     public void A_room_opened_during_a_sleep_shows_the_night_and_the_sleeper(int minutesFromBedTime, string countdown)
     {
         var host = Room((p, now) =>

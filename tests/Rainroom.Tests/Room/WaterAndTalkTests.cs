@@ -51,13 +51,13 @@ public class WaterAndTalkTests
     }
 
     [Fact]
-    public void Time_away_pays_at_the_next_scene_start_not_while_the_room_stays_open()
+    public void Time_away_pays_at_the_next_scene_start_and_the_open_room_each_minute()
     {
         var host = Room((p, _) => p.SetWater(0));
         host.Advance(TimeSpan.FromMinutes(3), 1.0);
-        Assert.Equal(0, host.Water);
+        Assert.Equal(15, host.Water);
         host = host.Restart(TimeSpan.FromMinutes(10), SceneNames.Main);
-        Assert.Equal(65, host.Water); // 13 whole minutes
+        Assert.Equal(65, host.Water); // 13 whole minutes in all
     }
 
     [Theory]

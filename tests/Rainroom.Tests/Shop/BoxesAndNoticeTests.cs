@@ -55,7 +55,8 @@ public class BoxesAndNoticeTests
     [Fact]
     public void The_notice_greets_a_new_room_once_and_its_gift_comes_once()
     {
-        var host = ShopPlay.Room(water: 5, hearts: 7, more: p => p.SetInt(PrefKeys.Notice1, 0));
+        var host = ShopPlay.Room(water: 5, hearts: 7, more: p => p.SetInt(PrefKeys.Notice1, 0)); // the title card is closed
+        host.Frames(1);
         Assert.True(host.IsShown("notice"));
 
         host.Click("noticeClose");
@@ -72,13 +73,19 @@ public class BoxesAndNoticeTests
     }
 
     [Fact]
-    public void The_notice_covers_the_title_until_it_is_closed()
+    public void The_notice_waits_for_the_title_card()
     {
-        var host = ShopPlay.Room(more: p => p.SetInt(PrefKeys.Notice1, 0));
-        Assert.False(host.CanClick("title"));
-        host.Click("noticeClose");
+        var host = GameHost.Room((p, now) =>
+        {
+            Saves.Returning(p, now);
+            p.SetInt(PrefKeys.Notice1, 0);
+        }, closeTitle: false);
+        host.Frames(30);
+        Assert.False(host.IsShown("notice"));
         host.Click("title");
-        Assert.False(host.IsShown("title"));
+        host.Frames(1);
+        Assert.True(host.IsShown("notice"));
+        Assert.True(host.CanClick("noticeClose"));
     }
 
     [Fact]
