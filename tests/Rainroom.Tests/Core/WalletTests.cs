@@ -48,6 +48,7 @@ public class WalletTests
         { "hearts short by one", 7, 19, false, 20, false, 7, 19 },
         { "water below zero does not stop a heart payment", -9, 20, false, 20, true, -9, 0 },
         { "a negative amount is no payment", 10, 10, false, -5, false, 10, 10 },
+        { "nothing asked", 0, 0, true, 0, true, 0, 0 },
     };
 
     [Theory]
