@@ -51,15 +51,9 @@ public static partial class MainScene
         Label(scene, win, "infoLikeCaption", "Closeness", 700, 214, 400, 30, 22, TextAlign.Left);
         info.txt_levelNumber = Label(scene, win, "infoLevelNumber", "Level 0", 700, 214, 400, 30, 24, TextAlign.Right, color: HeartRed);
         info.sld_like = Node(scene, win, "infoLike", 700, 250, 400, 28).Add(new Slider { MaxValue = firstPoints });
-<<<<<<< HEAD
         info.txt_progress = Label(scene, win, "infoProgress", "", 700, 284, 400, 28, 19, TextAlign.Left);
-        info.txt_likeLv = Label(scene, win, "infoLevelText",
-            "[Conditions for next Level]\nKeep talking and Window, Book Lv." + firstFurniture.ToString(CultureInfo.InvariantCulture) + " or more.",
-            700, 352, 400, 100, 22, TextAlign.Left);
-=======
         info.txt_likeLv = Label(scene, win, "infoLevelText", MainInfo.Conditions(firstFurniture),
-            700, 336, 400, 110, 22, TextAlign.Left);
->>>>>>> mends2
+            700, 352, 400, 100, 22, TextAlign.Left);
 
         Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);
         // Empty places under the keepsakes, so an unfound one still shows there is something to find.

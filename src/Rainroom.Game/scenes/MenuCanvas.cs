@@ -184,6 +184,8 @@ public static class MenuCanvas
         Button(scene, confirm, "backupsNo", 750, 450, 190, 60, "ui/button", "Cancel", 23, operations: backups.ConfirmNo);
         confirm.Require<Window>().OnBack = backups.ConfirmNo;
         return backups;
+    }
+
     /// <summary>About the game: its name, version, where the save lives, the licence, and the web page if one is set.</summary>
     private static GameObject AboutWindow(Scene scene, GameObject root, MainMenuEvt menu)
     {
