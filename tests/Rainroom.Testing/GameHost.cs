@@ -137,6 +137,13 @@ public sealed class GameHost
         throw new InvalidOperationException($"scene '{name}' not reached in {maxFrames} frames; now '{SceneName}'");
     }
 
+    /// <summary>Presses a key by name ("F2") on the next frame.</summary>
+    public void Press(string key)
+    {
+        _input.KeysPressed.Add(key);
+        Frame(FrameSeconds);
+    }
+
     /// <summary>Presses the back key on the next frame.</summary>
     public void Back()
     {

@@ -11,10 +11,16 @@ public sealed class InputState
     /// <summary>A touch (click) went down this frame at these points, if any.</summary>
     public Touch? Touch { get; set; }
 
+    /// <summary>The other keys that went down this frame, by name ("F2", "T"); a scene decides what they do.</summary>
+    public HashSet<string> KeysPressed { get; } = new(StringComparer.Ordinal);
+
+    public bool KeyPressed(string name) => KeysPressed.Contains(name);
+
     public void Clear()
     {
         BackPressed = false;
         Touch = null;
+        KeysPressed.Clear();
     }
 }
 

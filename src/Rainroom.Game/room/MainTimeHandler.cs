@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
@@ -98,9 +99,7 @@ public sealed class MainTimeHandler : Component
         talk = Prefs.GetInt(PrefKeys.Talk, MaxTalks);
         lastTime = Prefs.GetString(PrefKeys.TalkLastTime, "");
         var now = UtcNow;
-        var stamp = Stamps.Read(Prefs, PrefKeys.TalkLastTime, now);
-        var e = now - stamp;
-        if (Stamps.WholeSeconds(e) < 0) e = TimeSpan.Zero;
+        var e = SinceRecharge(Prefs, now);
         var minutes = Stamps.WholeMinutes(e);
         var a = RechargeMinutes - 1 - minutes;
         if (a >= 0)
@@ -124,6 +123,21 @@ public sealed class MainTimeHandler : Component
         }
         Prefs.SetInt(PrefKeys.Talk, talk);
         Prefs.Flush();
+    }
+
+    /// <summary>Time since the recharge stamp; a stamp in the future counts as now.</summary>
+    private static TimeSpan SinceRecharge(IPrefs prefs, DateTime now)
+    {
+        var e = now - Stamps.Read(prefs, PrefKeys.TalkLastTime, now);
+        return Stamps.WholeSeconds(e) < 0 ? TimeSpan.Zero : e;
+    }
+
+    /// <summary>How long until the next talk comes back; null while the talks are full.</summary>
+    public static TimeSpan? NextTalkIn(IPrefs prefs, DateTime now)
+    {
+        if (prefs.GetInt(PrefKeys.Talk, MaxTalks) >= MaxTalks) return null;
+        var left = TimeSpan.FromMinutes(RechargeMinutes) - SinceRecharge(prefs, now);
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
     private void ShowTalk()

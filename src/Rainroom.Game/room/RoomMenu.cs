@@ -15,11 +15,13 @@ public sealed class RoomMenu : Component, IMenuScene
     public RoomText? texts;
     public OutItem? goods;
     public MoveOut? moveOut;
+    public TimersPanel? timers;
 
     public void CloseWindows()
     {
         info?.CloseInfo();
         goods?.outGoodsWin_obj?.SetActive(false);
+        timers?.Close();
         if (shop == null) return;
         shop.shopWin_obj?.SetActive(false);
         shop.shopWinYN_obj?.SetActive(false);
@@ -34,4 +36,5 @@ public sealed class RoomMenu : Component, IMenuScene
     public bool GoodsOpen => goods?.outGoodsWin_obj is { ActiveSelf: true };
     public void OpenGoods() => goods?.Actoutgoods();
     public void GoOut() => moveOut?.GoOutYN();
+    public void OpenTimers() => timers?.Toggle();
 }

@@ -74,6 +74,7 @@ public static partial class MainScene
         Goods(scene, room);
         Ads(scene, room);
         Outing(scene, room);
+        Waits(scene, room);
         kit.Menu(room.MenuLink);
     }
 
