@@ -41,7 +41,6 @@ public static partial class MainScene
         var win = Panel(scene, room.Canvas, "timersWindow", cx, 370, 600, 470);
         timers.panel_obj = win;
         Label(scene, win, "timersTitle", "Timers", cx, 170, 300, 44, 32, color: ShopInk);
-        Label(scene, win, "timersKeyHint", "key " + TimersKey, cx + 200, 172, 120, 30, 18, color: ShopInk);
         Button(scene, win, "timersClose", cx + 250, 168, 52, 52, "ui/close", operations: [timers.Close, room.Sound.touchSound]);
         var left = new Text?[names.Length];
         for (var i = 0; i < names.Length; i++)
@@ -52,6 +51,8 @@ public static partial class MainScene
             left[i] = Label(scene, win, "timerLeft" + id, "", cx + 110, y, 290, 36, 22, TextAlign.Left);
         }
         timers.txt_left = left;
+        Label(scene, win, "timersKeyHint", TimersKey + " opens and closes this list.", cx, top + names.Length * step + 16, 520, 28, 18,
+            color: ShopInk);
         return timers;
     }
 }

@@ -58,9 +58,12 @@ public sealed partial class MainShop
     /// <summary>Water and heart price of the step from level <paramref name="l"/>.</summary>
     private static (int Water, int Heart) StepPrice(int[] cost, int l) => (cost[2 * l], cost[2 * l + 1]);
 
-    /// <summary>"Buy the Window for 1,000 water and 120 hearts?"</summary>
-    public static string ConfirmText(string name, int water, int heart) =>
-        "Buy the " + name + "\nfor " + Wallet.Format(water) + " water and " + Wallet.Format(heart) + " hearts?";
+    /// <summary>"Buy the Window\nfor 1,000 water and 120 hearts?"; a name with its own article keeps it ("Buy a bulb").</summary>
+    public static string ConfirmText(string name, int water, int heart)
+    {
+        var what = name.StartsWith("A ", StringComparison.Ordinal) ? "a " + name[2..] : "the " + name;
+        return "Buy " + what + "\nfor " + Wallet.Format(water) + " water and " + Wallet.Format(heart) + " hearts?";
+    }
 
     /// <summary>The refusal, with what is missing: "Not enough to do that.\nShort by 200 water and 5 hearts."</summary>
     public static string ShortageText(int water, int heart, int haveWater, int haveHeart)
