@@ -92,6 +92,7 @@ item() { click 1185 $((150 + 62 * $1)); sleep 0.8; }
 want shop && shot shop 3 "$rich" "" menu "item 0"
 # Three hours away: the rain, the talks, the paper and the delivery, the seed and the sleep all moved on.
 ago() { date -u -d "-$1" +%Y-%m-%dT%H:%M:%S.0000000Z; }
+want shop-complete && shot shop-complete 3 "$returning, $top, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 789, \"titlecheck\": 1" "" menu "item 0"
 want shop-confirm && shot shop-confirm 3 "$rich" "" menu "item 0" "click 880 405" "sleep 0.3" "click 580 605" "sleep 0.5"
 want shop-short && shot shop-short 3 "$returning, $some, \"0123456789abcdefr\": 3000, \"0123456789abcdefh\": 100, \"titlecheck\": 1" "" \
   menu "item 0" "click 880 205" "sleep 0.3" "click 580 605" "sleep 0.5" "click 560 410" "sleep 0.8"

@@ -126,13 +126,13 @@ public static partial class MainScene
         shop.txt_cup = Line(scene, win, room, 0, "cup", FurnitureLine.Cup, 400, 205, Single(Catalogue.Cup), (40, 54), shop.SetCup1);
         shop.txt_turtle = Line(scene, win, room, 1, "turtle", FurnitureLine.Turtle, 400, 305, Single(Catalogue.Turtle), (70, 40), shop.SetTurtle2);
         shop.txt_seed = Line(scene, win, room, 2, "seed", FurnitureLine.Seed, 400, 405, Single(Catalogue.Seed), (44, 64), shop.SetSeed3);
-        shop.txt_bed = Line(scene, win, room, 7, "bed", FurnitureLine.Bed, 400, 505, Single(Catalogue.Duvet), (80, 37), shop.Setbed8);
+        shop.txt_bed = Line(scene, win, room, 7, "bed", FurnitureLine.Bed, 400, 505, Single(Catalogue.Duvet), (72, 34), shop.Setbed8);
         shop.txt_window = Line(scene, win, room, 3, "window", FurnitureLine.Window, 880, 205,
             FirstStep(Catalogue.WindowNames[0], Catalogue.WindowCost), (70, 60), shop.SetWindow4);
         shop.txt_book = Line(scene, win, room, 4, "book", FurnitureLine.Book, 880, 305,
             FirstStep(Catalogue.BookNames[0], Catalogue.BookCost), (50, 64), shop.SetBook5);
         shop.txt_wall = Line(scene, win, room, 5, "wall", FurnitureLine.Wall, 880, 405,
-            FirstStep(Catalogue.WallNames[0], Catalogue.WallCost), (80, 33), shop.SetWall6);
+            FirstStep(Catalogue.WallNames[0], Catalogue.WallCost), (72, 30), shop.SetWall6);
         shop.txt_light = Line(scene, win, room, 6, "light", FurnitureLine.Light, 880, 505,
             FirstStep(Catalogue.LightNames[0], Catalogue.LightCost), (50, 64), shop.SetLight7);
 
@@ -164,7 +164,7 @@ public static partial class MainScene
         room.Shop.rows[index] = look;
 
         look.paper = Picture(scene, row, rowName + "Paper", "ui/paper", cx, cy, 440, 88).Require<Image>();
-        look.thumb = Picture(scene, row, id + "Picture", null, cx - 176, cy, thumb.W, thumb.H).Require<Image>();
+        look.thumb = Picture(scene, row, id + "Picture", null, cx - 174, cy, thumb.W, thumb.H).Require<Image>();
         var level = Label(scene, row, id + "Level", MainShop.LevelPrefix + "0", cx - 99, cy - 24, 76, 24, 18, TextAlign.Left, color: LevelInk);
         Label(scene, row, id + "Line", lineName, cx - 8, cy - 24, 110, 24, 18, TextAlign.Left, color: LevelInk);
         var name = Label(scene, row, id + "Name", start.Name, cx - 20, cy + 1, 236, 28, 22, TextAlign.Left, color: ShopInk);
