@@ -158,12 +158,16 @@ public static partial class MainScene
     {
         var rowName = "line" + char.ToUpperInvariant(id[0]) + id[1..];
         var row = Node(scene, win, rowName, cx, cy, 440, 88);
+        var look = new MainShop.RowLook { paperPicture = "ui/paper" };
+        look.paper = row.Add(new Image { Picture = look.paperPicture });
         row.Add(new Button()).Bind(select).Bind(room.Sound.touchSound);
         room.Shop.shopBtn_obj[index] = row;
-        var look = new MainShop.RowLook();
         room.Shop.rows[index] = look;
 
-        look.paper = Picture(scene, row, rowName + "Paper", "ui/paper", cx, cy, 440, 88).Require<Image>();
+        var done = Picture(scene, row, rowName + "Finished", look.paperPicture, cx, cy, 440, 88);
+        done.Require<Image>().Tint = MainShop.CompleteTint;
+        done.SetActive(false);
+        look.donePaper = done;
         look.thumb = Picture(scene, row, id + "Picture", null, cx - 174, cy, thumb.W, thumb.H).Require<Image>();
         var level = Label(scene, row, id + "Level", MainShop.LevelPrefix + "0", cx - 99, cy - 24, 76, 24, 18, TextAlign.Left, color: LevelInk);
         Label(scene, row, id + "Line", lineName, cx - 8, cy - 24, 110, 24, 18, TextAlign.Left, color: LevelInk);
@@ -177,11 +181,11 @@ public static partial class MainScene
         Picture(scene, prices, id + "HeartIcon", "icon/heart", cx + 116, cy + 16, 22, 22);
         var heart = Label(scene, prices, id + "Heart", Number(start.Heart), cx + 170, cy + 16, 80, 26, 20, TextAlign.Left);
 
-        var done = Node(scene, row, id + "Done", cx + 158, cy, 110, 80);
-        done.SetActive(false);
-        look.done = done;
-        Picture(scene, done, id + "Check", "ui/check", cx + 158, cy - 12, 36, 36);
-        Label(scene, done, id + "DoneText", "Complete", cx + 158, cy + 20, 110, 24, 17, color: ShopInk);
+        var mark = Node(scene, row, id + "Done", cx + 158, cy, 110, 80);
+        mark.SetActive(false);
+        look.done = mark;
+        Picture(scene, mark, id + "Check", "ui/check", cx + 158, cy - 12, 36, 36);
+        Label(scene, mark, id + "DoneText", "Complete", cx + 158, cy + 20, 110, 24, 17, color: ShopInk);
         return [level, name, water, heart];
     }
 

@@ -10,12 +10,19 @@ public sealed partial class MainShop
     public const string ContinuesInCity = "More in the city's shop";
     public const string NextPrefix = "next: ";
 
-    private static readonly Rgba CompleteTint = new(214, 242, 224);
+    public static readonly Rgba CompleteTint = new(214, 242, 224);
 
     /// <summary>One shop row's extras, by line button index (0 cup … 7 bed).</summary>
     public sealed class RowLook
     {
+        /// <summary>The row's own paper: lit under the pointer like any button while the line can be bought.</summary>
         public Image? paper;
+        /// <summary>
+        /// The finished row's paper, a picture of its own under the texts: a row that can no longer be pressed
+        /// would be drawn greyed, and a finished piece is not a disabled one.
+        /// </summary>
+        public GameObject? donePaper;
+        public string paperPicture = "";
         public Image? thumb;
         public Text? next;
         /// <summary>The prices, shown while the line can still be bought.</summary>
@@ -100,7 +107,12 @@ public sealed partial class MainShop
             if (row.thumb != null) row.thumb.Picture = step?.Picture ?? PictureOf(RoomObject(item)) ?? row.thumb.Picture;
             var next = step is { } s ? (IsSingleStep(item) ? "" : NextPrefix + s.Name) : ContinuesElsewhere(item) ? ContinuesInCity : "";
             if (row.next != null && row.next.Value != next) row.next.Value = next;
-            if (row.paper != null) row.paper.Tint = item == item_num && step != null ? SelectedTint : step == null ? CompleteTint : Rgba.White;
+            if (row.paper != null)
+            {
+                row.paper.Picture = step != null ? row.paperPicture : null;
+                row.paper.Tint = item == item_num ? SelectedTint : Rgba.White;
+            }
+            row.donePaper?.SetActive(step == null);
         }
     }
 

@@ -1,4 +1,4 @@
-using Rainroom.Game.Core;
+using Rainroom.Engine.Ui;
 using Rainroom.Tests.Host;
 
 namespace Rainroom.Tests.Shop;
@@ -45,6 +45,23 @@ public class ShopRowTests
         Assert.Equal(next, host.Text(line + "Next"));
         Assert.True(host.IsShown(line + "Done"));
         Assert.False(host.IsShown(line + "Prices"));
+    }
+
+    [Fact]
+    public void A_finished_row_is_drawn_in_its_colours_not_greyed()
+    {
+        // The renderer greys a picture whose own button rests; a finished row's button does.
+        var host = ShopPlay.Room("cuplv=1, turtlelv=1, seedlv=1, bedlv=1, windowlv=8, booklv=9, walllv=2, lightlv=2");
+        host.OpenShop();
+        foreach (var row in new[] { "lineCup", "lineTurtle", "lineSeed", "lineBed", "lineWindow", "lineBook", "lineWall", "lineLight" })
+        {
+            Assert.False(host.Interactable(row));
+            var pictures = host.Any(row).SelfAndDescendants()
+                .Where(o => o.ActiveInHierarchy && o.Get<Image>() is { Picture: not null })
+                .ToList();
+            Assert.Contains(pictures, o => o.Name == row + "Finished");
+            Assert.All(pictures, o => Assert.False(o.Get<Button>() is { Interactable: false }, $"{o.Name} is drawn greyed"));
+        }
     }
 
     [Fact]
