@@ -10,7 +10,8 @@ namespace Rainroom.Game.Room;
 public readonly record struct RoomBefore(DateTime Seen, int Talks, int Sleeping, int SeedGrow, bool PaperOpen, bool DeliveryOpen);
 
 /// <summary>What the room's own rules made of the time away, once they have run.</summary>
-public readonly record struct RoomAfter(DateTime Now, int Rain, int Talks, int Sleeping, int SeedGrow, bool PaperOpen, bool DeliveryOpen);
+public readonly record struct RoomAfter(DateTime Now, int Rain, int Talks, int Sleeping, int SeedGrow, bool PaperOpen, bool DeliveryOpen,
+    TimeSpan SleepLeft = default);
 
 /// <summary>
 /// The "while you were away" card. It compares the room before its clocks ran with the room after
@@ -43,7 +44,8 @@ public sealed class AwayReport : Component
         if (_before is not { } before) return;
         var after = new RoomAfter(UtcNow, recharge?.getRain ?? 0, Prefs.GetInt(PrefKeys.Talk, MainTimeHandler.MaxTalks),
             Prefs.GetInt(PrefKeys.Sleeping), Prefs.GetInt(PrefKeys.SeedGrow, 1),
-            MainTime.PaperGate.Read(Prefs, UtcNow).IsOpen, MainTime.DeliveryGate.Read(Prefs, UtcNow).IsOpen);
+            MainTime.PaperGate.Read(Prefs, UtcNow).IsOpen, MainTime.DeliveryGate.Read(Prefs, UtcNow).IsOpen,
+            SleepEvt.Remaining(Prefs, UtcNow).Left);
         var lines = Lines(before, after);
         if (lines.Count == 0) return;
         if (txt_title != null) txt_title.Value = Title + " (" + Duration(after.Now - before.Seen) + ")";
@@ -96,6 +98,7 @@ public sealed class AwayReport : Component
         if (after.SeedGrow > before.SeedGrow)
             lines.Add(after.SeedGrow >= MainTime.SeedTopStage ? "The flower is in full bloom!" : "The seed grew a little.");
         if (before.Sleeping == 1 && after.Sleeping != 1) lines.Add("The sleep is over: a dream note is waiting.");
+        else if (after.Sleeping == 1) lines.Add("Still asleep: wakes " + Countdown.Words(after.SleepLeft) + ".");
         if (lines.Count == 0) lines.Add("The rain kept falling; all is quiet.");
         return lines;
     }

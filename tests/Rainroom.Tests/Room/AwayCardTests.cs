@@ -78,6 +78,16 @@ public class AwayCardTests
             ["The tank collected 3,600 water.", "The flower is in full bloom!"]
         },
         {
+            "a nap not over yet", 60, (p, now) =>
+            {
+                p.SetInt(PrefKeys.BedLv, 1);
+                p.SetInt(PrefKeys.Sleeping, 1);
+                Stamp(p, PrefKeys.SleepLastTime, now, 2);
+            },
+            "While you were away (1 hour)",
+            ["The tank collected 300 water.", "Still asleep: wakes in 3 hours 59 minutes."]
+        },
+        {
             "six days: the tank's neglect cap", 6 * 24 * 60, (p, now) =>
             {
                 Stamp(p, PrefKeys.SaveGudoc, now, 6 * 24 + 1);
