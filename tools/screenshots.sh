@@ -105,6 +105,16 @@ rich="$returning, $some, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 78
 menu() { click 1220 60; sleep 0.5; }
 item() { click 1185 $((150 + 62 * $1)); sleep 0.8; }
 want shop && shot shop 3 "$rich" "" menu "item 0"
+# Three hours away: the rain, the talks, the paper and the delivery, the seed and the sleep all moved on.
+ago() { date -u -d "-$1" +%Y-%m-%dT%H:%M:%S.0000000Z; }
+want shop-complete && shot shop-complete 3 "$returning, $top, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 789, \"titlecheck\": 1" "" menu "item 0"
+want shop-confirm && shot shop-confirm 3 "$rich" "" menu "item 0" "click 880 405" "sleep 0.3" "click 580 605" "sleep 0.5"
+want shop-short && shot shop-short 3 "$returning, $some, \"0123456789abcdefr\": 3000, \"0123456789abcdefh\": 100, \"titlecheck\": 1" "" \
+  menu "item 0" "click 880 205" "sleep 0.3" "click 580 605" "sleep 0.5" "click 560 410" "sleep 0.8"
+want away && shot away 3 "$returning, $some, \"talk\": 1, \"sleeping\": 1, \"seedgrow\": 2, \"titlecheck\": 1" \
+  ", \"lastTime\": \"$(ago '3 hours')\", \"seenTime\": \"$(ago '3 hours')\", \"TalkLastTime\": \"$(ago '3 hours')\", \"sleepLastTime\": \"$(ago '7 hours')\", \"seedLastTime\": \"$(ago '13 hours')\", \"saveGudoc\": \"$(ago '13 hours')\", \"savePaper\": \"$(ago '2 hours')\"" "sleep 1"
+want timers && shot timers 3 "$returning, $some, \"talk\": 2, \"seedgrow\": 2, \"titlecheck\": 1" \
+  ", \"TalkLastTime\": \"$(ago '2 minutes')\", \"saveGudoc\": \"$(ago '1 hour')\", \"savePaper\": \"$(ago '20 minutes')\", \"seedLastTime\": \"$(ago '3 hours')\", \"outtime\": \"$(ago '5 minutes')\", \"adtimes\": \"$(ago '1 minute')\"" "key F2" "sleep 1"
 want collection && shot collection 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8"
 want menu && shot menu 3 "$rich" "$due" menu
 want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"

@@ -34,6 +34,7 @@ internal sealed class InputPoller
                 case KeyboardKey.Escape: State.BackPressed = true; break;
                 case KeyboardKey.F11: FullscreenPressed = true; break;
                 case KeyboardKey.F12: ScreenshotPressed = true; break;
+                default: State.KeysPressed.Add(((KeyboardKey)key).ToString()); break;
             }
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))

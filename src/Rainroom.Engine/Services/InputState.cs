@@ -13,12 +13,17 @@ public sealed class InputState
 
     /// <summary>Files the player dropped onto the window this frame, if any.</summary>
     public IReadOnlyList<string> DroppedFiles { get; set; } = [];
+    /// <summary>The other keys that went down this frame, by name ("F2", "T"); a scene decides what they do.</summary>
+    public HashSet<string> KeysPressed { get; } = new(StringComparer.Ordinal);
+
+    public bool KeyPressed(string name) => KeysPressed.Contains(name);
 
     public void Clear()
     {
         BackPressed = false;
         Touch = null;
         DroppedFiles = [];
+        KeysPressed.Clear();
     }
 }
 

@@ -39,7 +39,7 @@ public sealed class ShowAds : Component
         now = utcNow.AddHours(-1);
         var key = AdmobADS.AdTimeKey(Prefs.GetInt(PrefKeys.Scene));
         lastTimem = Prefs.GetString(key, Stamps.Format(now));
-        var gate = new CountdownGate(key, WaitMinutes, GateUnit.Minutes, TimeSpan.FromHours(1));
+        var gate = Gate(Prefs.GetInt(PrefKeys.Scene));
         var button = tvImg?.Get<Button>();
         if (gate.Read(Prefs, utcNow).IsOpen)
         {
@@ -60,6 +60,10 @@ public sealed class ShowAds : Component
             button.Interactable = false;
         }
     }
+
+    /// <summary>The scene's four-minute wait since its last reward; no stamp counts as an hour ago.</summary>
+    public static CountdownGate Gate(int scene) =>
+        new(AdmobADS.AdTimeKey(scene), WaitMinutes, GateUnit.Minutes, TimeSpan.FromHours(1));
 
     /// <summary>Opens the clip window, or closes it when open.</summary>
     public void ActAd() => adWin_obj?.SetActive(!adWin_obj.ActiveSelf);

@@ -33,7 +33,9 @@ public sealed class CountdownGate(string stampKey, int period, GateUnit unit, Ti
             ? (Stamps.WholeHours(elapsed), Stamps.WholeMinutes(elapsed))
             : (Stamps.WholeMinutes(elapsed), Stamps.WholeSeconds(elapsed));
         var (a, b) = Countdown.Fields(Period, units, subUnits);
-        return units < Period ? new GateReading(false, a, b, elapsed) : new GateReading(true, 0, 0, elapsed);
+        if (units >= Period) return new GateReading(true, 0, 0, elapsed, TimeSpan.Zero);
+        var whole = Unit == GateUnit.Hours ? TimeSpan.FromHours(Period) : TimeSpan.FromMinutes(Period);
+        return new GateReading(false, a, b, elapsed, whole - elapsed);
     }
 
     /// <summary>What an open gate's text reads.</summary>
@@ -60,8 +62,26 @@ public sealed class CountdownGate(string stampKey, int period, GateUnit unit, Ti
     public void Restart(IPrefs prefs, DateTime utcNow) => Stamps.Write(prefs, StampKey, utcNow);
 }
 
-/// <summary>One reading of a gate: open, or the countdown fields A:B still to go.</summary>
-public readonly record struct GateReading(bool IsOpen, int A, int B, TimeSpan Elapsed)
+/// <summary>One reading of a gate: open, or the countdown fields A:B still to go (<see cref="Left"/> as a span).</summary>
+public readonly record struct GateReading(bool IsOpen, int A, int B, TimeSpan Elapsed, TimeSpan Left = default)
 {
     public string Text => Countdown.Text(A, B);
+}
+
+/// <summary>
+/// A wait of whole hours shown as "hours:minutes" left, that ends once both fields reach zero (the
+/// seed's growth and the sleep end a minute before the full period, as their countdowns read).
+/// </summary>
+public readonly record struct HourWait(int Hours, int Minutes)
+{
+    public static HourWait Of(int periodHours, TimeSpan elapsed)
+    {
+        var (a, b) = Countdown.Fields(periodHours, Stamps.WholeHours(elapsed), Stamps.WholeMinutes(elapsed));
+        return new HourWait(a, b);
+    }
+
+    public bool Over => Hours < 0 || (Hours == 0 && Minutes <= 0);
+
+    /// <summary>The countdown's minutes as a span; zero once over.</summary>
+    public TimeSpan Left => Over ? TimeSpan.Zero : TimeSpan.FromMinutes((long)Hours * 60 + Minutes);
 }

@@ -33,6 +33,8 @@ public static class PrefKeys
     public const string SleepDream = "sleepdream";
     public const string SleepTimeAdsReward = "sleeptimeadsreward";
     public const string StarLight = "starlight";
+    /// <summary>When the room was last seen running: the away card measures the absence from it.</summary>
+    public const string SeenTime = "seenTime";
 
     // Affinity
     public const string LikePoint = "likepoint";

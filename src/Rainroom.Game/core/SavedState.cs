@@ -133,6 +133,24 @@ public static class Countdown
         return Text(a, b);
     }
 
+    /// <summary>
+    /// A wait in words for the player: "ready", "in less than a minute", "in 3 minutes", "in 2 hours 5 minutes".
+    /// Part minutes count as whole ones, so a wait never reads as over before it is.
+    /// </summary>
+    public static string Words(TimeSpan left)
+    {
+        if (left <= TimeSpan.Zero) return "ready";
+        if (left < TimeSpan.FromMinutes(1)) return "in less than a minute";
+        var total = (long)Math.Ceiling(Math.Min(left.TotalMinutes, int.MaxValue));
+        var (h, m) = (total / 60, total % 60);
+        if (h == 0) return "in " + Plural(m, "minute");
+        return m == 0 ? "in " + Plural(h, "hour") : "in " + Plural(h, "hour") + " " + Plural(m, "minute");
+    }
+
+    /// <summary>"1 minute", "3 minutes".</summary>
+    public static string Plural(long n, string unit) =>
+        n.ToString("N0", CultureInfo.InvariantCulture) + " " + unit + (n == 1 ? "" : "s");
+
     /// <summary>At least two digits; a negative number keeps its minus sign in front (-5 is "-05").</summary>
     public static string Two(long v) =>
         v < 0 ? "-" + (-v).ToString("00", CultureInfo.InvariantCulture) : v.ToString("00", CultureInfo.InvariantCulture);

@@ -37,6 +37,9 @@ public readonly record struct Drying(int R, TimeSpan Elapsed)
 {
     public bool IsWet => R >= 0;
 
+    /// <summary>What is left while wet (R whole minutes and the seconds of the "R:SS" countdown); zero once dry.</summary>
+    public TimeSpan Left => IsWet ? TimeSpan.FromMinutes(R) + TimeSpan.FromSeconds(60 - Stamps.WholeSeconds(Elapsed) % 60) : TimeSpan.Zero;
+
     /// <summary>"R:SS" while wet, "00:00" once dry.</summary>
     public string Countdown => IsWet ? Core.Countdown.Text(R, 59 - Stamps.WholeSeconds(Elapsed) % 60) : "00:00";
 }

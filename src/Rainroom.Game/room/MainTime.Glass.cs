@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
@@ -139,13 +140,12 @@ public sealed partial class MainTime
         now = Prefs.GetInt(PrefKeys.SeedLv);
         grow = Prefs.GetInt(PrefKeys.SeedGrow, 1);
         seedlastTime = Prefs.GetString(PrefKeys.SeedLastTime, "");
-        var utcNow = UtcNow;
-        var e = utcNow - Stamps.Read(Prefs, PrefKeys.SeedLastTime, utcNow.AddHours(-10));
-        (shours, sminute) = Countdown.Fields(SeedWaitHours, Stamps.WholeHours(e), Stamps.WholeMinutes(e));
+        var wait = SeedWait(Prefs, UtcNow);
+        (shours, sminute) = (wait.Hours, wait.Minutes);
         // Only a watered seed has a growth to count down to.
         SetText(seedTime_txt, grow < now ? Countdown.HoursText(shours, sminute) : "");
-        if (sminute <= 0 && shours == 0) shours = -1;
-        if (shours >= 0) return;
+        if (!wait.Over) return;
+        shours = -1;
         SetText(seedTime_txt, "");
         if (grow < now)
         {
@@ -155,6 +155,20 @@ public sealed partial class MainTime
             Prefs.Flush();
         }
     }
+
+    /// <summary>
+    /// The seed's 12-hour wait since its last watering (a missing stamp counts as 10 hours ago): the
+    /// countdown fields, and over once they reach 00:00.
+    /// </summary>
+    public static HourWait SeedWait(IPrefs prefs, DateTime utcNow)
+    {
+        var e = utcNow - Stamps.Read(prefs, PrefKeys.SeedLastTime, utcNow.AddHours(-10));
+        return HourWait.Of(SeedWaitHours, e);
+    }
+
+    /// <summary>The seed has been watered and has not grown yet: it grows once its wait is over.</summary>
+    public static bool SeedWaiting(IPrefs prefs) =>
+        prefs.GetInt(PrefKeys.SeedGrow, 1) < prefs.GetInt(PrefKeys.SeedLv);
 
     /// <summary>One turtle step: it turns at the two ends of its walk.</summary>
     public void tutle()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
@@ -116,9 +117,7 @@ public sealed class MainTimeHandler : Component
     {
         talk = Prefs.GetInt(PrefKeys.Talk, MaxTalks);
         lastTime = Prefs.GetString(PrefKeys.TalkLastTime, "");
-        var g = RechargeGate.Read(Prefs, UtcNow);
-        // A stamp from the future (the clock set back) waits a full recharge from now, not longer.
-        if (Stamps.WholeSeconds(g.Elapsed) < 0) g = RechargeGate.At(TimeSpan.Zero);
+        var g = ReadRecharge(Prefs, UtcNow);
         if (!g.IsOpen)
         {
             SetText(talkTime_txt, g.Text);
@@ -140,6 +139,20 @@ public sealed class MainTimeHandler : Component
         }
         Prefs.SetInt(PrefKeys.Talk, talk);
         Prefs.Flush();
+    }
+
+    /// <summary>The recharge's wait; a stamp from the future (the clock set back) waits a full recharge from now, not longer.</summary>
+    private static GateReading ReadRecharge(IPrefs prefs, DateTime now)
+    {
+        var g = RechargeGate.Read(prefs, now);
+        return Stamps.WholeSeconds(g.Elapsed) < 0 ? RechargeGate.At(TimeSpan.Zero) : g;
+    }
+
+    /// <summary>How long until the next talk comes back; null while the talks are full.</summary>
+    public static TimeSpan? NextTalkIn(IPrefs prefs, DateTime now)
+    {
+        if (prefs.GetInt(PrefKeys.Talk, MaxTalks) >= MaxTalks) return null;
+        return ReadRecharge(prefs, now).Left;
     }
 
     private void ShowTalk()

@@ -17,11 +17,13 @@ public sealed class RoomMenu : Component, IMenuScene
     public MoveOut? moveOut;
     public RewardFloats? floats;
     public GameObject? paperReward;
+    public TimersPanel? timers;
 
     public void CloseWindows()
     {
         info?.CloseInfo();
         goods?.outGoodsWin_obj?.SetActive(false);
+        timers?.Close();
         if (shop == null) return;
         shop.shopWin_obj?.SetActive(false);
         shop.shopWinYN_obj?.SetActive(false);
@@ -42,4 +44,5 @@ public sealed class RoomMenu : Component, IMenuScene
     public void OpenGoods() => goods?.Actoutgoods();
     public void GoOut() => moveOut?.GoOutYN();
     public bool WelcomeShowing => clock?.title_obj is { ActiveSelf: true } || shop is { NoticePending: true };
+    public void OpenTimers() => timers?.Toggle();
 }

@@ -1,3 +1,4 @@
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
@@ -139,13 +140,11 @@ public sealed class SleepEvt : Component
     {
         if (Prefs.GetInt(PrefKeys.Sleeping) != 1) return;
         lastTime = Prefs.GetString(PrefKeys.SleepLastTime, "");
-        var now = UtcNow;
-        var e = now - Stamps.Read(Prefs, PrefKeys.SleepLastTime, now.AddHours(-7));
-        var period = Prefs.GetInt(PrefKeys.SleepTimeAdsReward) == AdRewardMarker ? SleepHoursWithAd : SleepHours;
-        (hours, minute) = Countdown.Fields(period, Stamps.WholeHours(e), Stamps.WholeMinutes(e));
-        if (minute <= 0 && hours == 0) hours = -1;
-        if (hours < 0)
+        var wait = Remaining(Prefs, UtcNow);
+        (hours, minute) = (wait.Hours, wait.Minutes);
+        if (wait.Over)
         {
+            hours = -1;
             SetText(Countdown.HoursText(0, 0));
             Prefs.SetInt(PrefKeys.Sleeping, 0);
             Asleep();
@@ -155,6 +154,17 @@ public sealed class SleepEvt : Component
             SetText(Countdown.HoursText(hours, minute));
         }
         Prefs.Flush();
+    }
+
+    /// <summary>
+    /// What is left of the sleep begun at "sleepLastTime" (a missing stamp counts as 7 hours ago): six
+    /// hours, four after the sleep clip.
+    /// </summary>
+    public static HourWait Remaining(IPrefs prefs, DateTime utcNow)
+    {
+        var e = utcNow - Stamps.Read(prefs, PrefKeys.SleepLastTime, utcNow.AddHours(-7));
+        var period = prefs.GetInt(PrefKeys.SleepTimeAdsReward) == AdRewardMarker ? SleepHoursWithAd : SleepHours;
+        return HourWait.Of(period, e);
     }
 
     private void sleepMove()

@@ -122,14 +122,19 @@ public static partial class MainScene
         ShopButton(scene, win, "shopClose", 1100, 105, 56, 56, null, 0, room, shop.shopAct, "ui/close");
 
         // Left column: the things bought once; right column: the lines that improve step by step.
-        shop.txt_cup = Line(scene, win, room, 0, "cup", 400, 205, Single(Catalogue.Cup), shop.SetCup1);
-        shop.txt_turtle = Line(scene, win, room, 1, "turtle", 400, 305, Single(Catalogue.Turtle), shop.SetTurtle2);
-        shop.txt_seed = Line(scene, win, room, 2, "seed", 400, 405, Single(Catalogue.Seed), shop.SetSeed3);
-        shop.txt_bed = Line(scene, win, room, 7, "bed", 400, 505, Single(Catalogue.Duvet), shop.Setbed8);
-        shop.txt_window = Line(scene, win, room, 3, "window", 880, 205, FirstStep(Catalogue.WindowNames[0], Catalogue.WindowCost), shop.SetWindow4);
-        shop.txt_book = Line(scene, win, room, 4, "book", 880, 305, FirstStep(Catalogue.BookNames[0], Catalogue.BookCost), shop.SetBook5);
-        shop.txt_wall = Line(scene, win, room, 5, "wall", 880, 405, FirstStep(Catalogue.WallNames[0], Catalogue.WallCost), shop.SetWall6);
-        shop.txt_light = Line(scene, win, room, 6, "light", 880, 505, FirstStep(Catalogue.LightNames[0], Catalogue.LightCost), shop.SetLight7);
+        // Thumbnails keep the proportions the pieces have in the room.
+        shop.txt_cup = Line(scene, win, room, 0, "cup", FurnitureLine.Cup, 400, 205, Single(Catalogue.Cup), (40, 54), shop.SetCup1);
+        shop.txt_turtle = Line(scene, win, room, 1, "turtle", FurnitureLine.Turtle, 400, 305, Single(Catalogue.Turtle), (70, 40), shop.SetTurtle2);
+        shop.txt_seed = Line(scene, win, room, 2, "seed", FurnitureLine.Seed, 400, 405, Single(Catalogue.Seed), (44, 64), shop.SetSeed3);
+        shop.txt_bed = Line(scene, win, room, 7, "bed", FurnitureLine.Bed, 400, 505, Single(Catalogue.Duvet), (72, 34), shop.Setbed8);
+        shop.txt_window = Line(scene, win, room, 3, "window", FurnitureLine.Window, 880, 205,
+            FirstStep(Catalogue.WindowNames[0], Catalogue.WindowCost), (70, 60), shop.SetWindow4);
+        shop.txt_book = Line(scene, win, room, 4, "book", FurnitureLine.Book, 880, 305,
+            FirstStep(Catalogue.BookNames[0], Catalogue.BookCost), (50, 64), shop.SetBook5);
+        shop.txt_wall = Line(scene, win, room, 5, "wall", FurnitureLine.Wall, 880, 405,
+            FirstStep(Catalogue.WallNames[0], Catalogue.WallCost), (72, 30), shop.SetWall6);
+        shop.txt_light = Line(scene, win, room, 6, "light", FurnitureLine.Light, 880, 505,
+            FirstStep(Catalogue.LightNames[0], Catalogue.LightCost), (50, 64), shop.SetLight7);
 
         ShopButton(scene, win, "shopCollection", 330, 605, 220, 64, "Collection", 26, room, shop.ActoutItem);
         shop.buy_btn = ShopButton(scene, win, "shopBuy", 640, 605, 240, 68, "Buy", 30, room, shop.ShopBuyYN);
@@ -143,23 +148,48 @@ public static partial class MainScene
     private static (string Name, int Water, int Heart) FirstStep(string name, System.Collections.Immutable.ImmutableArray<int> cost) =>
         (name, cost[0], cost[1]);
 
-    /// <summary>One shop line: the row is its button; level and name above, water and heart prices below.</summary>
-    private static Text?[] Line(Scene scene, GameObject win, Room room, int index, string id, float cx, float cy,
-        (string Name, int Water, int Heart) start, Action select)
+    /// <summary>
+    /// One shop line; the row is its button. Left, the picture of what the next step buys (or of the finished
+    /// piece); then the level and the line's name, the step's name and what comes next; right, the two prices,
+    /// or the finished mark. The paper is a picture of its own, so a finished row keeps its colours.
+    /// </summary>
+    private static Text?[] Line(Scene scene, GameObject win, Room room, int index, string id, string lineName, float cx, float cy,
+        (string Name, int Water, int Heart) start, (float W, float H) thumb, Action select)
     {
-        var row = Node(scene, win, "line" + char.ToUpperInvariant(id[0]) + id[1..], cx, cy, 440, 88);
-        row.Add(new Image { Picture = "ui/paper" });
+        var rowName = "line" + char.ToUpperInvariant(id[0]) + id[1..];
+        var row = Node(scene, win, rowName, cx, cy, 440, 88);
+        var look = new MainShop.RowLook { paperPicture = "ui/paper" };
+        look.paper = row.Add(new Image { Picture = look.paperPicture });
         row.Add(new Button()).Bind(select).Bind(room.Sound.touchSound);
         room.Shop.shopBtn_obj[index] = row;
+        room.Shop.rows[index] = look;
 
-        var level = Label(scene, row, id + "Level", MainShop.LevelPrefix + "0", cx - 165, cy - 18, 90, 30, 22, color: ShopInk);
-        var name = Label(scene, row, id + "Name", start.Name, cx + 45, cy - 18, 300, 32, 24, TextAlign.Left, color: ShopInk);
-        Picture(scene, row, id + "WaterIcon", "icon/water", cx - 90, cy + 20, 26, 26);
-        var water = Label(scene, row, id + "Water", Number(start.Water), cx - 10, cy + 20, 120, 28, 22, TextAlign.Left);
-        Picture(scene, row, id + "HeartIcon", "icon/heart", cx + 75, cy + 20, 26, 26);
-        var heart = Label(scene, row, id + "Heart", Number(start.Heart), cx + 155, cy + 20, 120, 28, 22, TextAlign.Left);
+        var done = Picture(scene, row, rowName + "Finished", look.paperPicture, cx, cy, 440, 88);
+        done.Require<Image>().Tint = MainShop.CompleteTint;
+        done.SetActive(false);
+        look.donePaper = done;
+        look.thumb = Picture(scene, row, id + "Picture", null, cx - 174, cy, thumb.W, thumb.H).Require<Image>();
+        var level = Label(scene, row, id + "Level", MainShop.LevelPrefix + "0", cx - 99, cy - 24, 76, 24, 18, TextAlign.Left, color: LevelInk);
+        Label(scene, row, id + "Line", lineName, cx - 8, cy - 24, 110, 24, 18, TextAlign.Left, color: LevelInk);
+        var name = Label(scene, row, id + "Name", start.Name, cx - 20, cy + 1, 236, 28, 22, TextAlign.Left, color: ShopInk);
+        look.next = Label(scene, row, id + "Next", "", cx - 20, cy + 25, 236, 22, 16, TextAlign.Left, color: LevelInk);
+
+        var prices = Node(scene, row, id + "Prices", cx + 158, cy, 110, 80);
+        look.prices = prices;
+        Picture(scene, prices, id + "WaterIcon", "icon/water", cx + 116, cy - 16, 22, 22);
+        var water = Label(scene, prices, id + "Water", Number(start.Water), cx + 170, cy - 16, 80, 26, 20, TextAlign.Left);
+        Picture(scene, prices, id + "HeartIcon", "icon/heart", cx + 116, cy + 16, 22, 22);
+        var heart = Label(scene, prices, id + "Heart", Number(start.Heart), cx + 170, cy + 16, 80, 26, 20, TextAlign.Left);
+
+        var mark = Node(scene, row, id + "Done", cx + 158, cy, 110, 80);
+        mark.SetActive(false);
+        look.done = mark;
+        Picture(scene, mark, id + "Check", "ui/check", cx + 158, cy - 12, 36, 36);
+        Label(scene, mark, id + "DoneText", "Complete", cx + 158, cy + 20, 110, 24, 17, color: ShopInk);
         return [level, name, water, heart];
     }
+
+    private static readonly Rgba LevelInk = new(128, 112, 140);
 
     /// <summary>Ten cards, one per line that can be completed; each unlocks its colour (and memo) when complete.</summary>
     private static void CollectionWindow(Scene scene, Room room)
@@ -174,16 +204,16 @@ public static partial class MainScene
         // In lock-mark order: 0 window, 1 book, 2 wall, 3 light, 4 seed, 5 picture, 6 clock, 7 bed, 8 frame, 9 desk.
         var cards = new (string Id, string Title, Action Colour, Action? Memo)[]
         {
-            ("Window", "Window", shop.changeWindowColor, shop.showWindowAllTxt),
-            ("Book", "Book", shop.changeBookColor, shop.showBookAllTxt),
-            ("Wall", "Wall", shop.changeRoomColor, shop.showWallAllTxt),
-            ("Light", "Light", shop.changeLightColor, shop.showLightAllTxt),
-            ("Seed", "Flower", shop.changeSeedColor, shop.showSeedAllTxt),
-            ("Picture", "Picture", shop.changeDrawColor, shop.showPictureAllTxt),
-            ("Clock", "Clock", shop.changeClockColor, shop.showClockAllTxt),
-            ("Bed", "Bed", shop.changeBedColor, null),
-            ("Frame", "Frame", shop.changeFrameColor, null),
-            ("Desk", "Desk", shop.changeDeskColor, null),
+            ("Window", FurnitureLine.Window, shop.changeWindowColor, shop.showWindowAllTxt),
+            ("Book", FurnitureLine.Book, shop.changeBookColor, shop.showBookAllTxt),
+            ("Wall", FurnitureLine.Wall, shop.changeRoomColor, shop.showWallAllTxt),
+            ("Light", FurnitureLine.Light, shop.changeLightColor, shop.showLightAllTxt),
+            ("Seed", FurnitureLine.Seed, shop.changeSeedColor, shop.showSeedAllTxt),
+            ("Picture", FurnitureLine.Picture, shop.changeDrawColor, shop.showPictureAllTxt),
+            ("Clock", FurnitureLine.Clock, shop.changeClockColor, shop.showClockAllTxt),
+            ("Bed", FurnitureLine.Bed, shop.changeBedColor, null),
+            ("Frame", FurnitureLine.Frame, shop.changeFrameColor, null),
+            ("Desk", FurnitureLine.Desk, shop.changeDeskColor, null),
         };
         var colour = new Button[cards.Length];
         var memo = new Button?[cards.Length];
@@ -239,9 +269,9 @@ public static partial class MainScene
         ShopButton(scene, win, "storageClose", 975, 205, 52, 52, null, 0, room, shop.ActBoxWin, "ui/close");
         Label(scene, win, "storageHint", "Put a thing away, or bring it back out.", 640, 515, 640, 30, 20, color: ShopInk);
 
-        shop.bedBox_obj = Box(scene, win, room, "bedBox", "Bed", 400, shop.BedBox);
-        shop.frameBox_obj = Box(scene, win, room, "frameBox", "Frame", 560, shop.FrameBox);
-        shop.deskBox_obj = Box(scene, win, room, "deskBox", "Desk", 720, shop.DeskBox);
+        shop.bedBox_obj = Box(scene, win, room, "bedBox", FurnitureLine.Bed, 400, shop.BedBox);
+        shop.frameBox_obj = Box(scene, win, room, "frameBox", FurnitureLine.Frame, 560, shop.FrameBox);
+        shop.deskBox_obj = Box(scene, win, room, "deskBox", FurnitureLine.Desk, 720, shop.DeskBox);
         var fish = Node(scene, win, "fishBoxHolder", 880, 380, 150, 190);
         fish.SetActive(false);
         shop.dalgonaBtn_obj = fish;
@@ -261,7 +291,7 @@ public static partial class MainScene
     {
         var win = Panel(scene, room.Canvas, "shopConfirm", 640, 360, 480, 240);
         room.Shop.shopWinYN_obj = win;
-        Label(scene, win, "shopConfirmText", "Buy the selected item?", 640, 315, 440, 60, 28, color: ShopInk);
+        room.Shop.txt_confirm = Label(scene, win, "shopConfirmText", "Buy the selected item?", 640, 315, 440, 80, 26, color: ShopInk);
         ShopButton(scene, win, "shopYes", 560, 410, 150, 60, "Yes", 26, room, room.Shop.ShopBuyY);
         ShopButton(scene, win, "shopNo", 720, 410, 150, 60, "No", 26, room, room.Shop.ShopBuyN);
     }

@@ -74,13 +74,15 @@ public static partial class MainScene
         Title(scene, room);
         Windows(scene, room);
         Conversation(scene, room);
+        // The TV sits by the talk button: built before the shop, so the shop's windows cover it.
+        Ads(scene, room);
         Shop(scene, room);
         Menu(scene, room);
         Goods(scene, room);
-        Ads(scene, room);
         Outing(scene, room);
         Feel(scene, room);
         NeglectWarning(scene, room);
+        Waits(scene, room);
         kit.Menu(room.MenuLink);
     }
 

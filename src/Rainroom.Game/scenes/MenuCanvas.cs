@@ -67,7 +67,7 @@ public static class MenuCanvas
 
     private static GameObject RoomMenu(Scene scene, GameObject open, MainMenuEvt menu)
     {
-        var list = List(scene, open, ObjectNames.MenuList, 8);
+        var list = List(scene, open, ObjectNames.MenuList, 9);
         Item(scene, list, "shopBtn", "Shop", 0, menu.GetActShop);
 
         // The paper and the delivery wait for their time: the button is greyed and shows what is left.
@@ -88,6 +88,7 @@ public static class MenuCanvas
         Item(scene, list, "optionBtn", "Options", 5, menu.ActOption);
         Item(scene, list, "goOutBtn", "Go out", 6, menu.GetActGoOut);
         Item(scene, list, "goodsBtn", "Souvenirs", 7, menu.GetActGoods);
+        Item(scene, list, "timersBtn", "Timers", 8, menu.GetActTimers);
         return list;
     }
 

@@ -9,6 +9,16 @@ public readonly record struct SingleStep(int Water, int Heart, string Name);
 public readonly record struct GoodsPrice(int Heart, int Water);
 
 /// <summary>
+/// The one name of each furniture line, whatever its step: the shops' rows, the collection, the storage
+/// boxes and the affinity window all call a line by these.
+/// </summary>
+public static class FurnitureLine
+{
+    public const string Cup = "Cup", Turtle = "Turtle", Seed = "Flower", Window = "Window", Book = "Book", Wall = "Wall",
+        Light = "Light", Bed = "Bed", Desk = "Desk", Clock = "Clock", Picture = "Picture", Frame = "Frame";
+}
+
+/// <summary>
 /// Names and prices of every furniture step the room and city shops sell, and the today shop's goods.
 /// The shops copy these when their scene starts; nothing else holds a price.
 /// </summary>

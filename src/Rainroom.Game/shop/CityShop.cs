@@ -182,7 +182,7 @@ public sealed class CityShop : Component
         Line(txt_desk, SelDesk, Prefs.GetInt(PrefKeys.DeskLv), Catalogue.CityDeskOffset, DeskTop, cost_desk, desk_name);
 
         var light = Prefs.GetInt(PrefKeys.LightLv);
-        if (light < Catalogue.CityLightOffset) Fill(txt_light, Crossed, Crossed, "Light", LevelPrefix + "0");
+        if (light < Catalogue.CityLightOffset) Fill(txt_light, Crossed, Crossed, FurnitureLine.Light, LevelPrefix + "0");
         else Line(txt_light, SelLight, light, Catalogue.CityLightOffset, LightTop, cost_light, light_name);
     }
 

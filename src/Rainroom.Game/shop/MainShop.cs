@@ -132,7 +132,8 @@ public sealed partial class MainShop : Component
     /// <summary>Asks to confirm the purchase, unless the selected line is complete.</summary>
     public void ShopBuyYN()
     {
-        if (item_num == 0 || SelectedIsComplete()) return;
+        if (item_num == 0 || NextStep(item_num) is not { } step) return;
+        if (txt_confirm != null) txt_confirm.Value = ConfirmText(step.Name, step.Water, step.Heart);
         shopWinYN_obj?.SetActive(true);
     }
 
@@ -151,6 +152,7 @@ public sealed partial class MainShop : Component
             case ItemLight: BuyLight(); break;
             case ItemBed: Buybed(); break;
         }
+        ShowSelection();
     }
 
     public void ShopBuyN() => shopWinYN_obj?.SetActive(false);
@@ -200,8 +202,7 @@ public sealed partial class MainShop : Component
     {
         level = ReadLevel(key);
         if (level >= top) return false;
-        cost_r = cost[2 * level];
-        cost_h = cost[2 * level + 1];
+        (cost_r, cost_h) = StepPrice(cost, level);
         if (!CanAfford()) return false;
         Prefs.SetInt(key, level + 1);
         calc();
@@ -233,22 +234,11 @@ public sealed partial class MainShop : Component
     {
         (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
         if (Wallet.CanPay(cost_r, cost_h)) return true;
-        ShowPopup(NotEnough);
+        ShowPopup(ShortageText(cost_r, cost_h, have_r, have_h));
         return false;
     }
 
-    private bool SelectedIsComplete() => item_num switch
-    {
-        ItemCup => Prefs.GetInt(PrefKeys.CupLv) >= 1,
-        ItemTurtle => Prefs.GetInt(PrefKeys.TurtleLv) >= 1,
-        ItemSeed => Prefs.GetInt(PrefKeys.SeedLv) >= 1,
-        ItemWindow => Prefs.GetInt(PrefKeys.WindowLv) >= Catalogue.WindowTop,
-        ItemBook => Prefs.GetInt(PrefKeys.BookLv) >= Catalogue.BookTop,
-        ItemWall => Prefs.GetInt(PrefKeys.WallLv) >= Catalogue.WallTop,
-        ItemLight => Prefs.GetInt(PrefKeys.LightLv) >= Catalogue.LightTop,
-        ItemBed => Prefs.GetInt(PrefKeys.BedLv) >= 1,
-        _ => false,
-    };
+    private bool SelectedIsComplete() => IsComplete(item_num);
 
     private void Select(int item)
     {
@@ -260,11 +250,7 @@ public sealed partial class MainShop : Component
     private void ShowSelection()
     {
         RestBuy();
-        for (var i = 0; i < shopBtn_obj.Length; i++)
-        {
-            var image = shopBtn_obj[i]?.Get<Image>();
-            if (image != null) image.Tint = i == item_num - 1 ? SelectedTint : Rgba.White;
-        }
+        DressRows();
     }
 
     /// <summary>

@@ -30,6 +30,9 @@ public interface IMenuScene
     /// <summary>The room menu's delivery button.</summary>
     void OpenDelivery() { }
 
+    /// <summary>The room menu's timers button: every wait at a glance.</summary>
+    void OpenTimers() { }
+
     /// <summary>The room menu's go-out button.</summary>
     void GoOut() { }
 

@@ -213,6 +213,12 @@ public sealed class MainMenuEvt : Component
         if (!wasOpen) scene.OpenGoods();
     }
 
+    public void GetActTimers()
+    {
+        FindGM();
+        Scene()?.OpenTimers();
+    }
+
     public void GetActInfo()
     {
         FindGM();

@@ -91,12 +91,15 @@ public class ShopPurchaseTests
     }
 
     [Theory]
-    [InlineData("window", PrefKeys.WindowLv, 1, 59, 30)]
-    [InlineData("window", PrefKeys.WindowLv, 1, 60, 29)]
-    [InlineData("light", PrefKeys.LightLv, 0, 10000, 99)]
-    [InlineData("cup", PrefKeys.CupLv, 0, 100, 14)]
-    [InlineData("bed", PrefKeys.BedLv, 0, 18999, 290)]
-    public void Too_little_water_or_heart_is_refused_and_changes_nothing(string line, string key, int level, int water, int hearts)
+    [InlineData("window", PrefKeys.WindowLv, 1, 59, 30, "Short by 1 water.")]
+    [InlineData("window", PrefKeys.WindowLv, 1, 60, 29, "Short by 1 heart.")]
+    [InlineData("light", PrefKeys.LightLv, 0, 10000, 99, "Short by 1 heart.")]
+    [InlineData("cup", PrefKeys.CupLv, 0, 100, 14, "Short by 1 heart.")]
+    [InlineData("bed", PrefKeys.BedLv, 0, 18999, 290, "Short by 1 water.")]
+    [InlineData("wall", PrefKeys.WallLv, 1, 2500, 120, "Short by 12,500 water and 380 hearts.")]
+    [InlineData("book", PrefKeys.BookLv, 8, 0, 0, "Short by 30,000 water and 450 hearts.")]
+    public void Too_little_water_or_heart_is_refused_and_changes_nothing(string line, string key, int level, int water, int hearts,
+        string shortBy)
     {
         var host = ShopPlay.Room($"{key}={level}", water, hearts);
         var row = "line" + char.ToUpperInvariant(line[0]) + line[1..];
@@ -107,7 +110,7 @@ public class ShopPurchaseTests
         host.Buy(row);
 
         Assert.True(host.IsShown("shopPopup"));
-        Assert.Equal("Not enough to do that.", host.Text("shopPopupText"));
+        Assert.Equal("Not enough to do that.\n" + shortBy, host.Text("shopPopupText"));
         Assert.Equal((water, hearts), (host.Water, host.Hearts));
         Assert.Equal(level, host.Int(key));
         Assert.Equal(before, host.Line(line));
@@ -142,7 +145,8 @@ public class ShopPurchaseTests
         host.Buy("lineCup");
         Assert.False(host.CanClick("lineCup"));
 
-        host.Click("shopBuy"); // the cup is still the selection
+        Assert.False(host.CanClick("shopBuy")); // the cup is still the selection: Buy rests at once
+        host.Component<Rainroom.Game.Shop.MainShop>().ShopBuyYN();
         Assert.False(host.IsShown("shopConfirm"));
         host.Component<Rainroom.Game.Shop.MainShop>().BuyCup();
         Assert.Equal((50000, 4985), (host.Water, host.Hearts));
