@@ -160,8 +160,51 @@ public sealed class GameHost
         var button = target.Get<Button>();
         if (button is { Interactable: false })
             throw new InvalidOperationException($"'{name}' is not interactable");
-        Engine.Touch(target);
+        // Down and up at once over the target, between frames, so a click takes no game time.
+        var at = CentreOf(target);
+        Engine.Interaction.PointerDown(at);
+        Engine.Interaction.PointerUp(at);
     }
+
+    /// <summary>Moves the mouse to the centre of a shown object (or off the game with null) and runs a frame.</summary>
+    public void Hover(string? name) => Pointer(name == null ? null : CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")));
+
+    /// <summary>Moves the mouse to a canvas point and runs a frame.</summary>
+    public void Hover(Vector2 canvasPoint) => Pointer(AtCanvas(canvasPoint));
+
+    /// <summary>Presses the main button over a shown object and runs that frame (nothing acts yet).</summary>
+    public void Press(string name) => Pointer(CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")), down: true);
+
+    /// <summary>Lets go of the main button over a shown object (or a canvas point) and runs that frame.</summary>
+    public void Release(string name) => Pointer(CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")), up: true);
+
+    public void Release(Vector2 canvasPoint) => Pointer(AtCanvas(canvasPoint), up: true);
+
+    /// <summary>Presses keys on the next frame (all in that frame), with Shift held if asked.</summary>
+    public void Keys(bool shift = false, params Key[] keys)
+    {
+        _input.Keys.AddRange(keys);
+        _input.Shift = shift;
+        Frame(FrameSeconds);
+    }
+
+    public void Key(Key key, bool shift = false) => Keys(shift, key);
+
+    /// <summary>Where the mouse stays between frames, as a real one does.</summary>
+    private Touch? _pointer;
+
+    private void Pointer(Touch? at, bool down = false, bool up = false)
+    {
+        _pointer = at;
+        _input.PointerDown = down;
+        _input.PointerUp = up;
+        Frame(FrameSeconds);
+    }
+
+    private static Touch AtCanvas(Vector2 p) => new(p, Viewport.CanvasToWorld(p));
+
+    private static Touch CentreOf(GameObject target) =>
+        target.IsUi ? AtCanvas(target.Position) : new Touch(Viewport.WorldToCanvas(target.Position), target.Position);
 
     /// <summary>Whether the object can be clicked right now.</summary>
     public bool CanClick(string name) => Find(name) is { } target && CanClick(target);
@@ -210,6 +253,7 @@ public sealed class GameHost
     private void Frame(double seconds)
     {
         Clock.Advance(TimeSpan.FromSeconds(seconds));
+        _input.Pointer = _pointer;
         Engine.Frame(seconds, _input);
         _input.Clear();
     }

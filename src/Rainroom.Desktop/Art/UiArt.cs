@@ -26,6 +26,14 @@ public static class UiArt
         book.Add("ui/slider-track", 120, 28, SliderTrack, new Slice(14, 13, 14, 13));
         book.Add("ui/slider-fill", 120, 20, SliderFill, new Slice(10, 9, 10, 9));
         book.Add("ui/toast", 200, 52, Toast, new Slice(26, 25, 26, 25));
+        book.Add("ui/focus-ring", 96, 96, FocusRing, new Slice(30, 30, 30, 30));
+    }
+
+    /// <summary>The keyboard's focus: a bright rounded ring with a dark edge, readable on any pastel.</summary>
+    private static void FocusRing(float w, float h)
+    {
+        Painter.RoundRectOutline(1, 1, w - 2, h - 2, 24, 7, Palette.Alpha(Palette.Ink, 0.55f));
+        Painter.RoundRectOutline(2.5f, 2.5f, w - 5, h - 5, 22.5f, 4, Palette.Paper);
     }
 
     private static void Panel(float w, float h)

@@ -25,6 +25,9 @@ internal sealed class Renderer : IDisposable
     private const float ToastFontSize = 24f;
     private const float ToastBottomMargin = 44f;
 
+    /// <summary>How far the focus ring stands off the focused object's box, in canvas pixels.</summary>
+    private const float FocusRingGrow = 5f;
+
     private static readonly Color BarColor = Palette.Bars;
     private static readonly Color White = new(255, 255, 255, 255);
 
@@ -79,6 +82,7 @@ internal sealed class Renderer : IDisposable
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
+        if (_engine.Interaction.FocusRing != null) Use(_book.Resolve(UiPictures.FocusRing));
         _book.ReleaseNotShownIn(_frame);
 
         if (_layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density))
@@ -111,6 +115,7 @@ internal sealed class Renderer : IDisposable
             var item = ui[i];
             DrawObject(item, area.CanvasRect(item.Obj.Position, item.Obj.Size), area.Scale);
         }
+        DrawFocusRing(area);
 
         DrawToast(area);
         Blending.End();
@@ -128,10 +133,12 @@ internal sealed class Renderer : IDisposable
     private void DrawObject(in DrawItem item, Rectangle rect, float scale)
     {
         var greyed = item.Button is { Interactable: false };
+        var look = item.Image?.Look ?? Look.None;
+        if (look.Scale != 1f) rect = Scaled(rect, look.Scale);
         if (item.Slider is { } slider) DrawSlider(slider, rect, scale, greyed);
         else if (item.Picture is { } picture)
         {
-            var tint = item.Image is { } img ? ToColor(img.Tint) : White;
+            var tint = item.Image is { } img ? Multiply(ToColor(img.Tint), ToColor(look.Tint)) : White;
             if (greyed) tint = Multiply(tint, Greyed);
             PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, Blending.Premultiply(tint), scale);
             if (picture.IsPlaceholder) DrawPlaceholderLabel(picture, rect, scale);
@@ -149,6 +156,20 @@ internal sealed class Renderer : IDisposable
         var fill = new Rectangle(rect.X + inset, rect.Y + inset, (rect.Width - 2 * inset) * fraction, rect.Height - 2 * inset);
         PictureDrawing.Draw(_book.Resolve(UiPictures.SliderFill), fill, false, tint, scale);
     }
+
+    /// <summary>A ring around what the keyboard will press, drawn over everything so no sibling hides it.</summary>
+    private void DrawFocusRing(GameArea area)
+    {
+        if (_engine.Interaction.FocusRing is not { } o) return;
+        var rect = o.IsUi ? area.CanvasRect(o.Position, o.Size) : area.WorldRect(o.Position, o.Size);
+        if (o.Get<Engine.Ui.Image>() is { } img && img.Look.Scale != 1f) rect = Scaled(rect, img.Look.Scale);
+        var grow = FocusRingGrow * area.Scale;
+        rect = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        PictureDrawing.Draw(_book.Resolve(UiPictures.FocusRing), rect, false, White, area.Scale);
+    }
+
+    private static Rectangle Scaled(Rectangle r, float k) =>
+        new(r.X + r.Width * (1 - k) / 2, r.Y + r.Height * (1 - k) / 2, r.Width * k, r.Height * k);
 
     // ---- text ---------------------------------------------------------------------------------------
 
@@ -329,6 +350,7 @@ internal static class UiPictures
     public const string SliderTrack = "ui/slider-track";
     public const string SliderFill = "ui/slider-fill";
     public const string Toast = "ui/toast";
+    public const string FocusRing = "ui/focus-ring";
 }
 
 /// <summary>Draws a painted picture into a box: stretched, or by its 9-slice borders; mirrored on request.</summary>

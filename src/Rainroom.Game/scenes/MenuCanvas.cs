@@ -1,4 +1,5 @@
 using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
 using Rainroom.Game.Ui;
@@ -34,7 +35,7 @@ public static class MenuCanvas
         var open = Node(scene, root, ObjectNames.MenuOpen, 1220, 60, 96, 96);
         open.Add(new Image { Picture = "ui/button-round" });
         open.Add(new Text { Value = "Menu", FontSize = 22 });
-        open.Add(new Button()).Bind(menu.ActMenu);
+        open.Add(new Button { Shortcut = Key.M }).Bind(menu.ActMenu);
         var roomMenu = RoomMenu(scene, open, menu);
         var outingMenu = OutingMenu(scene, open, menu);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rainroom.Engine;
 using Rainroom.Engine.Audio;
 using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
 using Rainroom.Game.Room;
@@ -94,6 +95,7 @@ public sealed class PlayableScene
         recharge.talkTime_txt = Label(Scene, talkPill, "talkTime", "00:00", 1190, 578, 100, 40, 24);
         TalkButton = Button(Scene, Canvas, "talkButton", 1150, 650, 200, 76, "ui/button", "Talk", 32);
         TalkButton.Bind(spendTalk);
+        TalkButton.Shortcut = Key.T;
         return TalkButton;
     }
 
