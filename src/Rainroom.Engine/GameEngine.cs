@@ -97,6 +97,7 @@ public sealed class GameEngine
         Interaction.Step(input);
         // The back key closes the topmost window first; only with none open does the scene see it.
         if (input.BackPressed && Ui.Window.CloseTopmost(this)) input.BackPressed = false;
+        Interaction.Settle();
 
         Scenes.CollectUpdates(_updates);
         for (var i = 0; i < _updates.Count; i++)

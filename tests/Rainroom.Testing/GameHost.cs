@@ -24,8 +24,9 @@ public sealed class GameHost
     private readonly InputState _input = new();
     private readonly SkewedClock _wall;
 
-    private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets)
+    private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets, GameSettings? settings = null)
     {
+        Settings = settings ?? new GameSettings();
         Prefs = prefs;
         Clock = clock;
         _wall = new SkewedClock(clock);
@@ -42,12 +43,16 @@ public sealed class GameHost
             RewardedVideo = Ads,
             Consent = Consent,
             MediationConsent = MediationConsent,
+            Settings = Settings,
             Assets = assets ?? new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
         });
         GameSetup.Register(Engine);
     }
 
     public PrefsStore Prefs { get; }
+
+    /// <summary>The settings beside the save; read from a folder when the test gave one, so a restart reads them again.</summary>
+    public GameSettings Settings { get; }
     public FakeTimeProvider Clock { get; }
     public SeededRandom Random { get; }
     public GameEngine Engine { get; }
@@ -65,12 +70,12 @@ public sealed class GameHost
 
     /// <summary>Starts the game in <paramref name="scene"/>; <paramref name="save"/> prepares the saved state first.</summary>
     public static GameHost Start(string scene = SceneNames.Load, Action<IPrefs, DateTime>? save = null, int seed = 1,
-        PrefsStore? prefs = null, FakeTimeProvider? clock = null, TextAssets? assets = null)
+        PrefsStore? prefs = null, FakeTimeProvider? clock = null, TextAssets? assets = null, GameSettings? settings = null)
     {
         clock ??= new FakeTimeProvider(Epoch);
         prefs ??= PrefsStore.InMemory();
         save?.Invoke(prefs, clock.GetUtcNow().UtcDateTime);
-        var host = new GameHost(prefs, clock, seed, assets);
+        var host = new GameHost(prefs, clock, seed, assets, settings);
         host.Engine.Boot(scene);
         return host;
     }
@@ -79,9 +84,9 @@ public sealed class GameHost
     /// Starts in the room (skipping the loader's frames) and, like a player, closes the title card that
     /// covers the room at every start, unless <paramref name="closeTitle"/> is false.
     /// </summary>
-    public static GameHost Room(Action<IPrefs, DateTime>? save = null, int seed = 1, bool closeTitle = true)
+    public static GameHost Room(Action<IPrefs, DateTime>? save = null, int seed = 1, bool closeTitle = true, GameSettings? settings = null)
     {
-        var host = Start(SceneNames.Main, save, seed);
+        var host = Start(SceneNames.Main, save, seed, settings: settings);
         if (closeTitle && host.CanClick("title")) host.Click("title");
         return host;
     }
@@ -91,7 +96,8 @@ public sealed class GameHost
     {
         Prefs.Flush();
         Clock.Advance(away);
-        var host = new GameHost(Prefs, Clock, seed, Engine.Assets);
+        var settings = Settings.Folder is { } folder ? GameSettings.Load(folder, Log) : Settings;
+        var host = new GameHost(Prefs, Clock, seed, Engine.Assets, settings);
         host._wall.Skew = _wall.Skew;
         host.Engine.Boot(scene);
         if (closeTitle && scene == SceneNames.Main && host.CanClick("title")) host.Click("title");

@@ -40,6 +40,7 @@ internal sealed class Renderer : IDisposable
     private readonly SceneWalk _walk;
     private readonly LayerSnapshot _snapshot = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Text, (float Wanted, float BoxHeight)> _fits = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
     private readonly TextLayout _toastLayout = new();
     private readonly Dictionary<Picture, TextLayout> _placeholderLabels = new(ReferenceEqualityComparer.Instance);
@@ -181,12 +182,36 @@ internal sealed class Renderer : IDisposable
             _layouts[text] = layout;
         }
         var boxWidth = rect.Width / scale;
-        var font = _fonts.ForCanvasSize(text.FontSize);
-        if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
-            BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, font);
+        var wanted = text.FontSize * _engine.Settings.TextScale;
+        if (wanted == text.FontSize)
+        {
+            if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
+                BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.ForCanvasSize(text.FontSize));
+        }
+        else FitLayout(text, layout, wanted, boxWidth, rect.Height / scale);
+        var font = _fonts.ForCanvasSize(layout.FontSize);
         var color = ToColor(text.Color);
         if (greyed) color = Multiply(color, Greyed);
         DrawLayout(layout, font, rect, scale, text.Align, Blending.Premultiply(color));
+    }
+
+    /// <summary>
+    /// Larger text, as the player chose, as far as its box allows: the size steps down until the text
+    /// fits (never below its own size), so a bigger text never spills out of its button or window.
+    /// </summary>
+    private void FitLayout(Text text, TextLayout layout, float wanted, float boxWidth, float boxHeight)
+    {
+        var key = (wanted, boxHeight);
+        if (_fits.TryGetValue(text, out var fitted) && fitted == key &&
+            layout.Matches(text.Value, layout.FontSize, boxWidth, text.Wrap, _fonts.Generation))
+            return;
+        _fits[text] = key;
+        layout.BuildFitted(text.Value, wanted, text.FontSize, boxWidth, boxHeight, text.Wrap, _fonts.Generation, size =>
+        {
+            _measureFont = _fonts.ForCanvasSize(size);
+            _measureSize = size;
+            return _measure;
+        });
     }
 
     /// <summary>A picture nobody has painted yet says which id it stands for.</summary>
@@ -279,7 +304,11 @@ internal sealed class Renderer : IDisposable
         _staleLayouts.Clear();
         foreach (var t in _layouts.Keys)
             if (t.GameObject.IsDestroyed) _staleLayouts.Add(t);
-        foreach (var t in _staleLayouts) _layouts.Remove(t);
+        foreach (var t in _staleLayouts)
+        {
+            _layouts.Remove(t);
+            _fits.Remove(t);
+        }
     }
 
     // ---- the toast ----------------------------------------------------------------------------------
@@ -293,9 +322,10 @@ internal sealed class Renderer : IDisposable
         if (alpha <= 0) return;
 
         const float maxWidth = 900f;
-        var font = _fonts.ForCanvasSize(ToastFontSize);
-        if (!_toastLayout.Matches(message, ToastFontSize, maxWidth, true, _fonts.Generation))
-            BuildLayout(_toastLayout, message, ToastFontSize, maxWidth, true, font);
+        var size = ToastFontSize * _engine.Settings.TextScale;
+        var font = _fonts.ForCanvasSize(size);
+        if (!_toastLayout.Matches(message, size, maxWidth, true, _fonts.Generation))
+            BuildLayout(_toastLayout, message, size, maxWidth, true, font);
         var textWidth = 0f;
         var lines = _toastLayout.Lines;
         for (var i = 0; i < lines.Count; i++) textWidth = MathF.Max(textWidth, lines[i].Width);

@@ -77,6 +77,11 @@ public sealed class Interaction
         }
 
         for (var i = 0; i < input.Keys.Count; i++) KeyDown(input.Keys[i], input.Shift);
+    }
+
+    /// <summary>After the frame's clicks and back key: the focus and the looks follow what is shown now.</summary>
+    internal void Settle()
+    {
         if (FocusShown) KeepFocusInScope();
         ApplyLook();
     }
@@ -161,8 +166,8 @@ public sealed class Interaction
             if (o == Focused) continue;
             var d = CanvasCentre(o) - from;
             var along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (along <= 1f || across > along) continue; // only what lies that way, within 45 degrees
             var score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = o; }
         }
@@ -262,6 +267,8 @@ public sealed class Interaction
             image = Hovered.Get<Image>();
             look = Look.Hover;
         }
+        // Without motion a button only changes its shade.
+        if (_engine.Settings.ReducedMotion) look = look with { Scale = 1f };
         if (_looked != null && _looked != image) _looked.Look = Look.None;
         _looked = image;
         if (image != null) image.Look = look;

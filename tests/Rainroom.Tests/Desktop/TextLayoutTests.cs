@@ -65,4 +65,20 @@ public class TextLayoutTests
     [InlineData(TextAlign.Right, 110)]
     public void Lines_align_in_their_box(TextAlign align, float expected) =>
         Assert.Equal(expected, TextLayout.Left(10, 200, 100, align));
+
+    /// <summary>Larger text in a box: the biggest size up to the wanted one at which it fits, never below its own.</summary>
+    [Theory]
+    [InlineData("rain", 15, 10, 100, 30, 15)]          // fits at once: drawn at the size asked for
+    [InlineData("rain on the roof", 15, 10, 100, 20, 10)] // two lines at every size: its own size, as before
+    [InlineData("rain on", 15, 10, 100, 20, 14)]        // one line of 7 chars: 14 px each fits 100, 15 does not
+    [InlineData("rain on the roof", 15, 10, 200, 40, 15)] // wrapped to two lines of 18.75 px: they fit 40
+    [InlineData("rain on the roof", 15, 10, 200, 30, 12)] // the two lines do not fit 30; one line of 12 px does
+    [InlineData("umbrella", 20, 10, 50, 100, 10)]       // a word broken in two is no fit: its own size, as before
+    public void Larger_text_steps_down_until_it_fits_its_box(string text, float wanted, float own, float boxW, float boxH, float drawn)
+    {
+        var layout = new TextLayout();
+        layout.BuildFitted(text, wanted, own, boxW, boxH, true, 0, size => _ => size);
+        Assert.Equal(drawn, layout.FontSize);
+        if (drawn > own) Assert.True(TextLayout.FitsIn(layout, boxW, boxH));
+    }
 }
