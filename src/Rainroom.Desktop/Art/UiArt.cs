@@ -29,11 +29,11 @@ public static class UiArt
         book.Add("ui/focus-ring", 96, 96, FocusRing, new Slice(30, 30, 30, 30));
     }
 
-    /// <summary>The keyboard's focus: a bright rounded ring with a dark edge, readable on any pastel.</summary>
+    /// <summary>The keyboard's focus: a deep ring with a light edge inside, readable on pastel and on dark alike.</summary>
     private static void FocusRing(float w, float h)
     {
-        Painter.RoundRectOutline(1, 1, w - 2, h - 2, 24, 7, Palette.Alpha(Palette.Ink, 0.55f));
-        Painter.RoundRectOutline(2.5f, 2.5f, w - 5, h - 5, 22.5f, 4, Palette.Paper);
+        Painter.RoundRectOutline(1, 1, w - 2, h - 2, 24, 5, Palette.Ink);
+        Painter.RoundRectOutline(6, 6, w - 12, h - 12, 19, 2.5f, Palette.Alpha(Palette.Paper, 0.95f));
     }
 
     private static void Panel(float w, float h)

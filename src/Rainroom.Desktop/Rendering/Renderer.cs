@@ -25,8 +25,11 @@ internal sealed class Renderer : IDisposable
     private const float ToastFontSize = 24f;
     private const float ToastBottomMargin = 44f;
 
+    /// <summary>What a button's rim and lip take of its box, across and down, in canvas pixels.</summary>
+    private const float CaptionRimX = 28f, CaptionRimY = 18f;
+
     /// <summary>How far the focus ring stands off the focused object's box, in canvas pixels.</summary>
-    private const float FocusRingGrow = 5f;
+    private const float FocusRingGrow = 3f;
 
     private static readonly Color BarColor = Palette.Bars;
     private static readonly Color White = new(255, 255, 255, 255);
@@ -40,7 +43,7 @@ internal sealed class Renderer : IDisposable
     private readonly SceneWalk _walk;
     private readonly LayerSnapshot _snapshot = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Text, (float Wanted, float BoxHeight)> _fits = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Text, Fit> _fits = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
     private readonly TextLayout _toastLayout = new();
     private readonly Dictionary<Picture, TextLayout> _placeholderLabels = new(ReferenceEqualityComparer.Instance);
@@ -142,9 +145,12 @@ internal sealed class Renderer : IDisposable
             var tint = item.Image is { } img ? Multiply(ToColor(img.Tint), ToColor(look.Tint)) : White;
             if (greyed) tint = Multiply(tint, Greyed);
             PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, Blending.Premultiply(tint), scale);
+            // With premultiplied blending a colour of alpha 0 adds light inside the picture's own shape.
+            if (look.Glow > 0 && !greyed)
+                PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, new Color(look.Glow, look.Glow, look.Glow, (byte)0), scale);
             if (picture.IsPlaceholder) DrawPlaceholderLabel(picture, rect, scale);
         }
-        if (item.Text is { } text && text.Value.Length > 0) DrawText(text, rect, scale, greyed);
+        if (item.Text is { } text && text.Value.Length > 0) DrawText(text, rect, scale, greyed, item.Button != null && item.Picture != null);
     }
 
     private void DrawSlider(Slider slider, Rectangle rect, float scale, bool greyed)
@@ -174,7 +180,8 @@ internal sealed class Renderer : IDisposable
 
     // ---- text ---------------------------------------------------------------------------------------
 
-    private void DrawText(Text text, Rectangle rect, float scale, bool greyed)
+    /// <param name="onFace">A caption on a button's picture: larger text keeps clear of the rim.</param>
+    private void DrawText(Text text, Rectangle rect, float scale, bool greyed, bool onFace = false)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
@@ -188,6 +195,7 @@ internal sealed class Renderer : IDisposable
             if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
                 BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.ForCanvasSize(text.FontSize));
         }
+        else if (onFace) FitLayout(text, layout, wanted, boxWidth, rect.Height / scale, CaptionRimX, CaptionRimY);
         else FitLayout(text, layout, wanted, boxWidth, rect.Height / scale);
         var font = _fonts.ForCanvasSize(layout.FontSize);
         var color = ToColor(text.Color);
@@ -199,20 +207,25 @@ internal sealed class Renderer : IDisposable
     /// Larger text, as the player chose, as far as its box allows: the size steps down until the text
     /// fits (never below its own size), so a bigger text never spills out of its button or window.
     /// </summary>
-    private void FitLayout(Text text, TextLayout layout, float wanted, float boxWidth, float boxHeight)
+    private void FitLayout(Text text, TextLayout layout, float wanted, float boxWidth, float boxHeight, float rimX = 0, float rimY = 0)
     {
-        var key = (wanted, boxHeight);
-        if (_fits.TryGetValue(text, out var fitted) && fitted == key &&
-            layout.Matches(text.Value, layout.FontSize, boxWidth, text.Wrap, _fonts.Generation))
+        var key = new Fit(wanted, boxWidth, boxHeight, rimX, rimY);
+        if (_fits.TryGetValue(text, out var fitted) && fitted == key && layout.FontGeneration == _fonts.Generation &&
+            layout.Wrap == text.Wrap && string.Equals(layout.Source, text.Value, StringComparison.Ordinal))
             return;
         _fits[text] = key;
-        layout.BuildFitted(text.Value, wanted, text.FontSize, boxWidth, boxHeight, text.Wrap, _fonts.Generation, size =>
+        layout.BuildFitted(text.Value, wanted, text.FontSize, boxWidth - rimX, boxHeight - rimY, text.Wrap, _fonts.Generation, size =>
         {
             _measureFont = _fonts.ForCanvasSize(size);
             _measureSize = size;
             return _measure;
         });
+        // No larger size fits: laid out exactly as at the normal size.
+        if (layout.FontSize <= text.FontSize && rimX > 0)
+            BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.ForCanvasSize(text.FontSize));
     }
+
+    private readonly record struct Fit(float Wanted, float BoxWidth, float BoxHeight, float RimX, float RimY);
 
     /// <summary>A picture nobody has painted yet says which id it stands for.</summary>
     private void DrawPlaceholderLabel(Picture picture, Rectangle rect, float scale)
@@ -240,7 +253,7 @@ internal sealed class Renderer : IDisposable
     private unsafe void DrawLayout(TextLayout layout, LoadedFont font, Rectangle rect, float scale, TextAlign align, Color color)
     {
         var density = _area.Density;
-        var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * scale);
+        var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * scale, layout.Leading * scale);
         var lineHeight = layout.LineHeight * scale;
         var size = layout.FontSize * scale;
         var lines = layout.Lines;

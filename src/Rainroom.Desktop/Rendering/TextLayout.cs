@@ -70,8 +70,9 @@ internal sealed class TextLayout
     /// Where the first line's top goes: centred in the box when the text fits, else at the top so the
     /// start stays readable.
     /// </summary>
-    public static float Top(float boxTop, float boxHeight, float textHeight) =>
-        textHeight <= boxHeight ? boxTop + (boxHeight - textHeight) / 2f : boxTop;
+    /// <param name="leading">Space below the last line's glyphs that may stand out of the box.</param>
+    public static float Top(float boxTop, float boxHeight, float textHeight, float leading = 0) =>
+        textHeight - leading <= boxHeight ? boxTop + (boxHeight - textHeight) / 2f : boxTop;
 
     /// <summary>
     /// Builds at <paramref name="wanted"/> size, stepping down a pixel at a time until the text fits the
@@ -88,10 +89,16 @@ internal sealed class TextLayout
         }
     }
 
-    /// <summary>Whether every line fits the box's width, all of them its height, and no word was broken to get there.</summary>
+    /// <summary>The space between lines below the last one, which needs no room in the box.</summary>
+    public float Leading => LineHeight - FontSize;
+
+    /// <summary>
+    /// Whether every line fits the box's width, the glyphs of all of them its height, and no word was
+    /// broken to get there.
+    /// </summary>
     public static bool FitsIn(TextLayout layout, float boxWidth, float boxHeight)
     {
-        if (layout.BrokeWord || layout.Height > boxHeight + 0.5f) return false;
+        if (layout.BrokeWord || layout.Height - layout.Leading > boxHeight + 0.5f) return false;
         foreach (var line in layout._lines)
             if (line.Width > boxWidth + 0.5f) return false;
         return true;

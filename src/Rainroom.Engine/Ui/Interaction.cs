@@ -4,16 +4,19 @@ using Rainroom.Engine.Services;
 
 namespace Rainroom.Engine.Ui;
 
-/// <summary>How the pointer shows on an object: a tint multiplied into its picture and a scale about its centre.</summary>
-public readonly record struct Look(Rgba Tint, float Scale)
+/// <summary>
+/// How the pointer shows on an object: a tint multiplied into its picture, a glow added to it (0 to 255,
+/// a share of the picture's own colour), and a scale about its centre.
+/// </summary>
+public readonly record struct Look(Rgba Tint, byte Glow, float Scale)
 {
-    public static readonly Look None = new(Rgba.White, 1f);
+    public static readonly Look None = new(Rgba.White, 0, 1f);
 
-    /// <summary>Under the mouse: lifted a touch.</summary>
-    public static readonly Look Hover = new(new Rgba(240, 238, 252), 1.04f);
+    /// <summary>Under the mouse: brighter and lifted a touch.</summary>
+    public static readonly Look Hover = new(Rgba.White, 40, 1.04f);
 
     /// <summary>Held down: sunk and a little darker.</summary>
-    public static readonly Look Pressed = new(new Rgba(212, 206, 226), 0.95f);
+    public static readonly Look Pressed = new(new Rgba(214, 208, 228), 0, 0.95f);
 }
 
 /// <summary>
@@ -216,12 +219,12 @@ public sealed class Interaction
         if (top != null)
         {
             foreach (var o in top.GameObject.SelfAndDescendants())
-                if (Clickable(o) != null && o.ActiveInHierarchy && Reachable(o)) _scope.Add(o);
+                if (Focusable(o)) _scope.Add(o);
             if (_scope.Count > 0) root = top.GameObject;
         }
         if (_scope.Count == 0)
             foreach (var o in _engine.Scenes.AllObjects())
-                if (Clickable(o) != null && o.ActiveInHierarchy && Reachable(o)) _scope.Add(o);
+                if (Focusable(o)) _scope.Add(o);
         ReadingOrder(_scope, top?.CloseButton?.GameObject);
         var held = root == null ? _sceneFocus : _focusByScope.GetValueOrDefault(root);
         remembered = held != null && _scope.Contains(held) ? held : null;
@@ -267,8 +270,14 @@ public sealed class Interaction
             image = Hovered.Get<Image>();
             look = Look.Hover;
         }
-        // Without motion a button only changes its shade.
-        if (_engine.Settings.ReducedMotion) look = look with { Scale = 1f };
+        if (image != null)
+        {
+            var o = image.GameObject;
+            // A surface as big as the wall answers with the hand only: lit up, it would flash the whole room.
+            if (IsSurface(o)) image = null;
+            // Furniture keeps its place beside its neighbours: it lights or shades, but does not grow.
+            else if (!o.IsUi || _engine.Settings.ReducedMotion) look = look with { Scale = 1f };
+        }
         if (_looked != null && _looked != image) _looked.Look = Look.None;
         _looked = image;
         if (image != null) image.Look = look;
@@ -287,6 +296,15 @@ public sealed class Interaction
         foreach (var c in o.Components)
             if (c is ITouchHandler) return o;
         return null;
+    }
+
+    private bool Focusable(GameObject o) => Clickable(o) != null && !IsSurface(o) && Reachable(o);
+
+    /// <summary>An object covering a quarter of the screen or more (the wall): a place to click, not a thing to ring.</summary>
+    private static bool IsSurface(GameObject o)
+    {
+        var size = o.IsUi ? o.Size : o.Size * Viewport.PixelsPerUnit;
+        return size.X * size.Y >= Viewport.CanvasSize.X * Viewport.CanvasSize.Y / 4;
     }
 
     /// <summary>A click at the object's centre, on screen, would reach it (no window covers it).</summary>

@@ -108,33 +108,33 @@ public static class MenuCanvas
     private static GameObject OptionWindow(Scene scene, GameObject root, MainMenuEvt menu)
     {
         // Two buttons a row below the mute pair; the privacy button, when shown, closes the window.
-        const float left = 497, right = 783, rowW = 266, rowH = 72;
-        var win = Panel(scene, root, "optionWindow", 640, 360, 620, 540);
-        Label(scene, win, "optionTitle", "Options", 640, 134, 400, 44, 34);
-        Button(scene, win, "optionClose", 902, 138, 56, 56, "ui/close", operations: menu.CloseOption);
+        const float left = 497, right = 783, rowW = 266, rowH = 84;
+        var win = Panel(scene, root, "optionWindow", 640, 360, 620, 500);
+        Label(scene, win, "optionTitle", "Options", 640, 154, 400, 44, 34);
+        Button(scene, win, "optionClose", 902, 158, 56, 56, "ui/close", operations: menu.CloseOption);
 
-        Label(scene, win, "musicLabel", "Music", 520, 190, 160, 32, 24);
-        var music = Button(scene, win, "musicMute", 520, 248, 84, 84, menu.mute_spr[0], operations: menu.MuteBG);
+        Label(scene, win, "musicLabel", "Music", 520, 210, 160, 32, 24);
+        var music = Button(scene, win, "musicMute", 520, 268, 84, 84, menu.mute_spr[0], operations: menu.MuteBG);
         menu.muteBGImg_obj = music.GameObject;
-        Label(scene, win, "soundLabel", "Sound", 760, 190, 160, 32, 24);
-        var sound = Button(scene, win, "soundMute", 760, 248, 84, 84, menu.mute_spr[0], operations: menu.MuteSE);
+        Label(scene, win, "soundLabel", "Sound", 760, 210, 160, 32, 24);
+        var sound = Button(scene, win, "soundMute", 760, 268, 84, 84, menu.mute_spr[0], operations: menu.MuteSE);
         menu.muteImg_obj = sound.GameObject;
 
-        var speed = Button(scene, win, "talkSpeedBtn", left, 346, rowW, rowH, "ui/button", MainMenuEvt.TalkSpeeds[0].Label, 22,
+        var speed = Button(scene, win, "talkSpeedBtn", left, 370, rowW, rowH, "ui/button", MainMenuEvt.TalkSpeeds[0].Label, 22,
             operations: menu.talkSpeed);
         menu.speed_txt = speed.GameObject.Require<Text>();
 
         var comfort = win.Add(new ComfortOptions());
-        var textSize = Button(scene, win, "textSizeBtn", right, 346, rowW, rowH, "ui/button", ComfortOptions.TextSizeLabel(100), 22,
+        var textSize = Button(scene, win, "textSizeBtn", right, 370, rowW, rowH, "ui/button", ComfortOptions.TextSizeLabel(100), 22,
             operations: comfort.NextTextSize);
         comfort.textSize_txt = textSize.GameObject.Require<Text>();
-        var motion = Button(scene, win, "motionBtn", left, 428, rowW, rowH, "ui/button", ComfortOptions.MotionLabel(false), 22,
+        var motion = Button(scene, win, "motionBtn", left, 462, rowW, rowH, "ui/button", ComfortOptions.MotionLabel(false), 22,
             operations: comfort.ToggleMotion);
         comfort.motion_txt = motion.GameObject.Require<Text>();
-        Button(scene, win, "infoLinkBtn", right, 428, rowW, rowH, "ui/button", "About the game", 22, operations: menu.showInfoLink);
+        Button(scene, win, "infoLinkBtn", right, 462, rowW, rowH, "ui/button", "About the game", 22, operations: menu.showInfoLink);
 
         // Shown only when the consent service asks that its privacy options stay reachable.
-        var privacy = Button(scene, win, "privacyBtn", 640, 512, 300, 60, "ui/button", "Privacy options", 22,
+        var privacy = Button(scene, win, "privacyBtn", 640, 548, 300, 60, "ui/button", "Privacy options", 22,
             operations: menu.GDPRcomeon);
         privacy.GameObject.SetActive(false);
         menu._privacyButton = privacy.GameObject;
