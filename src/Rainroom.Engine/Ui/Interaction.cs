@@ -32,6 +32,9 @@ public sealed class Interaction
     /// <summary>How often the object under a still mouse is looked up again (a window may open under it).</summary>
     private const double RepickSeconds = 0.1;
 
+    /// <summary>How long a button pressed from the keyboard shows as held, so the press is seen.</summary>
+    private const double KeyPressShownSeconds = 0.12;
+
     private readonly GameEngine _engine;
     private readonly Dictionary<GameObject, GameObject> _focusByScope = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _scope = new();
@@ -39,6 +42,9 @@ public sealed class Interaction
     private double _pickedAt = double.NegativeInfinity;
     private Image? _looked;
     private GameObject? _sceneFocus;
+    private GameObject? _flash;
+    private double _flashUntil;
+    private double _scopeCheckedAt = double.NegativeInfinity;
 
     internal Interaction(GameEngine engine) => _engine = engine;
 
@@ -79,6 +85,8 @@ public sealed class Interaction
             if (input.PointerUp) PressedOn = null; // let go outside the game: nothing is clicked
         }
 
+        // A key or the back key may open or close a window: the focus looks at once where it belongs.
+        if (input.Keys.Count > 0 || input.BackPressed) _scopeCheckedAt = double.NegativeInfinity;
         for (var i = 0; i < input.Keys.Count; i++) KeyDown(input.Keys[i], input.Shift);
     }
 
@@ -130,7 +138,12 @@ public sealed class Interaction
             case Key.Left: MoveFocus(new Vector2(-1, 0)); break;
             case Key.Right: MoveFocus(new Vector2(1, 0)); break;
             case Key.Enter or Key.Space:
-                if (FocusRing is { } f && Reachable(f)) _engine.Touch(f);
+                if (FocusRing is { } f && Reachable(f))
+                {
+                    _flash = f;
+                    _flashUntil = _engine.Time.Now + KeyPressShownSeconds;
+                    _engine.Touch(f);
+                }
                 break;
             default: PressShortcut(key); break;
         }
@@ -181,6 +194,10 @@ public sealed class Interaction
     /// <summary>When the window the focus was in closes, or one opens above it, the focus follows what is on top.</summary>
     private void KeepFocusInScope()
     {
+        // Looking the scope up walks the scene: while the focus stays shown, a few times a second is enough.
+        var now = _engine.Time.Now;
+        if (Focused is { ActiveInHierarchy: true } && now - _scopeCheckedAt < RepickSeconds) return;
+        _scopeCheckedAt = now;
         var root = Collect(out var remembered);
         if (Focused != null && _scope.Contains(Focused)) return;
         Focused = _scope.Count == 0 ? null : remembered ?? _scope[0];
@@ -260,7 +277,12 @@ public sealed class Interaction
     {
         Image? image = null;
         var look = Look.None;
-        if (PressedOn != null)
+        if (_flash != null && _engine.Time.Now < _flashUntil && Clickable(_flash) != null)
+        {
+            image = _flash.Get<Image>();
+            look = Look.Pressed;
+        }
+        else if (PressedOn != null)
         {
             // Slid off while held: the button stands up again, and no other one lights.
             if (Hovered == PressedOn && Clickable(PressedOn) != null) { image = PressedOn.Get<Image>(); look = Look.Pressed; }

@@ -147,4 +147,38 @@ public class KeyboardTests
         foreach (var key in shortcuts.Append(Key.Tab).Append(Key.Enter))
             Assert.Contains($"{key} ", host.Text("helpKeys"));
     }
+
+    [Fact]
+    public void A_button_pressed_from_the_keyboard_shows_as_held_for_a_moment()
+    {
+        var host = Options();
+        while (Focus(host) != "talkSpeedBtn") host.Key(Key.Tab);
+        host.Key(Key.Enter);
+        var image = host.Any("talkSpeedBtn").Require<Image>();
+        Assert.Equal(Look.Pressed.Tint, image.Look.Tint);
+        host.Advance(TimeSpan.FromSeconds(0.3));
+        Assert.Equal(Look.None, image.Look);
+    }
+
+    [Fact]
+    public void In_the_bare_room_furniture_lights_without_growing_the_wall_only_takes_the_hand_and_neither_wall_nor_floor_is_ringed()
+    {
+        var host = MenuFixture.Room();
+        host.Hover(ObjectNames.MenuOpen);
+        Assert.Equal(Look.Hover, host.Any(ObjectNames.MenuOpen).Require<Image>().Look);
+
+        host.Hover("book");
+        Assert.Equal("book", host.Engine.Interaction.Hovered?.Name);
+        Assert.Equal(Look.Hover with { Scale = 1f }, host.Any("book").Require<Image>().Look);
+        Assert.Equal(Look.None, host.Any(ObjectNames.MenuOpen).Require<Image>().Look);
+
+        host.Hover(new System.Numerics.Vector2(20, 400)); // bare wall
+        Assert.Equal("wall", host.Engine.Interaction.Hovered?.Name);
+        Assert.Equal(Look.None, host.Any("wall").Require<Image>().Look);
+        Assert.Equal(Look.None, host.Any("book").Require<Image>().Look);
+
+        var order = host.Engine.Interaction.FocusOrder().Select(o => o.Name).ToList();
+        Assert.Contains("book", order);
+        Assert.DoesNotContain("wall", order);
+    }
 }
