@@ -51,6 +51,9 @@ public sealed class Interaction
     /// <summary>The clickable object under the mouse, if any (the desktop shows a hand over it).</summary>
     public GameObject? Hovered { get; private set; }
 
+    /// <summary>The mouse is over something a click would act on now (the desktop's hand cursor).</summary>
+    public bool OverClickable => Clickable(Hovered) != null;
+
     /// <summary>The object the main button went down on, until it comes up.</summary>
     public GameObject? PressedOn { get; private set; }
 
