@@ -38,6 +38,8 @@ launch() {
     printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
     echo '{"clipsAllowed": true}' > "$data/consent.json" # answered on an earlier launch
   fi
+  # SETTINGS='{...}' before a shot writes the settings beside the save (text size, motion).
+  [ -z "${SETTINGS:-}" ] || printf '%s\n' "$SETTINGS" > "$data/settings.json"
   XDG_STATE_HOME="$data/state" TZ="${SHOT_TZ:-${TZ:-}}" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
   pid=$!
   sleep 5
@@ -139,7 +141,12 @@ want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
-want about && shot about 3 "$rich" "" menu "item 5" "click 640 478" "sleep 0.6"
+want about && shot about 3 "$rich" "" menu "item 5" "click 783 446" "sleep 0.6"
+want hover && shot hover 3 "$rich" "" menu "xdotool mousemove 1185 398" "sleep 0.5"
+want focus && shot focus 3 "$rich" "" menu "item 5" "xdotool mousemove 20 400" "key Tab" "sleep 0.3" "key Tab" "sleep 0.3" \
+  "key Tab" "sleep 0.3" "key Tab" "sleep 0.3"
+want text-150 && SETTINGS='{"textSize": 150}' shot text-150 3 "$rich" "" menu "item 5" "xdotool mousemove 20 400"
+want text-150-shop && SETTINGS='{"textSize": 150}' shot text-150-shop 3 "$rich" "" menu "item 0" "xdotool mousemove 20 400"
 # Out to the park through the room menu's go-out button (item 6) and its park button.
 park_save="$returning, \"likelv\": 5, \"0123456789abcdefh\": 800, \"0123456789abcdefr\": 60000, \"firstHelpPark\": 99, \"titlecheck\": 1"
 to_park=(menu "item 6" "click 750 318" "sleep 4")

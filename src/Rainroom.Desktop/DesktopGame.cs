@@ -187,6 +187,7 @@ public static class DesktopGame
 
                 serviceWindows.Pump(state);
                 engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds), state);
+                input.ShowHand(engine.Interaction.OverClickable);
                 if (engine.Toasts.Current == null && messages.TryDequeue(out var message)) engine.Toasts.Show(message);
 
                 renderer.Prepare(area);

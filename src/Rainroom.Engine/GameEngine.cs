@@ -30,7 +30,7 @@ public sealed class EngineServices
 
 /// <summary>
 /// The main loop: one <see cref="Frame"/> call per rendered frame. Order within a frame: text assets
-/// that are due complete, the touch is delivered, per-frame steps run, then timer routines and delayed
+/// that are due complete, the pointer and keys are delivered (a click acts on release), per-frame steps run, then timer routines and delayed
 /// calls; a requested scene load takes effect after all of that, between frames.
 /// </summary>
 public sealed class GameEngine
@@ -55,6 +55,7 @@ public sealed class GameEngine
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
+        Interaction = new Interaction(this);
     }
 
     public IPrefs Prefs { get; }
@@ -84,6 +85,9 @@ public sealed class GameEngine
     public ToastService Toasts { get; } = new();
     public InputState Input { get; private set; } = new();
 
+    /// <summary>Hover, press and release, and the keyboard focus.</summary>
+    public Interaction Interaction { get; }
+
     /// <summary>Loads the first scene at once (used at start-up, before the first frame).</summary>
     public void Boot(string firstScene)
     {
@@ -103,13 +107,10 @@ public sealed class GameEngine
         Input = input;
         Time.Advance(delta);
         Assets.Pump();
-        if (input.Touch is { } touch)
-        {
-            var target = Pick(touch.CanvasPoint, touch.WorldPoint);
-            if (target != null) Touch(target);
-        }
+        Interaction.Step(input);
         // The back key closes the topmost window first; only with none open does the scene see it.
         if (input.BackPressed && Ui.Window.CloseTopmost(this)) input.BackPressed = false;
+        Interaction.Settle();
 
         Scenes.CollectUpdates(_updates);
         for (var i = 0; i < _updates.Count; i++)

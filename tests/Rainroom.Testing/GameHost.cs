@@ -24,8 +24,9 @@ public sealed class GameHost
     private readonly InputState _input = new();
     private readonly SkewedClock _wall;
 
-    private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets, SaveBackups? backups = null)
+    private GameHost(PrefsStore prefs, FakeTimeProvider clock, int seed, TextAssets? assets, SaveBackups? backups = null, GameSettings? settings = null)
     {
+        Settings = settings ?? new GameSettings();
         Prefs = prefs;
         Clock = clock;
         _wall = new SkewedClock(clock);
@@ -42,6 +43,7 @@ public sealed class GameHost
             RewardedVideo = Ads,
             Consent = Consent,
             MediationConsent = MediationConsent,
+            Settings = Settings,
             Assets = assets ?? new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
             Backups = backups,
         });
@@ -49,6 +51,9 @@ public sealed class GameHost
     }
 
     public PrefsStore Prefs { get; }
+
+    /// <summary>The settings beside the save; read from a folder when the test gave one, so a restart reads them again.</summary>
+    public GameSettings Settings { get; }
     public FakeTimeProvider Clock { get; }
     public SeededRandom Random { get; }
     public GameEngine Engine { get; }
@@ -66,12 +71,12 @@ public sealed class GameHost
 
     /// <summary>Starts the game in <paramref name="scene"/>; <paramref name="save"/> prepares the saved state first.</summary>
     public static GameHost Start(string scene = SceneNames.Load, Action<IPrefs, DateTime>? save = null, int seed = 1,
-        PrefsStore? prefs = null, FakeTimeProvider? clock = null, TextAssets? assets = null, SaveBackups? backups = null)
+        PrefsStore? prefs = null, FakeTimeProvider? clock = null, TextAssets? assets = null, SaveBackups? backups = null, GameSettings? settings = null)
     {
         clock ??= new FakeTimeProvider(Epoch);
         prefs ??= PrefsStore.InMemory();
         save?.Invoke(prefs, clock.GetUtcNow().UtcDateTime);
-        var host = new GameHost(prefs, clock, seed, assets, backups);
+        var host = new GameHost(prefs, clock, seed, assets, backups, settings);
         host.Engine.Boot(scene);
         return host;
     }
@@ -80,9 +85,9 @@ public sealed class GameHost
     /// Starts in the room (skipping the loader's frames) and, like a player, closes the title card that
     /// covers the room at every start, unless <paramref name="closeTitle"/> is false.
     /// </summary>
-    public static GameHost Room(Action<IPrefs, DateTime>? save = null, int seed = 1, bool closeTitle = true)
+    public static GameHost Room(Action<IPrefs, DateTime>? save = null, int seed = 1, bool closeTitle = true, GameSettings? settings = null)
     {
-        var host = Start(SceneNames.Main, save, seed);
+        var host = Start(SceneNames.Main, save, seed, settings: settings);
         if (closeTitle && host.CanClick("title")) host.Click("title");
         return host;
     }
@@ -92,7 +97,8 @@ public sealed class GameHost
     {
         Prefs.Flush();
         Clock.Advance(away);
-        var host = new GameHost(Prefs, Clock, seed, Engine.Assets, Engine.Backups);
+        var settings = Settings.Folder is { } folder ? GameSettings.Load(folder, Log) : Settings;
+        var host = new GameHost(Prefs, Clock, seed, Engine.Assets, Engine.Backups, settings);
         host._wall.Skew = _wall.Skew;
         host.Engine.Boot(scene);
         if (closeTitle && scene == SceneNames.Main && host.CanClick("title")) host.Click("title");
@@ -146,7 +152,7 @@ public sealed class GameHost
     }
 
     /// <summary>Presses a key by name ("F2") on the next frame.</summary>
-    public void Press(string key)
+    public void PressKey(string key)
     {
         _input.KeysPressed.Add(key);
         Frame(FrameSeconds);
@@ -175,8 +181,51 @@ public sealed class GameHost
         var button = target.Get<Button>();
         if (button is { Interactable: false })
             throw new InvalidOperationException($"'{name}' is not interactable");
-        Engine.Touch(target);
+        // Down and up at once over the target, between frames, so a click takes no game time.
+        var at = CentreOf(target);
+        Engine.Interaction.PointerDown(at);
+        Engine.Interaction.PointerUp(at);
     }
+
+    /// <summary>Moves the mouse to the centre of a shown object (or off the game with null) and runs a frame.</summary>
+    public void Hover(string? name) => Pointer(name == null ? null : CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")));
+
+    /// <summary>Moves the mouse to a canvas point and runs a frame.</summary>
+    public void Hover(Vector2 canvasPoint) => Pointer(AtCanvas(canvasPoint));
+
+    /// <summary>Presses the main button over a shown object and runs that frame (nothing acts yet).</summary>
+    public void Press(string name) => Pointer(CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")), down: true);
+
+    /// <summary>Lets go of the main button over a shown object (or a canvas point) and runs that frame.</summary>
+    public void Release(string name) => Pointer(CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")), up: true);
+
+    public void Release(Vector2 canvasPoint) => Pointer(AtCanvas(canvasPoint), up: true);
+
+    /// <summary>Presses keys on the next frame (all in that frame), with Shift held if asked.</summary>
+    public void Keys(bool shift = false, params Key[] keys)
+    {
+        _input.Keys.AddRange(keys);
+        _input.Shift = shift;
+        Frame(FrameSeconds);
+    }
+
+    public void Key(Key key, bool shift = false) => Keys(shift, key);
+
+    /// <summary>Where the mouse stays between frames, as a real one does.</summary>
+    private Touch? _pointer;
+
+    private void Pointer(Touch? at, bool down = false, bool up = false)
+    {
+        _pointer = at;
+        _input.PointerDown = down;
+        _input.PointerUp = up;
+        Frame(FrameSeconds);
+    }
+
+    private static Touch AtCanvas(Vector2 p) => new(p, Viewport.CanvasToWorld(p));
+
+    private static Touch CentreOf(GameObject target) =>
+        target.IsUi ? AtCanvas(target.Position) : new Touch(Viewport.WorldToCanvas(target.Position), target.Position);
 
     /// <summary>Whether the object can be clicked right now.</summary>
     public bool CanClick(string name) => Find(name) is { } target && CanClick(target);
@@ -225,6 +274,7 @@ public sealed class GameHost
     private void Frame(double seconds)
     {
         Clock.Advance(TimeSpan.FromSeconds(seconds));
+        _input.Pointer = _pointer;
         Engine.Frame(seconds, _input);
         _input.Clear();
     }

@@ -27,6 +27,14 @@ public static class UiArt
         book.Add("ui/slider-track", 120, 28, SliderTrack, new Slice(14, 13, 14, 13));
         book.Add("ui/slider-fill", 120, 20, SliderFill, new Slice(10, 9, 10, 9));
         book.Add("ui/toast", 200, 52, Toast, new Slice(26, 25, 26, 25));
+        book.Add("ui/focus-ring", 96, 96, FocusRing, new Slice(30, 30, 30, 30));
+    }
+
+    /// <summary>The keyboard's focus: a deep ring with a light edge inside, readable on pastel and on dark alike.</summary>
+    private static void FocusRing(float w, float h)
+    {
+        Painter.RoundRectOutline(1, 1, w - 2, h - 2, 24, 5, Palette.Ink);
+        Painter.RoundRectOutline(6, 6, w - 12, h - 12, 19, 2.5f, Palette.Alpha(Palette.Paper, 0.95f));
     }
 
     private static void Panel(float w, float h)

@@ -25,6 +25,12 @@ internal sealed class Renderer : IDisposable
     private const float ToastFontSize = 24f;
     private const float ToastBottomMargin = 44f;
 
+    /// <summary>What a button's rim and lip take of its box, across and down, in canvas pixels.</summary>
+    private const float CaptionRimX = 28f, CaptionRimY = 18f;
+
+    /// <summary>How far the focus ring stands off the focused object's box, in canvas pixels.</summary>
+    private const float FocusRingGrow = 3f;
+
     private static readonly Color BarColor = Palette.Bars;
     private static readonly Color White = new(255, 255, 255, 255);
 
@@ -37,6 +43,7 @@ internal sealed class Renderer : IDisposable
     private readonly SceneWalk _walk;
     private readonly LayerSnapshot _snapshot = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Text, Fit> _fits = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
     private readonly TextLayout _toastLayout = new();
     private readonly Dictionary<Picture, TextLayout> _placeholderLabels = new(ReferenceEqualityComparer.Instance);
@@ -79,6 +86,7 @@ internal sealed class Renderer : IDisposable
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
+        if (_engine.Interaction.FocusRing != null) Use(_book.Resolve(UiPictures.FocusRing));
         _book.ReleaseNotShownIn(_frame);
 
         if (_layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density))
@@ -111,6 +119,7 @@ internal sealed class Renderer : IDisposable
             var item = ui[i];
             DrawObject(item, area.CanvasRect(item.Obj.Position, item.Obj.Size), area.Scale);
         }
+        DrawFocusRing(area);
 
         DrawToast(area);
         Blending.End();
@@ -128,15 +137,20 @@ internal sealed class Renderer : IDisposable
     private void DrawObject(in DrawItem item, Rectangle rect, float scale)
     {
         var greyed = item.Button is { Interactable: false };
+        var look = item.Image?.Look ?? Look.None;
+        if (look.Scale != 1f) rect = Scaled(rect, look.Scale);
         if (item.Slider is { } slider) DrawSlider(slider, rect, scale, greyed);
         else if (item.Picture is { } picture)
         {
-            var tint = item.Image is { } img ? ToColor(img.Tint) : White;
+            var tint = item.Image is { } img ? Multiply(ToColor(img.Tint), ToColor(look.Tint)) : White;
             if (greyed) tint = Multiply(tint, Greyed);
             PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, Blending.Premultiply(tint), scale);
+            // With premultiplied blending a colour of alpha 0 adds light inside the picture's own shape.
+            if (look.Glow > 0 && !greyed)
+                PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, new Color(look.Glow, look.Glow, look.Glow, (byte)0), scale);
             if (picture.IsPlaceholder) DrawPlaceholderLabel(picture, rect, scale);
         }
-        if (item.Text is { } text && text.Value.Length > 0) DrawText(text, rect, scale, greyed);
+        if (item.Text is { } text && text.Value.Length > 0) DrawText(text, rect, scale, greyed, item.Button != null && item.Picture != null);
     }
 
     private void DrawSlider(Slider slider, Rectangle rect, float scale, bool greyed)
@@ -150,9 +164,24 @@ internal sealed class Renderer : IDisposable
         PictureDrawing.Draw(_book.Resolve(UiPictures.SliderFill), fill, false, tint, scale);
     }
 
+    /// <summary>A ring around what the keyboard will press, drawn over everything so no sibling hides it.</summary>
+    private void DrawFocusRing(GameArea area)
+    {
+        if (_engine.Interaction.FocusRing is not { } o) return;
+        var rect = o.IsUi ? area.CanvasRect(o.Position, o.Size) : area.WorldRect(o.Position, o.Size);
+        if (o.Get<Engine.Ui.Image>() is { } img && img.Look.Scale != 1f) rect = Scaled(rect, img.Look.Scale);
+        var grow = FocusRingGrow * area.Scale;
+        rect = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        PictureDrawing.Draw(_book.Resolve(UiPictures.FocusRing), rect, false, White, area.Scale);
+    }
+
+    private static Rectangle Scaled(Rectangle r, float k) =>
+        new(r.X + r.Width * (1 - k) / 2, r.Y + r.Height * (1 - k) / 2, r.Width * k, r.Height * k);
+
     // ---- text ---------------------------------------------------------------------------------------
 
-    private void DrawText(Text text, Rectangle rect, float scale, bool greyed)
+    /// <param name="onFace">A caption on a button's picture: larger text keeps clear of the rim.</param>
+    private void DrawText(Text text, Rectangle rect, float scale, bool greyed, bool onFace = false)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
@@ -160,13 +189,43 @@ internal sealed class Renderer : IDisposable
             _layouts[text] = layout;
         }
         var boxWidth = rect.Width / scale;
-        var font = _fonts.ForCanvasSize(text.FontSize);
-        if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
-            BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, font);
+        var wanted = text.FontSize * _engine.Settings.TextScale;
+        if (wanted == text.FontSize)
+        {
+            if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
+                BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.ForCanvasSize(text.FontSize));
+        }
+        else if (onFace) FitLayout(text, layout, wanted, boxWidth, rect.Height / scale, CaptionRimX, CaptionRimY);
+        else FitLayout(text, layout, wanted, boxWidth, rect.Height / scale);
+        var font = _fonts.ForCanvasSize(layout.FontSize);
         var color = ToColor(text.Color);
         if (greyed) color = Multiply(color, Greyed);
         DrawLayout(layout, font, rect, scale, text.Align, Blending.Premultiply(color));
     }
+
+    /// <summary>
+    /// Larger text, as the player chose, as far as its box allows: the size steps down until the text
+    /// fits (never below its own size), so a bigger text never spills out of its button or window.
+    /// </summary>
+    private void FitLayout(Text text, TextLayout layout, float wanted, float boxWidth, float boxHeight, float rimX = 0, float rimY = 0)
+    {
+        var key = new Fit(wanted, boxWidth, boxHeight, rimX, rimY);
+        if (_fits.TryGetValue(text, out var fitted) && fitted == key && layout.FontGeneration == _fonts.Generation &&
+            layout.Wrap == text.Wrap && string.Equals(layout.Source, text.Value, StringComparison.Ordinal))
+            return;
+        _fits[text] = key;
+        layout.BuildFitted(text.Value, wanted, text.FontSize, boxWidth - rimX, boxHeight - rimY, text.Wrap, _fonts.Generation, size =>
+        {
+            _measureFont = _fonts.ForCanvasSize(size);
+            _measureSize = size;
+            return _measure;
+        });
+        // No larger size fits: laid out exactly as at the normal size.
+        if (layout.FontSize <= text.FontSize && rimX > 0)
+            BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.ForCanvasSize(text.FontSize));
+    }
+
+    private readonly record struct Fit(float Wanted, float BoxWidth, float BoxHeight, float RimX, float RimY);
 
     /// <summary>A picture nobody has painted yet says which id it stands for.</summary>
     private void DrawPlaceholderLabel(Picture picture, Rectangle rect, float scale)
@@ -194,7 +253,7 @@ internal sealed class Renderer : IDisposable
     private unsafe void DrawLayout(TextLayout layout, LoadedFont font, Rectangle rect, float scale, TextAlign align, Color color)
     {
         var density = _area.Density;
-        var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * scale);
+        var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * scale, layout.Leading * scale);
         var lineHeight = layout.LineHeight * scale;
         var size = layout.FontSize * scale;
         var lines = layout.Lines;
@@ -258,7 +317,11 @@ internal sealed class Renderer : IDisposable
         _staleLayouts.Clear();
         foreach (var t in _layouts.Keys)
             if (t.GameObject.IsDestroyed) _staleLayouts.Add(t);
-        foreach (var t in _staleLayouts) _layouts.Remove(t);
+        foreach (var t in _staleLayouts)
+        {
+            _layouts.Remove(t);
+            _fits.Remove(t);
+        }
     }
 
     // ---- the toast ----------------------------------------------------------------------------------
@@ -272,9 +335,10 @@ internal sealed class Renderer : IDisposable
         if (alpha <= 0) return;
 
         const float maxWidth = 900f;
-        var font = _fonts.ForCanvasSize(ToastFontSize);
-        if (!_toastLayout.Matches(message, ToastFontSize, maxWidth, true, _fonts.Generation))
-            BuildLayout(_toastLayout, message, ToastFontSize, maxWidth, true, font);
+        var size = ToastFontSize * _engine.Settings.TextScale;
+        var font = _fonts.ForCanvasSize(size);
+        if (!_toastLayout.Matches(message, size, maxWidth, true, _fonts.Generation))
+            BuildLayout(_toastLayout, message, size, maxWidth, true, font);
         var textWidth = 0f;
         var lines = _toastLayout.Lines;
         for (var i = 0; i < lines.Count; i++) textWidth = MathF.Max(textWidth, lines[i].Width);
@@ -329,6 +393,7 @@ internal static class UiPictures
     public const string SliderTrack = "ui/slider-track";
     public const string SliderFill = "ui/slider-fill";
     public const string Toast = "ui/toast";
+    public const string FocusRing = "ui/focus-ring";
 }
 
 /// <summary>Draws a painted picture into a box: stretched, or by its 9-slice borders; mirrored on request.</summary>

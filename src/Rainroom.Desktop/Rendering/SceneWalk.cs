@@ -151,7 +151,7 @@ internal sealed class LayerSnapshot
         return true;
     }
 
-    private static bool IsStill(in DrawItem item) => item.Obj.Static && !item.Animated && item.Text == null && item.Slider == null && item.Picture != null;
+    private static bool IsStill(in DrawItem item) => item.Obj.Static && !item.Animated && item.Image?.Look == Look.None && item.Text == null && item.Slider == null && item.Picture != null;
 
     private static Entry EntryOf(in DrawItem item) => new(item.Obj, item.Picture!, item.Obj.Position, item.Obj.Size,
         item.Image?.FlipX ?? false, item.Image?.Tint ?? Rgba.White);

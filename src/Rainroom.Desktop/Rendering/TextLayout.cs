@@ -37,6 +37,9 @@ internal sealed class TextLayout
     public float LineHeight => FontSize * LineSpacing;
     public float Height => _lines.Count * LineHeight;
 
+    /// <summary>A word wider than the box had to be broken inside.</summary>
+    public bool BrokeWord { get; private set; }
+
     public bool Matches(string text, float fontSize, float maxWidth, bool wrap, int fontGeneration) =>
         FontGeneration == fontGeneration && FontSize == fontSize && MaxWidth == maxWidth && Wrap == wrap &&
         string.Equals(Source, text, StringComparison.Ordinal);
@@ -49,6 +52,7 @@ internal sealed class TextLayout
         MaxWidth = maxWidth;
         Wrap = wrap;
         FontGeneration = fontGeneration;
+        BrokeWord = false;
         _lines.Clear();
 
         var n = Decode(text);
@@ -66,8 +70,39 @@ internal sealed class TextLayout
     /// Where the first line's top goes: centred in the box when the text fits, else at the top so the
     /// start stays readable.
     /// </summary>
-    public static float Top(float boxTop, float boxHeight, float textHeight) =>
-        textHeight <= boxHeight ? boxTop + (boxHeight - textHeight) / 2f : boxTop;
+    /// <param name="leading">Space below the last line's glyphs that may stand out of the box.</param>
+    public static float Top(float boxTop, float boxHeight, float textHeight, float leading = 0) =>
+        textHeight - leading <= boxHeight ? boxTop + (boxHeight - textHeight) / 2f : boxTop;
+
+    /// <summary>
+    /// Builds at <paramref name="wanted"/> size, stepping down a pixel at a time until the text fits the
+    /// box, but never below <paramref name="smallest"/>.
+    /// </summary>
+    /// <param name="advanceAt">The pen advance function for a font size.</param>
+    public void BuildFitted(string text, float wanted, float smallest, float maxWidth, float maxHeight, bool wrap, int fontGeneration,
+        Func<float, Func<int, float>> advanceAt)
+    {
+        for (var size = wanted; ; size = MathF.Max(smallest, size - 1f))
+        {
+            Build(text, size, maxWidth, wrap, fontGeneration, advanceAt(size));
+            if (size <= smallest || FitsIn(this, maxWidth, maxHeight)) return;
+        }
+    }
+
+    /// <summary>The space between lines below the last one, which needs no room in the box.</summary>
+    public float Leading => LineHeight - FontSize;
+
+    /// <summary>
+    /// Whether every line fits the box's width, the glyphs of all of them its height, and no word was
+    /// broken to get there.
+    /// </summary>
+    public static bool FitsIn(TextLayout layout, float boxWidth, float boxHeight)
+    {
+        if (layout.BrokeWord || layout.Height - layout.Leading > boxHeight + 0.5f) return false;
+        foreach (var line in layout._lines)
+            if (line.Width > boxWidth + 0.5f) return false;
+        return true;
+    }
 
     /// <summary>Where a line of <paramref name="lineWidth"/> starts in a box, by alignment.</summary>
     public static float Left(float boxLeft, float boxWidth, float lineWidth, TextAlign align) => align switch
@@ -114,6 +149,7 @@ internal sealed class TextLayout
             else
             {
                 // One word wider than the box: break it here.
+                BrokeWord = true;
                 AddLine(lineStart, i, width, advance);
                 lineStart = i;
                 width = a;

@@ -1,4 +1,5 @@
 using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
 
 namespace Rainroom.Engine.Ui;
 
@@ -35,6 +36,9 @@ public sealed class Image : Component
     public string? Picture { get; set; }
     public bool FlipX { get; set; }
     public Rgba Tint { get; set; } = Rgba.White;
+
+    /// <summary>How the mouse shows on it now (hover, pressed); set by the input, drawn on top of <see cref="Tint"/>.</summary>
+    public Look Look { get; internal set; } = Look.None;
 }
 
 /// <summary>A pressable control; its bound operations run in order when it is touched while interactable.</summary>
@@ -44,6 +48,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
     public IReadOnlyList<Action> OnClick => _onClick;
+
+    /// <summary>A key that clicks the button while a click on it would reach it.</summary>
+    public Key? Shortcut { get; set; }
 
     public Button Bind(Action operation)
     {

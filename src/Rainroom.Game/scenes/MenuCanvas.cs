@@ -1,5 +1,6 @@
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
 using Rainroom.Game.Ui;
@@ -36,7 +37,7 @@ public static class MenuCanvas
         var open = Node(scene, root, ObjectNames.MenuOpen, 1220, 60, 96, 96);
         open.Add(new Image { Picture = MainMenuEvt.MenuButtonPicture });
         open.Add(new Text { Value = MainMenuEvt.MenuButtonCaption, FontSize = 22 });
-        open.Add(new Button()).Bind(menu.ActMenu);
+        open.Add(new Button { Shortcut = Key.M }).Bind(menu.ActMenu);
         menu.menuButton_obj = open;
         var roomMenu = RoomMenu(scene, open, menu);
         var outingMenu = OutingMenu(scene, open, menu);
@@ -52,6 +53,10 @@ public static class MenuCanvas
         SoundEveryButton(root, menu.ButtonSound);
         return root;
     }
+
+    /// <summary>The keyboard, in one line under every page of the room's help.</summary>
+    public const string KeysHelp =
+        "Keys:  T talk  ·  M menu  ·  Tab or arrows pick a button  ·  Enter press it  ·  Esc close  ·  F11 full screen";
 
     private static float ItemY(int i) => FirstItemY + i * ItemStep;
 
@@ -107,26 +112,36 @@ public static class MenuCanvas
 
     private static GameObject OptionWindow(Scene scene, GameObject root, MainMenuEvt menu)
     {
-        var win = Panel(scene, root, "optionWindow", 640, 380, 600, 520);
-        Label(scene, win, "optionTitle", "Options", 640, 164, 400, 44, 34);
-        Button(scene, win, "optionClose", 892, 168, 56, 56, "ui/close", operations: menu.CloseOption);
+        // Two buttons a row below the mute pair; the privacy button, when shown, closes the window.
+        const float left = 497, right = 783, rowW = 266, rowH = 76;
+        var win = Panel(scene, root, "optionWindow", 640, 360, 620, 520);
+        Label(scene, win, "optionTitle", "Options", 640, 154, 400, 44, 34);
+        Button(scene, win, "optionClose", 902, 158, 56, 56, "ui/close", operations: menu.CloseOption);
 
-        Label(scene, win, "musicLabel", "Music", 520, 232, 160, 32, 24);
-        var music = Button(scene, win, "musicMute", 520, 294, 84, 84, menu.mute_spr[0], operations: menu.MuteBG);
+        Label(scene, win, "musicLabel", "Music", 520, 210, 160, 32, 24);
+        var music = Button(scene, win, "musicMute", 520, 268, 84, 84, menu.mute_spr[0], operations: menu.MuteBG);
         menu.muteBGImg_obj = music.GameObject;
-        Label(scene, win, "soundLabel", "Sound", 760, 232, 160, 32, 24);
-        var sound = Button(scene, win, "soundMute", 760, 294, 84, 84, menu.mute_spr[0], operations: menu.MuteSE);
+        Label(scene, win, "soundLabel", "Sound", 760, 210, 160, 32, 24);
+        var sound = Button(scene, win, "soundMute", 760, 268, 84, 84, menu.mute_spr[0], operations: menu.MuteSE);
         menu.muteImg_obj = sound.GameObject;
 
-        var speed = Button(scene, win, "talkSpeedBtn", 640, 404, 280, 76, "ui/button", MainMenuEvt.TalkSpeeds[0].Label, 22,
+        var speed = Button(scene, win, "talkSpeedBtn", left, 360, rowW, rowH, "ui/button", MainMenuEvt.TalkSpeeds[0].Label, 22,
             operations: menu.talkSpeed);
         menu.speed_txt = speed.GameObject.Require<Text>();
-        Button(scene, win, "infoLinkBtn", 640, 478, 280, 58, "ui/button", "About the game", 22, operations: menu.OpenAbout);
 
-        var backupsBtn = Button(scene, win, "backupsBtn", 640, 544, 280, 58, "ui/button", "Save backups…", 22);
+        var comfort = win.Add(new ComfortOptions());
+        var textSize = Button(scene, win, "textSizeBtn", right, 360, rowW, rowH, "ui/button", ComfortOptions.TextSizeLabel(100), 22,
+            operations: comfort.NextTextSize);
+        comfort.textSize_txt = textSize.GameObject.Require<Text>();
+        var motion = Button(scene, win, "motionBtn", left, 446, rowW, rowH, "ui/button", ComfortOptions.MotionLabel(false), 22,
+            operations: comfort.ToggleMotion);
+        comfort.motion_txt = motion.GameObject.Require<Text>();
+        Button(scene, win, "infoLinkBtn", right, 446, rowW, rowH, "ui/button", "About the game", 22, operations: menu.OpenAbout);
+
+        var backupsBtn = Button(scene, win, "backupsBtn", left, 532, rowW, rowH, "ui/button", "Save backups…", 22);
 
         // Shown only when the consent service asks that its privacy options stay reachable.
-        var privacy = Button(scene, win, "privacyBtn", 640, 608, 280, 58, "ui/button", "Privacy options", 22,
+        var privacy = Button(scene, win, "privacyBtn", right, 532, rowW, rowH, "ui/button", "Privacy options", 22,
             operations: menu.GDPRcomeon);
         privacy.GameObject.SetActive(false);
         menu._privacyButton = privacy.GameObject;
@@ -213,7 +228,8 @@ public static class MenuCanvas
         // Left of centre and narrower than the screen, so the open menu list beside it never covers a page.
         var win = Panel(scene, root, "roomHelp", HelpX, 360, 880, 640);
         menu.help_obj = win;
-        menu.helpImg_obj = Picture(scene, win, "helpPage", menu.spr_help[0], HelpX, 318, 830, 480);
+        menu.helpImg_obj = Picture(scene, win, "helpPage", menu.spr_help[0], HelpX, 308, 800, 462);
+        Label(scene, win, "helpKeys", KeysHelp, HelpX, 563, 820, 34, 19, color: new Rgba(96, 84, 110));
         var prev = Button(scene, win, "helpPrev", HelpX - 240, 628, 200, 64, "ui/button", "◀ Prev", 24, operations: menu.HelpL);
         prev.GameObject.SetActive(false);
         menu.helpL_obj = prev.GameObject;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rainroom.Engine;
 using Rainroom.Engine.Audio;
 using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
 using Rainroom.Game.Room;
@@ -104,6 +105,7 @@ public sealed class PlayableScene
         GM.Add(new ShownWhileCounting { text = recharge.talkTime_txt, follower = next });
         TalkButton = Button(Scene, Canvas, "talkButton", 1220, 656, 112, 68, "ui/button", "Talk", 28);
         TalkButton.Bind(spendTalk);
+        TalkButton.Shortcut = Key.T;
         return TalkButton;
     }
 

@@ -233,7 +233,7 @@ public sealed class MainMenuEvt : Component
         if (about_obj == null) return;
         if (aboutVersion_txt != null) aboutVersion_txt.Value = "Version " + GameVersion.Text;
         if (aboutSave_txt != null)
-            aboutSave_txt.Value = Engine.Settings.Folder.Length > 0 ? Engine.Settings.Folder : "(a save kept only for this run)";
+            aboutSave_txt.Value = Engine.Settings.Folder is { Length: > 0 } folder ? folder : "(a save kept only for this run)";
         var link = InfoUri();
         aboutLink_obj?.SetActive(link != null);
         var url = Engine.Settings.InfoUrl;

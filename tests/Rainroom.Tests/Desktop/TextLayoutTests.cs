@@ -56,8 +56,10 @@ public class TextLayoutTests
     [InlineData(100, 60, 40, 110)]  // fits: centred vertically
     [InlineData(100, 60, 60, 100)]
     [InlineData(100, 60, 90, 100)]  // overflows: top-aligned so the start stays readable
-    public void Text_is_centred_in_its_box_unless_it_overflows(float top, float boxHeight, float textHeight, float expected) =>
-        Assert.Equal(expected, TextLayout.Top(top, boxHeight, textHeight));
+    [InlineData(100, 60, 70, 95, 10)] // only the leading under the last line stands out: still centred
+    [InlineData(100, 60, 71, 100, 10)]
+    public void Text_is_centred_in_its_box_unless_it_overflows(float top, float boxHeight, float textHeight, float expected, float leading = 0) =>
+        Assert.Equal(expected, TextLayout.Top(top, boxHeight, textHeight, leading));
 
     [Theory]
     [InlineData(TextAlign.Left, 10)]
@@ -65,4 +67,21 @@ public class TextLayoutTests
     [InlineData(TextAlign.Right, 110)]
     public void Lines_align_in_their_box(TextAlign align, float expected) =>
         Assert.Equal(expected, TextLayout.Left(10, 200, 100, align));
+
+    /// <summary>Larger text in a box: the biggest size up to the wanted one at which it fits, never below its own.</summary>
+    [Theory]
+    [InlineData("rain", 15, 10, 100, 30, 15)]          // fits at once: drawn at the size asked for
+    [InlineData("rain on the roof", 15, 10, 100, 20, 10)] // two lines at every size: its own size, as before
+    [InlineData("rain on", 15, 10, 100, 20, 14)]        // one line of 7 chars: 14 px each fits 100, 15 does not
+    [InlineData("rain", 15, 10, 100, 15, 15)]           // a single line needs its glyphs' height, not its leading
+    [InlineData("rain on the roof", 15, 10, 200, 35, 15)] // wrapped to two lines, 18.75 + 15 px of glyphs: they fit 35
+    [InlineData("rain on the roof", 15, 10, 200, 28, 12)] // no two lines fit 28; one line of 12 px does
+    [InlineData("umbrella", 20, 10, 50, 100, 10)]       // a word broken in two is no fit: its own size, as before
+    public void Larger_text_steps_down_until_it_fits_its_box(string text, float wanted, float own, float boxW, float boxH, float drawn)
+    {
+        var layout = new TextLayout();
+        layout.BuildFitted(text, wanted, own, boxW, boxH, true, 0, size => _ => size);
+        Assert.Equal(drawn, layout.FontSize);
+        if (drawn > own) Assert.True(TextLayout.FitsIn(layout, boxW, boxH));
+    }
 }

@@ -252,11 +252,17 @@ public class EngineTests
         });
         engine.Boot("S");
 
-        engine.Frame(Dt, new InputState { Touch = new Touch(new(100, 100), default) });
-        engine.Frame(Dt, new InputState { Touch = new Touch(new(120, 120), default) });
+        ClickAt(engine, new(100, 100));
+        ClickAt(engine, new(120, 120));
         top!.Interactable = false;
-        engine.Frame(Dt, new InputState { Touch = new Touch(new(100, 100), default) });
+        ClickAt(engine, new(100, 100));
 
         Assert.Equal(new[] { "over", "under" }, pressed);
+    }
+
+    private static void ClickAt(GameEngine engine, System.Numerics.Vector2 p)
+    {
+        engine.Frame(Dt, new InputState { Pointer = new Touch(p, default), PointerDown = true });
+        engine.Frame(Dt, new InputState { Pointer = new Touch(p, default), PointerUp = true });
     }
 }
