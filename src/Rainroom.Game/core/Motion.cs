@@ -1,15 +1,12 @@
-using Rainroom.Engine.Prefs;
+using Rainroom.Engine;
 
 namespace Rainroom.Game.Core;
 
 /// <summary>
-/// Whether the player asked for less motion: drifting, bobbing, rising and shaking give way to plain fades.
-/// Every animation of the room reads it here, so the option has one place to live.
+/// Whether the player asked for less motion (the options' Motion button, kept in the settings beside the
+/// save): drifting, bobbing, rising and shaking give way to plain fades. Every animation reads it here.
 /// </summary>
 public static class Motion
 {
-    /// <summary>The saved option: 1 for reduced motion.</summary>
-    public const string ReducedKey = "reducedmotion";
-
-    public static bool Reduced(IPrefs prefs) => prefs.GetInt(ReducedKey) == 1;
+    public static bool Reduced(GameEngine engine) => engine.Settings.ReducedMotion;
 }

@@ -64,7 +64,7 @@ public sealed class CharacterTouch : Component
         SetPicture(look, EmoteFor(answer));
         look?.SetActive(true);
         blush?.SetActive(answer is Answer.Blush or Answer.Love);
-        var still = Motion.Reduced(Prefs);
+        var still = Motion.Reduced(Engine);
         var size = body.Size;
         var place = body.Position;
         var lookAt = look?.LocalPosition ?? Vector2.Zero;

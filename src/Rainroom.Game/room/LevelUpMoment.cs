@@ -25,7 +25,7 @@ public sealed class LevelUpMoment : Component
         sound?.LevelUpSound();
         if (character == null || tweens == null) return;
         var centre = RewardFloats.AnchorOf(character) + new Vector2(0, 60);
-        var still = Motion.Reduced(Prefs);
+        var still = Motion.Reduced(Engine);
         for (var i = 0; i < hearts.Count; i++)
         {
             var heart = hearts[i];

@@ -73,7 +73,7 @@ public sealed class RewardFloats : Component
         var height = shown * rowHeight;
         var x = Math.Clamp(at.X, 90, 1190);
         var top = Math.Clamp(at.Y - height - 10, 90, 700 - height);
-        var still = Motion.Reduced(Prefs);
+        var still = Motion.Reduced(Engine);
         var placed = 0;
         var rowsAt = new List<(GameObject Row, float Y)>();
         foreach (var row in view.Rows)

@@ -25,7 +25,7 @@ public sealed class TouchFlourish : Component, ITouchHandler
         var from = GameObject.Position;
         var size = GameObject.Size;
         var g = ghost;
-        var still = Motion.Reduced(Prefs);
+        var still = Motion.Reduced(Engine);
         g.Position = from;
         g.Size = size;
         g.SetActive(true);
@@ -71,7 +71,7 @@ public sealed class Bob : Component
     public override void OnUpdate()
     {
         var t = (float)(Math.Floor(Time.Now * StepsPerSecond) / StepsPerSecond) * speed + offset;
-        var at = Motion.Reduced(Prefs)
+        var at = Motion.Reduced(Engine)
             ? Vector2.Zero
             : new Vector2(amplitudeX * MathF.Sin(t * 0.7f), amplitudeY * MathF.Sin(t));
         if (GameObject.LocalPosition != at) GameObject.LocalPosition = at;

@@ -34,7 +34,7 @@ public sealed class BalanceHud : Component
 
     public override void OnUpdate()
     {
-        var still = Motion.Reduced(Prefs);
+        var still = Motion.Reduced(Engine);
         Show(water_txt, Prefs.GetInt(_waterKey), _water, still);
         Show(heart_txt, Prefs.GetInt(_heartKey), _heart, still);
     }

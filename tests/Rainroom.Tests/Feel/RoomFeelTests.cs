@@ -1,3 +1,4 @@
+using Rainroom.Engine.Services;
 using System.Numerics;
 using Rainroom.Engine;
 using Rainroom.Engine.Scenes;
@@ -147,8 +148,7 @@ public class RoomFeelTests
             Saves.Returning(p, now);
             p.SetInt(PrefKeys.CupLv, 1);
             p.SetInt(PrefKeys.Water, 40);
-            p.SetInt(Motion.ReducedKey, 1);
-        });
+        }, settings: new GameSettings { ReducedMotion = true });
         host.Frames(2);
         var before = host.Water;
         host.Click("cup");
