@@ -26,15 +26,7 @@ public sealed class DesktopPlatform(ILog log) : IPlatform
             log.Warn($"not opening '{url}': only http and https links are opened");
             return;
         }
-        try
-        {
-            using var process = Process.Start(start);
-            log.Info($"opened {url} with {start.FileName}");
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            log.Warn($"could not open {url}: {e.Message}");
-        }
+        Launch(start, url);
     }
 
     public void OpenFolder(string path)
@@ -45,14 +37,20 @@ public sealed class DesktopPlatform(ILog log) : IPlatform
             log.Warn($"not opening '{path}': it is not a folder");
             return;
         }
+        Launch(start, "the folder " + path);
+    }
+
+    /// <summary>Starts the system's opener; a missing one is logged, never thrown at the player.</summary>
+    private void Launch(ProcessStartInfo start, string what)
+    {
         try
         {
             using var process = Process.Start(start);
-            log.Info($"opened the folder {path} with {start.FileName}");
+            log.Info($"opened {what} with {start.FileName}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Warn($"could not open the folder {path}: {e.Message}");
+            log.Warn($"could not open {what}: {e.Message}");
         }
     }
 
