@@ -30,9 +30,6 @@ public static class DesktopGame
 
     private const string Title = "Rainroom";
 
-    /// <summary>The longest frame the game is told about, so a stall does not jump the game ahead.</summary>
-    private const double MaxFrameSeconds = 0.25;
-
     public static int Run(string[] args)
     {
         var started = Stopwatch.StartNew();
@@ -132,54 +129,26 @@ public static class DesktopGame
         fonts.ServePainter();
         var book = PictureBook.CreateDefault(log);
         var renderer = new Renderer(engine, book, fonts);
-        var input = new InputPoller();
 
         var running = Stopwatch.StartNew();
-        var frames = 0L;
-        var screenshotDone = options.Screenshot == null;
-        var wasBackground = false;
+        var host = new WindowLoopHost(window, renderer, new InputPoller(), engine, store, signals, platform, dataFolder, options.Screenshot, log);
+        var loop = new FrameLoop(engine, host, messages, options.Screenshot == null ? null : options.ScreenshotDelaySeconds,
+            options.ExitAfterScreenshot);
         var stats = new FrameStats();
         try
         {
             engine.Boot(GameSetup.FirstScene);
             while (true)
             {
-                if (Raylib.WindowShouldClose()) { log.Info("window closed"); break; }
-                if (signals.Requested || platform.QuitRequested) break;
-
                 stats.BeginFrame();
-                window.Update();
-                if (window.InBackground && !wasBackground) store.Flush(); // the player may not come back
-                wasBackground = window.InBackground;
-                var area = GameWindow.Area();
-                var state = input.Poll(area);
-                if (input.FullscreenPressed) window.ToggleFullscreen();
-                var takeScreenshot = input.ScreenshotPressed;
-
-                engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds), state);
-                if (engine.Toasts.Current == null && messages.TryDequeue(out var message)) engine.Toasts.Show(message);
-
-                renderer.Prepare(area);
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                if (takeScreenshot)
+                if (!loop.Step()) { log.Info(loop.StopReason!); break; }
+                stats.EndWork(loop.Drawn);
+                if (loop.Drawn == 1 && !host.FirstFrameLogged)
                 {
-                    var path = Screenshot.NextName(dataFolder, DateTime.Now);
-                    engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
+                    host.FirstFrameLogged = true;
+                    log.Info($"first frame {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
                 }
-                var exitNow = false;
-                if (!screenshotDone && running.Elapsed.TotalSeconds >= options.ScreenshotDelaySeconds)
-                {
-                    screenshotDone = true;
-                    Screenshot.Save(options.Screenshot!, log);
-                    exitNow = options.ExitAfterScreenshot;
-                }
-                stats.EndWork();
-                Raylib.EndDrawing();
-
-                if (++frames == 1) log.Info($"first frame {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
-                stats.Frame(frames, log);
-                if (exitNow) { log.Info("screenshot taken; exiting"); break; }
+                stats.Frame(loop.Frames, log);
             }
         }
         finally
@@ -188,7 +157,7 @@ public static class DesktopGame
             store.Flush();
             // A warning raised by the last save has no window left to show it in: say it on the terminal.
             while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
-            log.Info($"saved; {frames} frames in {running.Elapsed.TotalSeconds:0.0} s");
+            log.Info($"saved; {loop.Frames} frames ({loop.Drawn} drawn) in {running.Elapsed.TotalSeconds:0.0} s");
             renderer.Dispose();
             book.Dispose();
             fonts.Dispose();
@@ -198,13 +167,64 @@ public static class DesktopGame
         return ExitOk;
     }
 
+    /// <summary>The real window, renderer and clock behind the main loop.</summary>
+    private sealed class WindowLoopHost(
+        GameWindow window, Renderer renderer, InputPoller input, GameEngine engine, PrefsStore store, QuitSignals signals,
+        DesktopPlatform platform, string dataFolder, string? screenshotPath, ILog log) : ILoopHost
+    {
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+        public bool FirstFrameLogged { get; set; }
+        public double Now => _clock.Elapsed.TotalSeconds;
+        public bool CloseRequested => Raylib.WindowShouldClose();
+        public bool QuitRequested => signals.Requested || platform.QuitRequested;
+
+        public void Sleep(double seconds)
+        {
+            // Thread.Sleep is precise to a fraction of a millisecond on Linux, and burns nothing while it waits.
+            if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+
+        public WindowView UpdateWindow()
+        {
+            window.Update();
+            return new WindowView(GameWindow.Area(), window.InBackground, window.Hidden, window.FrameSeconds);
+        }
+
+        public FrameInput PollInput(GameArea area)
+        {
+            var state = input.Poll(area);
+            if (input.FullscreenPressed) window.ToggleFullscreen();
+            return new FrameInput(state, input.ScreenshotPressed);
+        }
+
+        public bool Prepare(GameArea area) => renderer.Prepare(area);
+
+        public void Draw(bool screenshotKey, bool timedScreenshot)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            if (screenshotKey)
+            {
+                var path = Screenshot.NextName(dataFolder, DateTime.Now);
+                engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
+            }
+            if (timedScreenshot) Screenshot.Save(screenshotPath!, log);
+            Raylib.EndDrawing(); // swaps and reads the window's events
+        }
+
+        public void PollEvents() => Raylib.PollInputEvents();
+        public void Invalidate() => renderer.Invalidate();
+        public void Flush() => store.Flush();
+    }
+
     private static long SinceProcessStart()
     {
         using var self = Process.GetCurrentProcess();
         return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    /// <summary>Every so often, logs how long frames take to make and what they allocate (ideally nothing).</summary>
+    /// <summary>Every so often, logs how long frames take to make, how many were drawn and what they allocate (ideally nothing).</summary>
     private sealed class FrameStats
     {
         private const int Every = 1800;
@@ -213,13 +233,17 @@ public static class DesktopGame
         private long _frameStart;
         private long _workTicks;
         private long _longestTicks;
+        private long _drawnAtStart;
+        private long _drawn;
         private int _count;
 
         public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
-        public void EndWork()
+        /// <summary>The frame's work is done (the wait for the next frame not counted).</summary>
+        public void EndWork(long drawn)
         {
             var ticks = Stopwatch.GetTimestamp() - _frameStart;
+            _drawn = drawn;
             _workTicks += ticks;
             _longestTicks = Math.Max(_longestTicks, ticks);
         }
@@ -230,7 +254,9 @@ public static class DesktopGame
             var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             var ms = _workTicks * 1000.0 / Stopwatch.Frequency / _count;
             var longest = _longestTicks * 1000.0 / Stopwatch.Frequency;
-            log.Info($"frames to {frames}: {ms:0.00} ms of work a frame (longest {longest:0} ms), {allocated / _count} bytes allocated a frame");
+            log.Info($"frames to {frames}: {_drawn - _drawnAtStart} drawn, {ms:0.00} ms a frame with the wait (longest {longest:0} ms), " +
+                $"{allocated / _count} bytes allocated a frame");
+            _drawnAtStart = _drawn;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _workTicks = 0;
             _longestTicks = 0;

@@ -43,7 +43,8 @@ public sealed class Picture
     /// <summary>True for the stand-in shown when no painter has this id; the renderer labels it with the id.</summary>
     public bool IsPlaceholder { get; internal init; }
 
-    internal RenderTexture2D Texture;
+    /// <summary>The painted picture: a plain texture, stored upside down as render targets leave it.</summary>
+    internal Texture2D Texture;
 
     /// <summary>Texture pixels per native pixel of the current texture (0: not painted).</summary>
     internal float TextureScale { get; set; }
@@ -175,7 +176,7 @@ public sealed class PictureBook : IDisposable
         {
             var ratio = wanted / p.TextureScale;
             if (ratio < RepaintRatio && ratio > 1 / RepaintRatio) return;
-            Raylib.UnloadRenderTexture(p.Texture);
+            Raylib.UnloadTexture(p.Texture);
             p.TextureScale = 0;
         }
         PaintInto(p, wanted);
@@ -230,7 +231,7 @@ public sealed class PictureBook : IDisposable
     {
         var w = Math.Max(1, (int)MathF.Ceiling(p.Width * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(p.Height * scale));
-        var target = Raylib.LoadRenderTexture(w, h);
+        var target = ColourTarget.Load(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         Raylib.BeginTextureMode(target);
@@ -252,14 +253,15 @@ public sealed class PictureBook : IDisposable
             Blending.End();
             Raylib.EndTextureMode();
         }
-        p.Texture = target;
+        // Only the texture is kept: the frame buffer was needed for painting alone.
+        p.Texture = ColourTarget.KeepTexture(target);
         p.TextureScale = scale;
     }
 
     private static void Release(Picture p)
     {
         if (p.TextureScale <= 0) return;
-        Raylib.UnloadRenderTexture(p.Texture);
+        Raylib.UnloadTexture(p.Texture);
         p.TextureScale = 0;
     }
 
@@ -267,6 +269,43 @@ public sealed class PictureBook : IDisposable
     {
         Painter.RoundRect(1, 1, w - 2, h - 2, 14, new Color(255, 130, 220, 90));
         Painter.RoundRectOutline(1, 1, w - 2, h - 2, 14, 3, new Color(214, 60, 170, 220));
+    }
+}
+
+/// <summary>
+/// Render targets with a colour texture and nothing else. Raylib's own carry a depth buffer as big as the
+/// colour one, which 2D painting never reads.
+/// </summary>
+internal static class ColourTarget
+{
+    public static RenderTexture2D Load(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        unsafe
+        {
+            target.Texture.Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        target.Texture.Width = width;
+        target.Texture.Height = height;
+        target.Texture.Format = PixelFormat.UncompressedR8G8B8A8;
+        target.Texture.Mipmaps = 1;
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException($"a {width}x{height} render target could not be made");
+        return target;
+    }
+
+    /// <summary>Frees the frame buffer and hands back its texture, which now belongs to the caller.</summary>
+    public static Texture2D KeepTexture(RenderTexture2D target)
+    {
+        Rlgl.UnloadFramebuffer(target.Id);
+        return target.Texture;
+    }
+
+    public static void Unload(ref RenderTexture2D target)
+    {
+        if (target.Id == 0) return;
+        Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 }
 

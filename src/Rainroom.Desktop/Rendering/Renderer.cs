@@ -4,18 +4,21 @@ using Raylib_cs;
 using Rainroom.Desktop.Art;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine;
+using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 
 namespace Rainroom.Desktop.Rendering;
 
 /// <summary>
-/// Draws whatever the scene graph holds, once per frame: the still background layer, the moving world
-/// objects, the UI canvases, then the toast. <see cref="Prepare"/> (before BeginDrawing) paints what is
-/// missing; <see cref="Draw"/> only draws. Everything is drawn with premultiplied alpha.
+/// Draws whatever the scene graph holds: the still background layer, the moving world objects, the UI's
+/// windows, then the toast. <see cref="Prepare"/> (before BeginDrawing) paints what is missing and says
+/// whether the frame differs from the last one drawn; <see cref="Draw"/> only draws. The still layer and
+/// each window are painted into textures of their own and repainted only when their contents change.
+/// Everything is drawn with premultiplied alpha.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
-    private const float ToastFadeSeconds = 0.3f;
+    public const float ToastFadeSeconds = 0.3f;
 
     /// <summary>Time a frame may spend painting pictures that are not shown yet (hidden windows of the scene).</summary>
     private const double WarmUpSecondsPerFrame = 0.006;
@@ -36,6 +39,10 @@ internal sealed class Renderer : IDisposable
     private readonly FontBook _fonts;
     private readonly SceneWalk _walk;
     private readonly LayerSnapshot _snapshot = new();
+    private readonly FrameCheck _check = new();
+    private readonly Dictionary<GameObject, WindowLayer> _windows = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> _closedWindows = new();
+    private readonly List<UiRun> _runs = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
     private readonly TextLayout _toastLayout = new();
@@ -51,6 +58,9 @@ internal sealed class Renderer : IDisposable
     private long _frame;
     private GameArea _area;
 
+    /// <summary>While a window layer is painted: its pixels per drawing unit (1), for whole-pixel text.</summary>
+    private float _paintDensity;
+
     public Renderer(GameEngine engine, PictureBook book, FontBook fonts)
     {
         _engine = engine;
@@ -60,8 +70,11 @@ internal sealed class Renderer : IDisposable
         _measure = cp => _measureFont!.Advance(cp, _measureSize);
     }
 
-    /// <summary>Gathers the frame's objects and paints any picture, font or layer that is not ready.</summary>
-    public void Prepare(GameArea area)
+    /// <summary>
+    /// Gathers the frame's objects and paints any picture, font or layer that is not ready; true when the
+    /// frame would look different from the last one prepared (so it needs drawing).
+    /// </summary>
+    public bool Prepare(GameArea area)
     {
         _area = area;
         _frame++;
@@ -83,21 +96,36 @@ internal sealed class Renderer : IDisposable
 
         if (_layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density))
             PaintLayer(world, area);
+        PrepareWindows(area);
+        var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation);
         WarmUp(area);
+        return changed;
     }
+
+    /// <summary>The next frame is drawn even if nothing in it changed (the window was hidden, or is being captured).</summary>
+    public void Invalidate() => _check.Forget();
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing, after <see cref="Prepare"/>.</summary>
     public void Draw()
     {
         var area = _area;
-        Raylib.ClearBackground(BarColor);
+        // The opaque layer covers the game area: clear only where bars show, or when there is no layer.
+        var bars = MathF.Abs(area.X) > 0.5f || MathF.Abs(area.Y) > 0.5f;
+        if (bars || _layerCount == 0) Raylib.ClearBackground(BarColor);
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
-        Blending.BeginPremultiplied();
 
         var world = _walk.World;
         if (_layerCount > 0)
+        {
+            // Opaque: copied without blending, which spares reading back every pixel under it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(_layer.Texture, new Rectangle(0, 0, _layer.Texture.Width, -_layer.Texture.Height),
                 new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0, White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        Blending.BeginPremultiplied();
         for (var i = _layerCount; i < world.Count; i++)
         {
             var item = world[i];
@@ -106,10 +134,19 @@ internal sealed class Renderer : IDisposable
         }
 
         var ui = _walk.Ui;
-        for (var i = 0; i < ui.Count; i++)
+        foreach (var run in _runs)
         {
-            var item = ui[i];
-            DrawObject(item, area.CanvasRect(item.Obj.Position, item.Obj.Size), area.Scale);
+            if (run.Layer is { } layer)
+            {
+                if (layer.Target.Id == 0) continue; // nothing of it inside the game area
+                var tex = layer.Target.Texture;
+                var d = area.Density;
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
+                    new Rectangle(layer.Left / d, layer.Top / d, tex.Width / d, tex.Height / d), Vector2.Zero, 0, White);
+                continue;
+            }
+            for (var i = run.Start; i < run.Start + run.Count; i++)
+                DrawObject(ui[i], area.CanvasRect(ui[i].Obj.Position, ui[i].Obj.Size), area.Scale);
         }
 
         DrawToast(area);
@@ -119,8 +156,9 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
-        _layer = default;
+        ColourTarget.Unload(ref _layer);
+        foreach (var w in _windows.Values) ColourTarget.Unload(ref w.Target);
+        _windows.Clear();
     }
 
     // ---- objects ------------------------------------------------------------------------------------
@@ -154,18 +192,24 @@ internal sealed class Renderer : IDisposable
 
     private void DrawText(Text text, Rectangle rect, float scale, bool greyed)
     {
+        var layout = LayoutOf(text, rect, scale, out var font);
+        var color = ToColor(text.Color);
+        if (greyed) color = Multiply(color, Greyed);
+        DrawLayout(layout, font, rect, scale, text.Align, Blending.Premultiply(color));
+    }
+
+    private TextLayout LayoutOf(Text text, Rectangle rect, float scale, out LoadedFont font)
+    {
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
             _layouts[text] = layout;
         }
         var boxWidth = rect.Width / scale;
-        var font = _fonts.ForCanvasSize(text.FontSize);
+        font = _fonts.ForCanvasSize(text.FontSize);
         if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
             BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, font);
-        var color = ToColor(text.Color);
-        if (greyed) color = Multiply(color, Greyed);
-        DrawLayout(layout, font, rect, scale, text.Align, Blending.Premultiply(color));
+        return layout;
     }
 
     /// <summary>A picture nobody has painted yet says which id it stands for.</summary>
@@ -193,7 +237,7 @@ internal sealed class Renderer : IDisposable
 
     private unsafe void DrawLayout(TextLayout layout, LoadedFont font, Rectangle rect, float scale, TextAlign align, Color color)
     {
-        var density = _area.Density;
+        var density = _paintDensity > 0 ? _paintDensity : _area.Density;
         var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * scale);
         var lineHeight = layout.LineHeight * scale;
         var size = layout.FontSize * scale;
@@ -267,8 +311,7 @@ internal sealed class Renderer : IDisposable
     {
         var toasts = _engine.Toasts;
         if (toasts.Current is not { } message) return;
-        var shown = toasts.Duration - toasts.Remaining;
-        var alpha = (float)Math.Clamp(Math.Min(shown / ToastFadeSeconds, toasts.Remaining / ToastFadeSeconds), 0, 1);
+        var alpha = FrameCheck.ToastAlpha(toasts) / 255f;
         if (alpha <= 0) return;
 
         const float maxWidth = 900f;
@@ -295,14 +338,15 @@ internal sealed class Renderer : IDisposable
         var h = Math.Max(1, (int)MathF.Ceiling(area.Height * area.Density));
         if (_layer.Id == 0 || _layer.Texture.Width != w || _layer.Texture.Height != h)
         {
-            if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
-            _layer = Raylib.LoadRenderTexture(w, h);
+            ColourTarget.Unload(ref _layer);
+            _layer = ColourTarget.Load(w, h);
             Raylib.SetTextureFilter(_layer.Texture, TextureFilter.Bilinear);
         }
         // Inside the layer, draw in its own pixels: the game area's origin at 0,0, density applied.
         var inLayer = new GameArea(0, 0, area.Scale * area.Density, 1f);
         Raylib.BeginTextureMode(_layer);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // On the bars' colour, as the screen was before: the layer is opaque and needs no clear under it.
+        Raylib.ClearBackground(BarColor);
         Blending.BeginPremultiplied();
         for (var i = 0; i < _layerCount; i++)
         {
@@ -313,6 +357,124 @@ internal sealed class Renderer : IDisposable
         }
         Blending.End();
         Raylib.EndTextureMode();
+    }
+
+    // ---- windows as layers --------------------------------------------------------------------------
+
+    /// <summary>One window of the UI (a canvas's child and all below it), painted into its own texture.</summary>
+    private sealed class WindowLayer
+    {
+        public RenderTexture2D Target;
+        public readonly DrawSnapshot Snapshot = new();
+        public int Left, Top; // device pixels of the texture's top-left corner
+        public long Seen;
+    }
+
+    /// <summary>A stretch of the UI list drawn together: through a window layer, or directly.</summary>
+    private readonly record struct UiRun(int Start, int Count, WindowLayer? Layer);
+
+    private void PrepareWindows(GameArea area)
+    {
+        _runs.Clear();
+        var ui = _walk.Ui;
+        for (var start = 0; start < ui.Count;)
+        {
+            var group = ui[start].Group;
+            var end = start + 1;
+            while (end < ui.Count && ReferenceEquals(ui[end].Group, group)) end++;
+            WindowLayer? layer = null;
+            // A window met twice in one frame (split by another) is drawn directly the second time.
+            if (group != null && (!_windows.TryGetValue(group, out layer) || layer.Seen != _frame))
+            {
+                if (layer == null) _windows[group] = layer = new WindowLayer();
+                layer.Seen = _frame;
+                if (layer.Snapshot.Update(ui, start, end - start, area)) PaintWindow(layer, start, end - start, area);
+            }
+            else layer = null;
+            _runs.Add(new UiRun(start, end - start, layer));
+            start = end;
+        }
+
+        // A window closed: its texture goes at once, it is painted again when it opens.
+        _closedWindows.Clear();
+        foreach (var (group, layer) in _windows)
+            if (layer.Seen != _frame) _closedWindows.Add(group);
+        foreach (var group in _closedWindows)
+        {
+            ColourTarget.Unload(ref _windows[group].Target);
+            _windows.Remove(group);
+        }
+    }
+
+    private void PaintWindow(WindowLayer layer, int start, int count, GameArea area)
+    {
+        var ui = _walk.Ui;
+        var d = area.Density;
+        // The texture covers what the window's objects draw, in whole device pixels, inside the game area.
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = start; i < start + count; i++)
+        {
+            var rect = area.CanvasRect(ui[i].Obj.Position, ui[i].Obj.Size);
+            Grow(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
+            if (ui[i].Text is { Value.Length: > 0 } text && rect.Width > 0)
+            {
+                // Text may spill past its box (a long line, more lines than the box holds).
+                var layout = LayoutOf(text, rect, area.Scale, out _);
+                var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * area.Scale);
+                var lines = layout.Lines;
+                for (var l = 0; l < lines.Count; l++)
+                {
+                    var left = TextLayout.Left(rect.X, rect.Width, lines[l].Width * area.Scale, text.Align);
+                    Grow(left, top, left + lines[l].Width * area.Scale, top + layout.Height * area.Scale);
+                }
+            }
+        }
+        const int pad = 2; // glyphs and soft edges reach a little past their boxes
+        var left0 = Math.Max((int)MathF.Floor(x0 * d) - pad, (int)MathF.Floor(area.X * d));
+        var top0 = Math.Max((int)MathF.Floor(y0 * d) - pad, (int)MathF.Floor(area.Y * d));
+        var right = Math.Min((int)MathF.Ceiling(x1 * d) + pad, (int)MathF.Ceiling((area.X + area.Width) * d));
+        var bottom = Math.Min((int)MathF.Ceiling(y1 * d) + pad, (int)MathF.Ceiling((area.Y + area.Height) * d));
+        var w = right - left0;
+        var h = bottom - top0;
+        if (w <= 0 || h <= 0)
+        {
+            ColourTarget.Unload(ref layer.Target);
+            return;
+        }
+        if (layer.Target.Id == 0 || layer.Target.Texture.Width != w || layer.Target.Texture.Height != h)
+        {
+            ColourTarget.Unload(ref layer.Target);
+            layer.Target = ColourTarget.Load(w, h);
+            // Drawn pixel for pixel: no filtering wanted.
+            Raylib.SetTextureFilter(layer.Target.Texture, TextureFilter.Point);
+        }
+        layer.Left = left0;
+        layer.Top = top0;
+
+        var inLayer = new GameArea(area.X * d - left0, area.Y * d - top0, area.Scale * d, 1f);
+        Raylib.BeginTextureMode(layer.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Blending.BeginPremultiplied();
+        _paintDensity = 1f;
+        try
+        {
+            for (var i = start; i < start + count; i++)
+                DrawObject(ui[i], inLayer.CanvasRect(ui[i].Obj.Position, ui[i].Obj.Size), inLayer.Scale);
+        }
+        finally
+        {
+            _paintDensity = 0;
+            Blending.End();
+            Raylib.EndTextureMode();
+        }
+
+        void Grow(float ax, float ay, float bx, float by)
+        {
+            x0 = MathF.Min(x0, ax);
+            y0 = MathF.Min(y0, ay);
+            x1 = MathF.Max(x1, bx);
+            y1 = MathF.Max(y1, by);
+        }
     }
 
     // ---- helpers ------------------------------------------------------------------------------------
@@ -339,7 +501,7 @@ internal static class PictureDrawing
     public static void Draw(Picture p, Rectangle dst, bool flipX, Color tint, float pixelsPerNative)
     {
         if (p.TextureScale <= 0 || dst.Width <= 0 || dst.Height <= 0) return;
-        var tex = p.Texture.Texture;
+        var tex = p.Texture;
         if (p.Slice is not { } s)
         {
             var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, -tex.Height);

@@ -16,6 +16,9 @@ internal struct DrawItem
     public Button? Button;
     public Slider? Slider;
     public bool Animated;
+
+    /// <summary>For UI: the canvas's child this object belongs to (one window, one layer); the canvas itself for its own picture.</summary>
+    public GameObject? Group;
 }
 
 /// <summary>
@@ -74,7 +77,7 @@ internal sealed class SceneWalk
     private void Root(GameObject root, double now)
     {
         if (!root.ActiveSelf) return;
-        if (root.Get<Canvas>() != null) UiTree(root, now);
+        if (root.Get<Canvas>() != null) UiTree(root, now, null);
         else WorldTree(root, now);
     }
 
@@ -87,12 +90,16 @@ internal sealed class SceneWalk
         for (var i = 0; i < children.Count; i++) WorldTree(children[i], now);
     }
 
-    private void UiTree(GameObject o, double now)
+    private void UiTree(GameObject o, double now, GameObject? group)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (Describe(o, now, out var item)) Ui.Add(item);
+        if (Describe(o, now, out var item))
+        {
+            item.Group = group ?? o;
+            Ui.Add(item);
+        }
         var children = o.Children;
-        for (var i = 0; i < children.Count; i++) UiTree(children[i], now);
+        for (var i = 0; i < children.Count; i++) UiTree(children[i], now, group ?? children[i]);
     }
 
     private bool Describe(GameObject o, double now, out DrawItem item)
