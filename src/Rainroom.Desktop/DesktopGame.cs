@@ -158,6 +158,8 @@ public static class DesktopGame
             // A warning raised by the last save has no window left to show it in: say it on the terminal.
             while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
             log.Info($"saved; {loop.Frames} frames ({loop.Drawn} drawn) in {running.Elapsed.TotalSeconds:0.0} s");
+            var (bytes, count, biggest) = book.TextureUse();
+            log.Info($"pictures at the end: {count} painted, {bytes / 1048576.0:0.0} MB, the biggest {biggest}");
             renderer.Dispose();
             book.Dispose();
             fonts.Dispose();
@@ -210,7 +212,9 @@ public static class DesktopGame
                 engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
             }
             if (timedScreenshot) Screenshot.Save(screenshotPath!, log);
-            Raylib.EndDrawing(); // swaps and reads the window's events
+            // Not EndDrawing: it would also read the window's events, which the loop does once a frame itself.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
         }
 
         public void PollEvents() => Raylib.PollInputEvents();

@@ -57,6 +57,9 @@ public sealed class Picture
 
     /// <summary>True for the big pictures that are painted when shown and released as soon as they are not.</summary>
     public bool OnlyWhileShown { get; internal init; }
+
+    /// <summary>Painted large (see <see cref="PictureBook.IsLarge"/>): kept only while it is shown, like the story's pages.</summary>
+    internal bool PaintedLarge { get; set; }
 }
 
 /// <summary>A registered animation: the picture of each frame, played at <see cref="Fps"/>, looping.</summary>
@@ -97,10 +100,20 @@ public sealed class PictureBook : IDisposable
 
     private const int MaxTextureSide = 4096;
 
+    /// <summary>
+    /// Pictures shown bigger than this many framebuffer pixels (a third of a 1280×720 window: backgrounds,
+    /// help pages, the newspaper) are painted at <see cref="LargeSupersample"/>: their soft, big shapes look
+    /// the same, and each would otherwise hold four times its screen size in memory.
+    /// </summary>
+    private const float LargeDisplayPixels = 250_000f;
+
+    public const float LargeSupersample = 1.5f;
+
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Animation> _animations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Picture> _missing = new(StringComparer.Ordinal);
     private readonly List<Picture> _onlyWhileShown = new();
+    private readonly List<Picture> _large = new();
     private readonly ILog _log;
 
     /// <summary>Pictures whose ids start with this (the story's full-window pages) are painted only while shown.</summary>
@@ -180,6 +193,9 @@ public sealed class PictureBook : IDisposable
             p.TextureScale = 0;
         }
         PaintInto(p, wanted);
+        var large = IsLarge(p, pixelScale) && !p.OnlyWhileShown;
+        if (large && !p.PaintedLarge) _large.Add(p);
+        p.PaintedLarge = large;
     }
 
     /// <summary>Frees the textures of pictures not wanted since scene load <paramref name="load"/>; returns how many.</summary>
@@ -199,7 +215,38 @@ public sealed class PictureBook : IDisposable
         var n = 0;
         foreach (var p in _onlyWhileShown)
             if (p.TextureScale > 0 && p.LastFrame != frame) { Release(p); n++; }
+        for (var i = _large.Count - 1; i >= 0; i--)
+        {
+            var p = _large[i];
+            if (p.TextureScale > 0 && p.LastFrame == frame) continue;
+            Release(p);
+            n++;
+        }
         return n;
+    }
+
+    /// <summary>
+    /// Whether a picture shown at this scale is a large one: painted with less supersampling, and (like the
+    /// story's pages) painted when shown and freed when not. A large picture baked into the still layer is
+    /// freed once the layer is painted.
+    /// </summary>
+    public static bool IsLarge(Picture p, float pixelScale) => p.Width * p.Height * pixelScale * pixelScale > LargeDisplayPixels;
+
+    /// <summary>Bytes held by painted pictures now, and the biggest of them (for the log).</summary>
+    public (long Bytes, int Count, string Biggest) TextureUse()
+    {
+        long bytes = 0, most = 0;
+        var count = 0;
+        var biggest = "";
+        foreach (var p in _pictures.Values.Concat(_missing.Values))
+        {
+            if (p.TextureScale <= 0) continue;
+            var b = 4L * p.Texture.Width * p.Texture.Height;
+            bytes += b;
+            count++;
+            if (b > most) { most = b; biggest = $"{p.Id} {p.Texture.Width}x{p.Texture.Height}"; }
+        }
+        return (bytes, count, biggest);
     }
 
     /// <summary>Forgets every texture (they are repainted when next shown).</summary>
@@ -213,7 +260,7 @@ public sealed class PictureBook : IDisposable
 
     internal static float TextureScaleFor(Picture p, float pixelScale)
     {
-        var k = Math.Max(pixelScale * Supersample, 0.25f);
+        var k = Math.Max(pixelScale * (IsLarge(p, pixelScale) ? LargeSupersample : Supersample), 0.25f);
         var side = MathF.Max(p.Width, p.Height);
         return side * k > MaxTextureSide ? MaxTextureSide / side : k;
     }
@@ -258,8 +305,13 @@ public sealed class PictureBook : IDisposable
         p.TextureScale = scale;
     }
 
-    private static void Release(Picture p)
+    private void Release(Picture p)
     {
+        if (p.PaintedLarge)
+        {
+            p.PaintedLarge = false;
+            _large.Remove(p);
+        }
         if (p.TextureScale <= 0) return;
         Raylib.UnloadTexture(p.Texture);
         p.TextureScale = 0;

@@ -59,12 +59,13 @@ internal sealed class FrameCheck
     private bool _taken;
 
     /// <summary>True when the frame differs from the last one checked; the check then remembers it.</summary>
-    public bool Changed(SceneWalk walk, GameArea area, ToastService toasts, int fontGeneration)
+    /// <param name="paintGeneration">Changes when fonts or shown pictures were made anew.</param>
+    public bool Changed(SceneWalk walk, GameArea area, ToastService toasts, int paintGeneration)
     {
         var world = _world.Update(walk.World, 0, walk.World.Count, area);
         var ui = _ui.Update(walk.Ui, 0, walk.Ui.Count, area);
         var alpha = ToastAlpha(toasts);
-        var rest = (alpha > 0 ? toasts.Current : null, alpha, fontGeneration);
+        var rest = (alpha > 0 ? toasts.Current : null, alpha, paintGeneration);
         var other = !_taken || rest != _rest;
         _rest = rest;
         _taken = true;

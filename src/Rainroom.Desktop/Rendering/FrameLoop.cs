@@ -33,10 +33,10 @@ internal interface ILoopHost
     /// <summary>Gets the frame ready to draw; true when it differs from the last one drawn.</summary>
     bool Prepare(GameArea area);
 
-    /// <summary>Draws, captures what was asked for, shows the frame and reads the window's events.</summary>
+    /// <summary>Draws, captures what was asked for, and shows the frame.</summary>
     void Draw(bool screenshotKey, bool timedScreenshot);
 
-    /// <summary>Reads the window's events for a frame that is not drawn.</summary>
+    /// <summary>Reads the window's events: once a frame, drawn or not, just before the frame's input is read.</summary>
     void PollEvents();
 
     /// <summary>The next frame is drawn whatever changed (the window came back into view).</summary>
@@ -46,9 +46,11 @@ internal interface ILoopHost
 }
 
 /// <summary>
-/// The main loop, one <see cref="Step"/> a frame: window state, input, one engine frame, then a draw only
-/// if something visible changed (or a screenshot is due), then a wait to keep the frame rate. Hidden or
-/// minimised, it still runs the game's frames and answers the window and quit requests, but draws nothing.
+/// The main loop, one <see cref="Step"/> a frame: the window's events, window state, input, one engine
+/// frame, then a draw only if something visible changed (or a screenshot is due), then a wait to keep the
+/// frame rate. Hidden or minimised, it still runs the game's frames and answers the window and quit
+/// requests, but draws nothing. NOTE: events are read once a frame, after the wait: reading them twice
+/// would drop the keys pressed in between (Raylib keeps one frame's queue).
 /// </summary>
 internal sealed class FrameLoop
 {
@@ -91,6 +93,7 @@ internal sealed class FrameLoop
     /// <summary>Runs one frame; false when the game should end (the frame was not run).</summary>
     public bool Step()
     {
+        _host.PollEvents();
         if (_host.CloseRequested) return Stop("window closed");
         if (_host.QuitRequested) return Stop("quit requested");
 
@@ -108,7 +111,6 @@ internal sealed class FrameLoop
         Frames++;
 
         var exit = false;
-        var drawn = false;
         if (!view.Hidden)
         {
             var timed = !_screenshotDone && now - _start >= _screenshotAt;
@@ -117,7 +119,6 @@ internal sealed class FrameLoop
             if (changed || timed || input.ScreenshotPressed)
             {
                 _host.Draw(input.ScreenshotPressed, timed);
-                drawn = true;
                 Drawn++;
             }
             if (timed)
@@ -126,7 +127,6 @@ internal sealed class FrameLoop
                 exit = _exitAfterScreenshot;
             }
         }
-        if (!drawn) _host.PollEvents();
         if (exit) return Stop("screenshot taken; exiting");
 
         Pace(view.FrameSeconds);

@@ -56,6 +56,7 @@ internal sealed class Renderer : IDisposable
     private int _layerCount;
     private int _sceneLoads = -1;
     private long _frame;
+    private int _shownPaints;
     private GameArea _area;
 
     /// <summary>While a window layer is painted: its pixels per drawing unit (1), for whole-pixel text.</summary>
@@ -67,6 +68,7 @@ internal sealed class Renderer : IDisposable
         _book = book;
         _fonts = fonts;
         _walk = new SceneWalk(book);
+        NativeHeap.Configure();
         _measure = cp => _measureFont!.Advance(cp, _measureSize);
     }
 
@@ -79,12 +81,15 @@ internal sealed class Renderer : IDisposable
         _area = area;
         _frame++;
         _fonts.SetScale(area.PixelScale);
+        _fonts.FreeIdle(_frame);
         _walk.Collect(_engine);
         if (_engine.Scenes.LoadCount != _sceneLoads) SceneChanged();
 
         var world = _walk.World;
         _layerCount = LayerSnapshot.LayerCount(world);
-        for (var i = 0; i < world.Count; i++)
+        // The layer's pictures are needed only while it is painted.
+        var repaintLayer = _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
+        for (var i = repaintLayer ? 0 : _layerCount; i < world.Count; i++)
             if (world[i].Picture is { } p) Use(p);
         var ui = _walk.Ui;
         for (var i = 0; i < ui.Count; i++)
@@ -92,12 +97,10 @@ internal sealed class Renderer : IDisposable
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
+        if (repaintLayer) PaintLayer(world, area);
         _book.ReleaseNotShownIn(_frame);
-
-        if (_layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density))
-            PaintLayer(world, area);
         PrepareWindows(area);
-        var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation);
+        var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation + _shownPaints);
         WarmUp(area);
         return changed;
     }
@@ -263,7 +266,9 @@ internal sealed class Renderer : IDisposable
     {
         p.LastUsed = _sceneLoads;
         p.LastFrame = _frame;
+        var before = p.TextureScale;
         _book.EnsurePainted(p, _area.PixelScale);
+        if (p.TextureScale != before) _shownPaints++; // repainted at a new scale: it looks a little different
     }
 
     /// <summary>
@@ -272,8 +277,10 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     private void SceneChanged()
     {
+        var (bytes, count, biggest) = _book.TextureUse();
+        if (count > 0) _engine.Log.Info($"pictures: {count} painted, {bytes / 1048576.0:0.0} MB, the biggest {biggest}");
         _sceneLoads = _engine.Scenes.LoadCount;
-        _book.ReleaseUnusedSince(_sceneLoads - KeepForScenes);
+        if (_book.ReleaseUnusedSince(_sceneLoads - KeepForScenes) > 0) NativeHeap.Trim();
         ForgetDestroyedLayouts();
         _warmUp.Clear();
         foreach (var o in _engine.Scenes.AllObjects())
@@ -292,6 +299,7 @@ internal sealed class Renderer : IDisposable
         while (_warmUp.Count > 0 && Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSecondsPerFrame)
         {
             var p = _warmUp.Dequeue();
+            if (PictureBook.IsLarge(p, area.PixelScale)) continue; // painted when shown: big, and freed when hidden
             p.LastUsed = _sceneLoads;
             _book.EnsurePainted(p, area.PixelScale);
         }

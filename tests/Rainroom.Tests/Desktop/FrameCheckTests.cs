@@ -71,7 +71,7 @@ public class FrameCheckTests
         {
             Engine.Frame(seconds, new InputState());
             _walk.Collect(Engine);
-            return _check.Changed(_walk, area ?? Area, Engine.Toasts, fontGeneration: 1);
+            return _check.Changed(_walk, area ?? Area, Engine.Toasts, paintGeneration: 1);
         }
     }
 

@@ -101,7 +101,7 @@ public class FrameLoopTests
         Assert.InRange(ticker.Ticks - ticks, 9, 10); // the game's timers went on, on real time
         Assert.Equal(draws, host.Draws);       // nothing drawn
         Assert.Equal(prepared, host.Prepared); // nor even prepared
-        Assert.InRange(host.Polls, 99, 101);   // but the window's events were read every frame, 10 a second
+        Assert.InRange(host.Polls - prepared, 99, 101); // but the window's events were read every frame, 10 a second
         Assert.Equal(1, host.Flushes);         // saved once on going to the background
 
         host.Minimised = false;
@@ -111,7 +111,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void A_frame_that_shows_nothing_new_is_not_drawn_but_still_reads_the_windows_events()
+    public void A_frame_that_shows_nothing_new_is_not_drawn_but_still_reads_the_windows_events_once()
     {
         var (loop, host, _) = Start();
         host.Changed = false;
@@ -123,7 +123,7 @@ public class FrameLoopTests
         host.Changed = true;
         Assert.True(loop.Step());
         Assert.Equal(1, host.Draws);
-        Assert.Equal(60, host.Polls); // a drawn frame reads its events as it is shown
+        Assert.Equal(61, host.Polls); // a drawn frame reads them once too
     }
 
     [Theory]
