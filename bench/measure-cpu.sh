@@ -6,6 +6,7 @@
 #
 # Usage: bench/measure-cpu.sh [pairs] [seconds] [scenario...]
 #   scenarios: room shop help typing room-1080   (default: all; typing measures while one line types)
+#   MEASURE_SHOTS=DIR saves a picture of each scenario as it is measured.
 # Needs Xvfb and xdotool; builds both programs in Release first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -66,6 +67,8 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
     typing) click "$dg" 1150 650; sleep 0.2 ;;
     *) sleep 1 ;;
   esac
+  # MEASURE_SHOTS=DIR keeps a picture of what each scenario measured, to check it is what it claims.
+  [ -z "${MEASURE_SHOTS:-}" ] || DISPLAY=$dg import -window root "$MEASURE_SHOTS/$scenario.png"
   local g0 r0 g1 r1
   g0=$(ticks $g); r0=$(ticks $r)
   sleep "$measure"

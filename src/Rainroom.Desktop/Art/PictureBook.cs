@@ -100,6 +100,9 @@ public sealed class PictureBook : IDisposable
 
     private const int MaxTextureSide = 4096;
 
+    /// <summary>A paint this slow is logged: it holds up a frame.</summary>
+    private const double SlowPaintMs = 15;
+
     /// <summary>
     /// Pictures shown bigger than this many framebuffer pixels (a third of a 1280×720 window: backgrounds,
     /// help pages, the newspaper) are painted at <see cref="LargeSupersample"/>: their soft, big shapes look
@@ -192,7 +195,10 @@ public sealed class PictureBook : IDisposable
             Raylib.UnloadTexture(p.Texture);
             p.TextureScale = 0;
         }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         PaintInto(p, wanted);
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms >= SlowPaintMs) _log.Info($"painting {p.Id} at {p.Texture.Width}x{p.Texture.Height} took {ms:0} ms");
         var large = IsLarge(p, pixelScale) && !p.OnlyWhileShown;
         if (large && !p.PaintedLarge) _large.Add(p);
         p.PaintedLarge = large;

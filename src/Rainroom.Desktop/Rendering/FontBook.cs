@@ -95,13 +95,19 @@ internal sealed class FontBook : IDisposable
     /// <summary>The font for text of <paramref name="canvasSize"/> canvas pixels at the current scale.</summary>
     public LoadedFont ForCanvasSize(float canvasSize) => ForPixels((int)MathF.Round(canvasSize * Scale));
 
+    /// <summary>Whether the font for text of this canvas size is made already.</summary>
+    public bool Has(float canvasSize) => _fonts.ContainsKey(Math.Clamp((int)MathF.Round(canvasSize * Scale), MinPixels, MaxPixels));
+
     public LoadedFont ForPixels(int pixels)
     {
         pixels = Math.Clamp(pixels, MinPixels, MaxPixels);
         _lastUse[pixels] = _frame;
         if (_fonts.TryGetValue(pixels, out var f)) return f;
+        var started = Stopwatch.GetTimestamp();
         f = Load(pixels);
         _fonts[pixels] = f;
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms >= 15) _log.Info($"making the font at {pixels} px took {ms:0} ms");
         return f;
     }
 

@@ -23,6 +23,14 @@ internal sealed class Renderer : IDisposable
     /// <summary>Time a frame may spend painting pictures that are not shown yet (hidden windows of the scene).</summary>
     private const double WarmUpSecondsPerFrame = 0.006;
 
+    /// <summary>
+    /// For the first frames after launch, a frame spends at most this long painting what it shows; the rest
+    /// is painted over the next frames. The window then shows the loading screen at once, as it fills in.
+    /// </summary>
+    private const double StartupPaintSeconds = 0.012;
+
+    private const int StartupFrames = 90;
+
     /// <summary>Textures not wanted during the last this-many scenes are freed at a scene change.</summary>
     private const int KeepForScenes = 2;
     private const float ToastFontSize = 24f;
@@ -56,6 +64,10 @@ internal sealed class Renderer : IDisposable
     private int _layerCount;
     private int _sceneLoads = -1;
     private long _frame;
+    private long _paintUntil;
+
+    /// <summary>Something shown was left unpainted this frame (start-up's paint budget): the frame is drawn again.</summary>
+    private bool _deferred;
     private int _shownPaints;
     private GameArea _area;
 
@@ -80,6 +92,9 @@ internal sealed class Renderer : IDisposable
     {
         _area = area;
         _frame++;
+        _paintUntil = _frame <= StartupFrames ? Stopwatch.GetTimestamp() + (long)(StartupPaintSeconds * Stopwatch.Frequency) : long.MaxValue;
+        var carried = _deferred; // the last frame drawn lacked a text whose font was still to make
+        _deferred = false;
         _fonts.SetScale(area.PixelScale);
         _fonts.FreeIdle(_frame);
         _walk.Collect(_engine);
@@ -97,10 +112,15 @@ internal sealed class Renderer : IDisposable
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
-        if (repaintLayer) PaintLayer(world, area);
+        if (repaintLayer)
+        {
+            PaintLayer(world, area);
+            if (_deferred) _snapshot.Forget(); // painted without what is still to come: paint it again
+        }
         _book.ReleaseNotShownIn(_frame);
         PrepareWindows(area);
         var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation + _shownPaints);
+        if (_deferred || carried) _check.Forget();
         WarmUp(area);
         return changed;
     }
@@ -172,6 +192,7 @@ internal sealed class Renderer : IDisposable
         if (item.Slider is { } slider) DrawSlider(slider, rect, scale, greyed);
         else if (item.Picture is { } picture)
         {
+            if (picture.TextureScale <= 0) _deferred = true; // still to paint: this picture is not finished
             var tint = item.Image is { } img ? ToColor(img.Tint) : White;
             if (greyed) tint = Multiply(tint, Greyed);
             PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, Blending.Premultiply(tint), scale);
@@ -195,6 +216,7 @@ internal sealed class Renderer : IDisposable
 
     private void DrawText(Text text, Rectangle rect, float scale, bool greyed)
     {
+        if (!_fonts.Has(text.FontSize) && OutOfPaintTime()) return;
         var layout = LayoutOf(text, rect, scale, out var font);
         var color = ToColor(text.Color);
         if (greyed) color = Multiply(color, Greyed);
@@ -266,6 +288,7 @@ internal sealed class Renderer : IDisposable
     {
         p.LastUsed = _sceneLoads;
         p.LastFrame = _frame;
+        if (p.TextureScale <= 0 && OutOfPaintTime()) return;
         var before = p.TextureScale;
         _book.EnsurePainted(p, _area.PixelScale);
         if (p.TextureScale != before) _shownPaints++; // repainted at a new scale: it looks a little different
@@ -290,6 +313,14 @@ internal sealed class Renderer : IDisposable
             if (o.Get<Animator>()?.State is { } state && _book.FindAnimation(state) is { } animation)
                 foreach (var frame in animation.Frames) _warmUp.Enqueue(frame);
         }
+    }
+
+    /// <summary>True (and the frame marked as incomplete) once the start-up frames' paint time is spent.</summary>
+    private bool OutOfPaintTime()
+    {
+        if (Stopwatch.GetTimestamp() < _paintUntil) return false;
+        _deferred = true;
+        return true;
     }
 
     private void WarmUp(GameArea area)
@@ -396,7 +427,14 @@ internal sealed class Renderer : IDisposable
             {
                 if (layer == null) _windows[group] = layer = new WindowLayer();
                 layer.Seen = _frame;
-                if (layer.Snapshot.Update(ui, start, end - start, area)) PaintWindow(layer, start, end - start, area);
+                if (layer.Snapshot.Update(ui, start, end - start, area))
+                {
+                    var deferred = _deferred;
+                    _deferred = false;
+                    PaintWindow(layer, start, end - start, area);
+                    if (_deferred) layer.Snapshot.Forget();
+                    _deferred |= deferred;
+                }
             }
             else layer = null;
             _runs.Add(new UiRun(start, end - start, layer));

@@ -145,6 +145,9 @@ internal sealed class LayerSnapshot
         return n;
     }
 
+    /// <summary>The next update reports a change.</summary>
+    public void Forget() => _entries.Clear();
+
     /// <summary>True when the layer must be repainted for these items; the snapshot then takes their state.</summary>
     public bool Update(List<DrawItem> world, int count, float areaX, float areaY, float scale, float density)
     {
