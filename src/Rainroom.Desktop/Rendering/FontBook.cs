@@ -54,7 +54,7 @@ internal sealed class FontBook : IDisposable
     private const int GlyphPadding = 4;
 
     /// <summary>A size not asked for during this many frames is freed.</summary>
-    public const long IdleFrames = 600;
+    public const long IdleFrames = 300;
 
     private readonly Dictionary<int, LoadedFont> _fonts = new();
     private readonly Dictionary<int, long> _lastUse = new();

@@ -106,9 +106,6 @@ internal sealed class Renderer : IDisposable
         var repaintLayer = _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
         for (var i = repaintLayer ? 0 : _layerCount; i < world.Count; i++)
             if (world[i].Picture is { } p) Use(p);
-        var ui = _walk.Ui;
-        for (var i = 0; i < ui.Count; i++)
-            if (ui[i].Picture is { } p) Use(p);
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
@@ -117,8 +114,8 @@ internal sealed class Renderer : IDisposable
             PaintLayer(world, area);
             if (_deferred) _snapshot.Forget(); // painted without what is still to come: paint it again
         }
-        _book.ReleaseNotShownIn(_frame);
         PrepareWindows(area);
+        _book.ReleaseNotShownIn(_frame);
         var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation + _shownPaints);
         if (_deferred || carried) _check.Forget();
         WarmUp(area);
@@ -315,6 +312,12 @@ internal sealed class Renderer : IDisposable
         }
     }
 
+    private void UseAll(List<DrawItem> items, int start, int end)
+    {
+        for (var i = start; i < end; i++)
+            if (items[i].Picture is { } p) Use(p);
+    }
+
     /// <summary>True (and the frame marked as incomplete) once the start-up frames' paint time is spent.</summary>
     private bool OutOfPaintTime()
     {
@@ -427,8 +430,10 @@ internal sealed class Renderer : IDisposable
             {
                 if (layer == null) _windows[group] = layer = new WindowLayer();
                 layer.Seen = _frame;
+                // A window's pictures are needed only while it is painted (its big ones are freed after).
                 if (layer.Snapshot.Update(ui, start, end - start, area))
                 {
+                    UseAll(ui, start, end);
                     var deferred = _deferred;
                     _deferred = false;
                     PaintWindow(layer, start, end - start, area);
@@ -436,7 +441,11 @@ internal sealed class Renderer : IDisposable
                     _deferred |= deferred;
                 }
             }
-            else layer = null;
+            else
+            {
+                layer = null;
+                UseAll(ui, start, end);
+            }
             _runs.Add(new UiRun(start, end - start, layer));
             start = end;
         }
@@ -462,7 +471,7 @@ internal sealed class Renderer : IDisposable
         {
             var rect = area.CanvasRect(ui[i].Obj.Position, ui[i].Obj.Size);
             Grow(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
-            if (ui[i].Text is { Value.Length: > 0 } text && rect.Width > 0)
+            if (ui[i].Text is { Value.Length: > 0 } text && rect.Width > 0 && (_fonts.Has(text.FontSize) || !OutOfPaintTime()))
             {
                 // Text may spill past its box (a long line, more lines than the box holds).
                 var layout = LayoutOf(text, rect, area.Scale, out _);
