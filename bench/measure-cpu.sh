@@ -42,7 +42,7 @@ returning='"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "titl
 room='"turtlelv": 1, "cuplv": 1, "windowlv": 4, "booklv": 4, "lightlv": 2, "seedlv": 2, "seedgrow": 2, "bedlv": 2'
 rich='"0123456789abcdefr": 23456, "0123456789abcdefh": 789, "likelv": 3, "likepoint": 40'
 
-pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_ms" to $work/SCENARIO
+pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_ms game_ticks ref_ticks first_ratio" to $work/SCENARIO
   local scenario=$1 size=1280x720 args=(--windowed) refargs=() save="{\"ints\": {$returning, $room}, \"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}"
   local measure=$secs
   case $scenario in
@@ -84,7 +84,7 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   gf=$(grep -o 'first frame [0-9]* ms after Main, [0-9]*' "$data/state/rainroom/rainroom.log" | awk '{print $NF}')
   rf=$(awk '{print $3}' "$data/ref.err")
   awk -v g=$((g1 - g0)) -v r=$((r1 - r0)) -v gm="$gm" -v rm="$rm" -v gf="$gf" -v rf="$rf" -v t=$(( (t1 - t0) / 1000000 )) \
-    'BEGIN { printf "%.3f %d %d %d %d %d %d %d\n", (r > 0 ? g / r : 0), gm, rm, gf, rf, t, g, r }' >> "$work/$scenario"
+    'BEGIN { printf "%.3f %d %d %d %d %d %d %d %.2f\n", (r > 0 ? g / r : 0), gm, rm, gf, rf, t, g, r, (rf > 0 ? gf / rf : 0) }' >> "$work/$scenario"
   rm -rf "$data"
 }
 
@@ -97,6 +97,7 @@ for scenario in $scenarios; do
   echo "  CPU ratio game/reference, min / median / max: $(stat3 "$work/$scenario" 1)"
   echo "  peak memory MB, game: $(stat3 "$work/$scenario" 2); reference: $(stat3 "$work/$scenario" 3)"
   echo "  first frame ms after launch, game: $(stat3 "$work/$scenario" 4); reference: $(stat3 "$work/$scenario" 5)"
+  echo "  first frame, game/reference: $(stat3 "$work/$scenario" 9)"
   echo "  exit on SIGTERM, ms: $(stat3 "$work/$scenario" 6)"
   echo "  CPU ticks per pair (game reference):$(awk '{printf " %s/%s", $7, $8}' "$work/$scenario")"
 done
