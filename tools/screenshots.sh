@@ -8,12 +8,13 @@ mkdir -p "$out"
 dotnet build -c Release src/Rainroom.Desktop >/dev/null
 game=$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll
 
-n=$((150 + RANDOM % 100))
-Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+# A display of our own: Xvfb picks a free number and tells it (the machine may be shared).
+dispfile=$(mktemp)
+Xvfb -displayfd 3 -noreset -screen 0 1280x720x24 -nolisten tcp 3>"$dispfile" >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true' EXIT
-export DISPLAY=":$n"
-sleep 1
+trap 'kill $xvfb 2>/dev/null || true; rm -f "$dispfile"' EXIT
+for _ in $(seq 50); do [ -s "$dispfile" ] && break; sleep 0.1; done
+export DISPLAY=":$(cat "$dispfile")"
 
 code=0123456789abcdef
 returning='"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1'
@@ -33,7 +34,10 @@ key() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; }
 # ints starts from an empty folder, a first launch. stop: ends it and removes the folder.
 launch() {
   data=$(mktemp -d)
-  [ "$2" = - ] || printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
+  if [ "$2" != - ]; then
+    printf '{"ints": {%s}, "floats": {}, "strings": {"code": "%s"%s}}\n' "$2" "$code" "$3" > "$data/prefs.json"
+    echo '{"clipsAllowed": true}' > "$data/consent.json" # answered on an earlier launch
+  fi
   XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
   pid=$!
   sleep 5
@@ -105,3 +109,8 @@ want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
+# Out to the park through the room menu's go-out button (item 6) and its park button.
+park_save="$returning, \"likelv\": 5, \"0123456789abcdefh\": 800, \"0123456789abcdefr\": 60000, \"firstHelpPark\": 99, \"titlecheck\": 1"
+to_park=(menu "item 6" "click 750 318" "sleep 4")
+want park && shot park 3 "$park_save" "" "${to_park[@]}"
+want park-cat && shot park-cat 3 "$park_save" "" "${to_park[@]}" "click 815 650" "sleep 6"

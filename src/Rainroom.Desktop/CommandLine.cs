@@ -8,6 +8,8 @@ public sealed record DesktopOptions
     public const double DefaultScreenshotDelaySeconds = 3;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? IconFolder { get; init; }
     public string? ArtSheet { get; init; }
     public string? Screenshot { get; init; }
     public double ScreenshotDelaySeconds { get; init; } = DefaultScreenshotDelaySeconds;
@@ -18,6 +20,9 @@ public sealed record DesktopOptions
 
     /// <summary>True for --fullscreen, false for --windowed, null to use the remembered state.</summary>
     public bool? Fullscreen { get; init; }
+
+    /// <summary>Hidden: the desktop services fail on purpose ("loads", "startup", "consent", "show"), to watch the retries.</summary>
+    public string ServiceFaults { get; init; } = "";
 
     public const string Usage =
         """
@@ -32,6 +37,8 @@ public sealed record DesktopOptions
           --exit-after-screenshot   save and quit once the screenshot is written
           --art-sheet FILE          write one PNG showing every picture of the game, then quit
           --seed N                  fix the random source (for scripted sessions and screenshots)
+          --icon DIR                write the game's icon (rainroom.png, rainroom.ico) into DIR, then quit
+          --version                 print the game's version
           --help                    show this text
 
         Keys: Escape or the mouse's back button goes back, F11 full screen, F12 screenshot.
@@ -66,6 +73,12 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h" or "-?":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
+                case "--icon":
+                    o = o with { IconFolder = Value() };
                     break;
                 case "--data-dir":
                     Value(); // the save folder itself is resolved by DataFolder
@@ -107,17 +120,20 @@ public sealed record DesktopOptions
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
+                case "--service-faults":
+                    o = o with { ServiceFaults = Value() };
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     break;
             }
-            if (error == null && inline != null && arg is "--help" or "--exit-after-screenshot" or "--windowed" or "--fullscreen")
+            if (error == null && inline != null && arg is "--help" or "--version" or "--exit-after-screenshot" or "--windowed" or "--fullscreen")
                 error = $"{arg} takes no value";
             if (error != null) return (null, error);
         }
 
-        if (o.Help) return (o, null);
-        if (o.Screenshot is { Length: 0 } || o.ArtSheet is { Length: 0 }) return (null, "a file name cannot be empty");
+        if (o.Help || o.Version) return (o, null);
+        if (o.Screenshot is { Length: 0 } || o.ArtSheet is { Length: 0 } || o.IconFolder is { Length: 0 }) return (null, "a file name cannot be empty");
         if ((o.ExitAfterScreenshot || delayGiven) && o.Screenshot == null)
             return (null, "--exit-after-screenshot and --screenshot-delay need --screenshot FILE");
         return (o, null);

@@ -13,6 +13,7 @@ using Rainroom.Engine.Assets;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 using Rainroom.Game;
+using Rainroom.Game.Core;
 
 namespace Rainroom.Desktop;
 
@@ -45,6 +46,11 @@ public static class DesktopGame
             Console.WriteLine(DesktopOptions.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Rainroom {GameVersion.Text}");
+            return ExitOk;
+        }
 
         Func<string, string?> env = Environment.GetEnvironmentVariable;
         string dataFolder;
@@ -63,12 +69,14 @@ public static class DesktopGame
         NativeHooks.Install(log);
 
         if (options.ArtSheet != null) return ArtSheet.Write(options.ArtSheet, log);
+        if (options.IconFolder != null) return AppIcon.Export(options.IconFolder, log);
 
         var messages = new ConcurrentQueue<string>();
         PrefsStore store;
         try
         {
-            store = PrefsStore.Open(dataFolder, log, messages.Enqueue);
+            // Every started game has its currency prefix and first-run mark; a save without them lost the game.
+            store = PrefsStore.Open(dataFolder, log, messages.Enqueue, everySaveHas: new SaveMarks([PrefKeys.First], [PrefKeys.Code]));
         }
         catch (PrefsLockedException e)
         {
@@ -110,8 +118,12 @@ public static class DesktopGame
         QuitSignals signals, FileLog log, Stopwatch started)
     {
         var window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
+        AppIcon.ApplyToWindow(log);
         var audio = RaylibAudio.Create(log);
         var platform = new DesktopPlatform(log);
+        var serviceWindows = new ServiceWindows();
+        var faults = ServiceFaults.Parse(options.ServiceFaults);
+        if (faults != ServiceFaults.None) log.Warn($"services fail on purpose: {options.ServiceFaults}");
         var engine = new GameEngine(new EngineServices
         {
             Prefs = store,
@@ -122,7 +134,11 @@ public static class DesktopGame
             Platform = platform,
             Settings = GameSettings.Load(dataFolder, log),
             Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
+            Network = faults.Network,
+            RewardedVideo = new DesktopRewardedVideo(serviceWindows, faults, log),
+            Consent = new DesktopConsent(dataFolder, serviceWindows, faults, log),
         });
+        serviceWindows.Attach(engine);
         GameSetup.Register(engine);
 
         var fonts = new FontBook(log, FontBook.FindSystemFont(log));
@@ -131,10 +147,17 @@ public static class DesktopGame
         var renderer = new Renderer(engine, book, fonts);
 
         var running = Stopwatch.StartNew();
-        var host = new WindowLoopHost(window, renderer, new InputPoller(), engine, store, signals, platform, dataFolder, options.Screenshot, log);
+        var host = new WindowLoopHost(window, renderer, new InputPoller(), serviceWindows, engine, store, signals, platform, dataFolder,
+            options.Screenshot, log);
         var loop = new FrameLoop(engine, host, messages, options.Screenshot == null ? null : options.ScreenshotDelaySeconds,
             options.ExitAfterScreenshot);
         var stats = new FrameStats();
+        // Losing the X server ends the process inside Xlib: save first.
+        NativeHooks.OnDisplayLost(() =>
+        {
+            window.Settings().Save(dataFolder, log);
+            store.Flush();
+        });
         try
         {
             engine.Boot(GameSetup.FirstScene);
@@ -166,17 +189,20 @@ public static class DesktopGame
             if (audio is IDisposable a) a.Dispose();
             Raylib.CloseWindow();
         }
-        return ExitOk;
+        return host.ScreenshotFailed ? ExitFailed : ExitOk;
     }
 
     /// <summary>The real window, renderer and clock behind the main loop.</summary>
     private sealed class WindowLoopHost(
-        GameWindow window, Renderer renderer, InputPoller input, GameEngine engine, PrefsStore store, QuitSignals signals,
-        DesktopPlatform platform, string dataFolder, string? screenshotPath, ILog log) : ILoopHost
+        GameWindow window, Renderer renderer, InputPoller input, ServiceWindows serviceWindows, GameEngine engine, PrefsStore store,
+        QuitSignals signals, DesktopPlatform platform, string dataFolder, string? screenshotPath, FileLog log) : ILoopHost
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
 
         public bool FirstFrameLogged { get; set; }
+
+        /// <summary>The screenshot asked for on the command line could not be written.</summary>
+        public bool ScreenshotFailed { get; private set; }
         public double Now => _clock.Elapsed.TotalSeconds;
         public bool CloseRequested => Raylib.WindowShouldClose();
         public bool QuitRequested => signals.Requested || platform.QuitRequested;
@@ -197,6 +223,8 @@ public static class DesktopGame
         {
             var state = input.Poll(area);
             if (input.FullscreenPressed) window.ToggleFullscreen();
+            // Right before the engine's frame: posted service work runs, and an open service window takes the back key.
+            serviceWindows.Pump(state);
             return new FrameInput(state, input.ScreenshotPressed);
         }
 
@@ -211,7 +239,11 @@ public static class DesktopGame
                 var path = Screenshot.NextName(dataFolder, DateTime.Now);
                 engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
             }
-            if (timedScreenshot) Screenshot.Save(screenshotPath!, log);
+            if (timedScreenshot && !Screenshot.Save(screenshotPath!, log))
+            {
+                Console.Error.WriteLine($"rainroom: the screenshot could not be written to {screenshotPath} (see {log.Path ?? "the log"})");
+                ScreenshotFailed = true;
+            }
             // Not EndDrawing: it would also read the window's events, which the loop does once a frame itself.
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();

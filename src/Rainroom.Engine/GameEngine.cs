@@ -19,6 +19,10 @@ public sealed class EngineServices
     public IPlatform Platform { get; init; } = new RecordingPlatform();
     public TextAssets Assets { get; init; } = new(null);
     public GameSettings Settings { get; init; } = new();
+    public INetworkStatus Network { get; init; } = new NullNetworkStatus();
+    public IRewardedVideoService RewardedVideo { get; init; } = new NullRewardedVideo();
+    public IConsentService Consent { get; init; } = new NullConsent();
+    public IMediationConsent MediationConsent { get; init; } = new RecordingMediationConsent();
 }
 
 /// <summary>
@@ -40,6 +44,10 @@ public sealed class GameEngine
         Platform = services.Platform;
         Assets = services.Assets;
         Settings = services.Settings;
+        Network = services.Network;
+        RewardedVideo = services.RewardedVideo;
+        Consent = services.Consent;
+        MediationConsent = services.MediationConsent;
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -52,6 +60,13 @@ public sealed class GameEngine
     public IAudioBackend Audio { get; }
     public IPlatform Platform { get; }
     public TextAssets Assets { get; }
+    public INetworkStatus Network { get; }
+    public IRewardedVideoService RewardedVideo { get; }
+    public IConsentService Consent { get; }
+    public IMediationConsent MediationConsent { get; }
+
+    /// <summary>What lives for this run of the game only (the random-event rolls, say).</summary>
+    public RunState RunState { get; } = new();
 
     /// <summary>The player-editable settings read next to the save.</summary>
     public GameSettings Settings { get; init; }
@@ -80,6 +95,8 @@ public sealed class GameEngine
             var target = Pick(touch.CanvasPoint, touch.WorldPoint);
             if (target != null) Touch(target);
         }
+        // The back key closes the topmost window first; only with none open does the scene see it.
+        if (input.BackPressed && Ui.Window.CloseTopmost(this)) input.BackPressed = false;
 
         Scenes.CollectUpdates(_updates);
         for (var i = 0; i < _updates.Count; i++)

@@ -10,12 +10,21 @@ public static class ArtModules
     {
         UiArt.Register(book);
         SceneArt.Register(book);
+        ParkArt.Register(book);
+        ParkCatArt.Register(book);
+        ParkStallArt.Register(book);
         CharacterArt.Register(book);
         RoomExtrasArt.Register(book);
         FurnitureArtA.Register(book);
         FurnitureArtB.Register(book);
         HelpArt.Register(book);
+        CityUiArt.Register(book);
+        CityArt.Register(book);
+        CityPeopleArt.Register(book);
+        CityFoodArt.Register(book);
         GoodsArt.Register(book);
         EndingArt.Register(book);
+        AppIconArt.Register(book);
+        ClipArt.Register(book);
     }
 }

@@ -28,8 +28,10 @@ public static class CharacterArt
         book.AddAnimation("char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f)));
         book.AddAnimation("city_char", 4, 4, Width, Height, (_, _, f) => Creature(Smiling(f / 4f) with { Wear = Outfit.Raincoat }));
         book.AddAnimation("city_char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f) with { Wear = Outfit.Raincoat }));
+        book.AddAnimation("city_char_eat", 4, 6, Width, Height, (_, _, f) => Creature(Eating(f) with { Wear = Outfit.Raincoat }));
         book.AddAnimation("park_char", 4, 4, Width, Height, (_, _, f) => Creature(Smiling(f / 4f) with { Wear = Outfit.Scarf }));
         book.AddAnimation("park_char_talk", 4, 6, Width, Height, (_, _, f) => Creature(Talking(f) with { Wear = Outfit.Scarf }));
+        book.AddAnimation("park_char_eat", 4, 4, Width, Height, (_, _, f) => EatingDalgona(f));
 
         book.Add("char/sleep-bed", BedWidth, BedHeight, (w, h) => InBed(w, h, 0));
         book.AddAnimation("sleep", 6, 4, BedWidth, BedHeight, (w, h, f) => InBed(w, h, f / 6f));
@@ -101,10 +103,39 @@ public static class CharacterArt
         }
     }
 
+    /// <summary>In the park, nibbling a dalgona held in both paws: looks at it, bites, chews happily in crumbs.</summary>
+    private static void EatingDalgona(int frame)
+    {
+        var bite = frame == 1;
+        var chew = frame >= 2;
+        var lift = frame == 3 ? 3f : 0f;
+        Creature(new(Lift: lift, ArmL: -62, ArmR: -62, Eyes: chew ? EyeShape.Happy : EyeShape.Open, Look: new(0, bite ? 0 : 3),
+            Mouth: bite ? MouthShape.Open : chew ? MouthShape.Tiny : MouthShape.Smile, Blush: chew ? 1 : 0.7f, Tuft: frame * 3 - 4,
+            Wear: Outfit.Scarf));
+        var cy = Ground - lift - Ry + (bite ? 24 : 38);
+        ParkStallArt.CandyDisc(Cx, cy, 22, 0);
+        var paw = Palette.Mix(SkinTop, SkinBottom, 0.6f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Painter.Ellipse(Cx + side * 21, cy + 4, 9.5f, 8.5f, SkinLine);
+            Painter.Ellipse(Cx + side * 21, cy + 4, 7.5f, 6.5f, paw);
+        }
+        if (!chew) return;
+        ReadOnlySpan<Vector2> crumbs = frame == 2 ? [new(-30, 16), new(26, 24), new(-10, 30)] : [new(-24, 30), new(32, 14), new(8, 38)];
+        foreach (var c in crumbs) Painter.Circle(Cx + c.X, cy + c.Y, 2.4f, Palette.ButterDeep);
+        Sparkle(frame == 2 ? 30 : 160, 60, 8, Palette.ButterDeep);
+        SmallHeart(frame == 2 ? 156 : 32, frame == 2 ? 70 : 50, 14, 0.9f);
+    }
+
     private static readonly float[] TalkMouth = [0.25f, 1f, 0.55f, 0f];
 
     private static Pose Talking(int frame) => new(Lift: frame % 2 == 1 ? 3 : 0, Mouth: MouthShape.Talk,
         MouthOpen: TalkMouth[frame % 4], ArmL: 16 + frame % 2 * 10, ArmR: 16, Tuft: frame % 2 == 1 ? -6 : 2, Blush: 0.7f);
+
+    /// <summary>Paws up at the cheeks, a big bite, then happy chewing.</summary>
+    private static Pose Eating(int frame) => new(Lift: frame % 2 == 1 ? 2 : 0, Squash: frame % 2 == 1 ? 0.025f : 0,
+        ArmL: -78 + frame % 2 * 6, ArmR: -78 + frame % 2 * 6, Eyes: frame == 0 ? EyeShape.Open : EyeShape.Happy,
+        Mouth: frame == 0 ? MouthShape.Open : frame == 2 ? MouthShape.Tiny : MouthShape.Smile, Blush: 1, Tuft: frame % 2 == 1 ? -6 : 3);
 
     // ---- the creature -------------------------------------------------------------------------------
 
@@ -577,6 +608,14 @@ public static class CharacterArt
         Rlgl.Translatef(x, y, 0);
         Rlgl.Rotatef(degrees, 0, 0, 1);
         Rlgl.Translatef(-x, -y, 0);
+    }
+
+    /// <summary>The happy creature, its body centred on (x, y): the face of the app icon.</summary>
+    internal static void Portrait(float x, float y, float scale)
+    {
+        Place(x, y, scale, 0);
+        Creature(new(Eyes: EyeShape.Happy, Mouth: MouthShape.Smile, Blush: 0.9f, Tuft: -4, Shadow: false, Arms: false));
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Starts drawing the creature's box centred on (x, y), scaled and turned; end with Rlgl.PopMatrix.</summary>

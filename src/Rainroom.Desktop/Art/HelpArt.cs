@@ -218,15 +218,21 @@ public static class HelpArt
 
     private static void ParkIcons()
     {
-        Painter.Rect(178, 250, 22, 120, Palette.WoodDeep);
-        Painter.Circle(190, 220, 62, Palette.LeafDeep);
-        Painter.Circle(160, 200, 40, Palette.Leaf);
-        Painter.Circle(222, 196, 36, Palette.Leaf);
-        CatHead(120, 396, 36);
-        Painter.Heart(290, 380, 34, HeartRed);
-        // Dalgona: a golden disc with a star pressed in
-        Painter.Circle(280, 300, 30, Palette.ButterDeep);
-        Painter.Star(280, 300, 14, 6, 5, Palette.Lighten(Palette.ButterDeep, 0.45f));
+        Painter.Rect(138, 220, 20, 110, Palette.WoodDeep);
+        Painter.Circle(148, 196, 56, Palette.LeafDeep);
+        Painter.Circle(122, 178, 36, Palette.Leaf);
+        Painter.Circle(178, 174, 32, Palette.Leaf);
+        Painter.Ellipse(150, 334, 80, 10, Palette.Alpha(Palette.MintDeep, 0.4f));
+        CatHead(112, 398, 36);
+        ParkStallArt.CandyDisc(272, 196, 34, 0);
+        // The trash can, full, with the heart it gives.
+        Span<Vector2> can = [new(238, 330), new(302, 330), new(296, 418), new(244, 418)];
+        Painter.Polygon(can, Palette.Park.Bin);
+        for (var b = 0; b < 4; b++) Painter.Rect(250 + b * 12, 340, 4, 66, Palette.Alpha(Palette.Park.BinDeep, 0.6f));
+        Painter.Capsule(232, 322, 76, 14, Palette.Park.BinDeep);
+        Painter.Heart(270, 296, 34, HeartRed);
+        Painter.Star(232, 286, 8, 2.2f, 4, Palette.ButterDeep);
+        Painter.Star(308, 300, 7, 2, 4, Palette.ButterDeep);
     }
 
     private static void CityIcons()

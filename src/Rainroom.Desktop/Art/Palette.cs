@@ -81,4 +81,31 @@ public static class Palette
     public static Color Lighten(Color c, float t) => Mix(c, new Color(255, 255, 255, (int)c.A), t);
 
     public static Color Darken(Color c, float t) => Mix(c, new Color(40, 28, 52, (int)c.A), t);
+
+    // ---- the park ---------------------------------------------------------------------------------
+
+    /// <summary>The park's own colours: a grey-green rainy sky, wet grass, autumn trees, the cat and the candy.</summary>
+    public static class Park
+    {
+        public static readonly Color SkyTop = new(186, 204, 198, 255);
+        public static readonly Color SkyLow = new(226, 234, 226, 255);
+        public static readonly Color Mist = new(204, 220, 210, 255);
+        public static readonly Color Grass = new(172, 210, 160, 255);
+        public static readonly Color GrassDeep = new(138, 188, 134, 255);
+        public static readonly Color PathFace = new(236, 224, 204, 255);
+        public static readonly Color PathEdge = new(208, 192, 166, 255);
+        public static readonly Color Pond = new(132, 180, 204, 255);
+        public static readonly Color PondLight = new(184, 216, 228, 255);
+        public static readonly Color Autumn = new(246, 170, 108, 255);
+        public static readonly Color AutumnDeep = new(222, 122, 78, 255);
+        public static readonly Color Iron = new(88, 112, 110, 255);
+        public static readonly Color IronLight = new(126, 154, 148, 255);
+        public static readonly Color CatFur = new(196, 198, 212, 255);
+        public static readonly Color CatFurDeep = new(150, 152, 174, 255);
+        public static readonly Color CatLine = new(112, 112, 138, 255);
+        public static readonly Color Candy = new(236, 184, 98, 255);
+        public static readonly Color CandyDeep = new(196, 130, 62, 255);
+        public static readonly Color Bin = new(122, 176, 146, 255);
+        public static readonly Color BinDeep = new(84, 134, 112, 255);
+    }
 }

@@ -41,10 +41,11 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<AudioSource> _ended = new();
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
 
-    private sealed class Playing(IVoice voice, float volume)
+    private sealed class Playing(IVoice voice, float volume, bool loop)
     {
         public IVoice Voice { get; } = voice;
         public float Volume { get; set; } = volume;
+        public bool Loop { get; } = loop;
     }
 
     public RaylibAudio(IVoiceDevice device, ILog log)
@@ -75,6 +76,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var clip = source.Clip;
         if (clip == null) return;
         Stop(source);
+        // One looping piece at a time: the city's music takes over from the room's, the TV show's
+        // jingle from whatever played before it.
+        if (source.Loop) StopLoopsOtherThan(source);
         var volume = VolumeOf(source);
         var voice = _device.Start(clip, volume, source.Loop);
         if (voice == null)
@@ -82,7 +86,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             if (_unknown.Add(clip)) _log.Warn($"no sound for clip '{clip}'");
             return;
         }
-        _voices[source] = new Playing(voice, volume);
+        _voices[source] = new Playing(voice, volume, source.Loop);
     }
 
     public void Stop(AudioSource source)
@@ -131,6 +135,14 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         _device.Dispose();
     }
 
+    private void StopLoopsOtherThan(AudioSource source)
+    {
+        _ended.Clear();
+        foreach (var (other, playing) in _voices)
+            if (playing.Loop && !ReferenceEquals(other, source)) _ended.Add(other);
+        foreach (var other in _ended) Stop(other);
+    }
+
     private static float VolumeOf(AudioSource source) => source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
 }
 
@@ -146,11 +158,13 @@ internal sealed class SilentAudio : IAudioBackend
 
 /// <summary>
 /// Raylib's sound device with the game's synthesised clips: "sfx/&lt;id&gt;" for each effect and
-/// "music/main" for the looping music. The samples are made on worker threads from start-up on, and
-/// turned into sounds on the main thread a few per frame (or at once when one is played first).
+/// "music/&lt;id&gt;" for each looping piece. The samples are made on worker threads from start-up on;
+/// effects become sounds on the main thread a few per frame (or at once when one is played first),
+/// a piece becomes a stream the first time it is played.
 /// </summary>
 internal sealed unsafe class RaylibVoices : IVoiceDevice
 {
+    public const string MusicPrefix = "music/";
     public const string MusicClip = "music/main";
     public const string EffectPrefix = "sfx/";
 
@@ -160,16 +174,21 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
     private readonly ILog _log;
     private readonly Dictionary<string, Task<short[]>> _pending = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stream> _streams = new(StringComparer.Ordinal);
     private readonly List<string> _ready = new();
-    private Music _music;
-    private byte* _musicData;
-    private bool _musicLoaded;
 
-    private sealed class Voice(string clip, Sound sound, bool isMusic) : IVoice
+    /// <summary>A piece streamed from its WAV image in unmanaged memory.</summary>
+    private sealed class Stream(Music music, byte* data)
+    {
+        public Music Music { get; } = music;
+        public byte* Data { get; } = data;
+    }
+
+    private sealed class Voice(string clip, Sound sound, Stream? stream) : IVoice
     {
         public string Clip { get; } = clip;
         public Sound Sound { get; } = sound;
-        public bool IsMusic { get; } = isMusic;
+        public Stream? Stream { get; } = stream;
     }
 
     public RaylibVoices(ILog log)
@@ -180,33 +199,39 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
             var clipId = id;
             _pending[EffectPrefix + id] = Task.Run(() => SoundSynth.Make(clipId));
         }
-        _pending[MusicClip] = Task.Run(SoundSynth.MakeMusic);
+        foreach (var id in AmbienceSynth.LoopIds)
+        {
+            var loopId = id;
+            _pending[MusicPrefix + id] = Task.Run(() => AmbienceSynth.MakeLoop(loopId));
+        }
     }
 
     public IVoice? Start(string clip, float volume, bool loop)
     {
-        if (clip == MusicClip)
+        if (clip.StartsWith(MusicPrefix, StringComparison.Ordinal))
         {
-            if (!EnsureMusic()) return null;
-            _music.Looping = loop;
-            Raylib.SetMusicVolume(_music, volume);
-            Raylib.StopMusicStream(_music);
-            Raylib.PlayMusicStream(_music);
-            return new Voice(clip, default, true);
+            var stream = EnsureStream(clip);
+            if (stream == null) return null;
+            var music = stream.Music;
+            music.Looping = loop;
+            Raylib.SetMusicVolume(music, volume);
+            Raylib.StopMusicStream(music);
+            Raylib.PlayMusicStream(music);
+            return new Voice(clip, default, stream);
         }
         if (!EnsureSound(clip, out var sound)) return null;
         var alias = Raylib.LoadSoundAlias(sound);
         Raylib.SetSoundVolume(alias, volume);
         Raylib.PlaySound(alias);
-        return new Voice(clip, alias, false);
+        return new Voice(clip, alias, null);
     }
 
     public void Stop(IVoice voice)
     {
         var v = (Voice)voice;
-        if (v.IsMusic)
+        if (v.Stream != null)
         {
-            if (_musicLoaded) Raylib.StopMusicStream(_music);
+            Raylib.StopMusicStream(v.Stream.Music);
             return;
         }
         Raylib.StopSound(v.Sound);
@@ -216,31 +241,35 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
     public void SetVolume(IVoice voice, float volume)
     {
         var v = (Voice)voice;
-        if (v.IsMusic) Raylib.SetMusicVolume(_music, volume);
+        if (v.Stream != null) Raylib.SetMusicVolume(v.Stream.Music, volume);
         else Raylib.SetSoundVolume(v.Sound, volume);
     }
 
     public bool IsPlaying(IVoice voice)
     {
         var v = (Voice)voice;
-        return v.IsMusic ? _musicLoaded && Raylib.IsMusicStreamPlaying(_music) : Raylib.IsSoundPlaying(v.Sound);
+        return v.Stream != null ? Raylib.IsMusicStreamPlaying(v.Stream.Music) : Raylib.IsSoundPlaying(v.Sound);
     }
 
     public void Restart(IVoice voice)
     {
         var v = (Voice)voice;
-        if (v.IsMusic) Raylib.PlayMusicStream(_music);
+        if (v.Stream != null) Raylib.PlayMusicStream(v.Stream.Music);
         else Raylib.PlaySound(v.Sound);
     }
 
     public void Update()
     {
-        if (_musicLoaded) Raylib.UpdateMusicStream(_music);
+        foreach (var stream in _streams.Values)
+            if (Raylib.IsMusicStreamPlaying(stream.Music)) Raylib.UpdateMusicStream(stream.Music);
         if (_pending.Count == 0) return;
-        // A couple of finished clips a frame become sounds, so no frame stalls on it.
+        // A couple of finished effects a frame become sounds, so no frame stalls on it.
         _ready.Clear();
         foreach (var (clip, task) in _pending)
-            if (task.IsCompleted && clip != MusicClip && _ready.Count < 2) _ready.Add(clip);
+        {
+            if (_ready.Count == 2) break;
+            if (task.IsCompleted && !clip.StartsWith(MusicPrefix, StringComparison.Ordinal)) _ready.Add(clip);
+        }
         foreach (var clip in _ready) EnsureSound(clip, out _);
     }
 
@@ -248,16 +277,12 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
     {
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
-        if (_musicLoaded)
+        foreach (var stream in _streams.Values)
         {
-            Raylib.UnloadMusicStream(_music);
-            _musicLoaded = false;
+            Raylib.UnloadMusicStream(stream.Music);
+            NativeMemory.Free(stream.Data);
         }
-        if (_musicData != null)
-        {
-            NativeMemory.Free(_musicData);
-            _musicData = null;
-        }
+        _streams.Clear();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 
@@ -283,22 +308,29 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
         return true;
     }
 
-    private bool EnsureMusic()
+    private Stream? EnsureStream(string clip)
     {
-        if (_musicLoaded) return true;
-        if (!_pending.Remove(MusicClip, out var task)) return false;
-        var samples = Samples(MusicClip, task);
-        if (samples == null) return false;
+        if (_streams.TryGetValue(clip, out var stream)) return stream;
+        if (!_pending.Remove(clip, out var task)) return null;
+        var samples = Samples(clip, task);
+        if (samples == null) return null;
         var wav = SoundSynth.ToWav(samples);
         // NOTE: Raylib streams the music from this memory for as long as it plays: it must not move.
-        _musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(_musicData, wav.Length));
+        var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(data, wav.Length));
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        Music music;
         fixed (byte* type = ".wav\0"u8)
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicData, wav.Length);
-        _musicLoaded = _music.FrameCount > 0;
-        if (!_musicLoaded) _log.Warn("the music could not be loaded");
-        return _musicLoaded;
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
+        if (music.FrameCount == 0)
+        {
+            _log.Warn($"the music '{clip}' could not be loaded");
+            NativeMemory.Free(data);
+            return null;
+        }
+        stream = new Stream(music, data);
+        _streams[clip] = stream;
+        return stream;
     }
 
     private short[]? Samples(string clip, Task<short[]> task)

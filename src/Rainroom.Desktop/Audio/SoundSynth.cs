@@ -17,7 +17,7 @@ public static class SoundSynth
 
     /// <summary>Clips peak near -6 dBFS; the music sits lower because it plays under everything.</summary>
     private const double ClipPeakDb = -6.0;
-    private const double MusicPeakDb = -10.0;
+    internal const double MusicPeakDb = -10.0;
 
     private static readonly string[] Ids =
     [
@@ -70,13 +70,14 @@ public static class SoundSynth
         return wav;
     }
 
-    /// <summary>Writes every clip and the music as WAV files, for listening to them outside the game.</summary>
+    /// <summary>Writes every clip and every music loop as WAV files, for listening to them outside the game.</summary>
     public static void DumpAll(string folder)
     {
         Directory.CreateDirectory(folder);
         foreach (var id in Ids)
             File.WriteAllBytes(Path.Combine(folder, id + ".wav"), ToWav(Make(id)));
-        File.WriteAllBytes(Path.Combine(folder, "music.wav"), ToWav(MakeMusic()));
+        foreach (var id in AmbienceSynth.LoopIds)
+            File.WriteAllBytes(Path.Combine(folder, id == "main" ? "music.wav" : "music-" + id + ".wav"), ToWav(AmbienceSynth.MakeLoop(id)));
     }
 
     // ---------------------------------------------------------------- effects
@@ -404,7 +405,7 @@ public static class SoundSynth
     /// Adds a note onto the loop: <paramref name="hold"/> samples as rendered, then a release that
     /// reaches exactly zero. The tail wraps round to the start of the loop.
     /// </summary>
-    private static void MixInto(float[] ring, int start, ReadOnlySpan<float> note, int hold, double gain, double release)
+    internal static void MixInto(float[] ring, int start, ReadOnlySpan<float> note, int hold, double gain, double release)
     {
         int releaseSamples = (int)(release * SampleRate);
         int length = Math.Min(note.Length, hold + releaseSamples);
@@ -429,7 +430,7 @@ public static class SoundSynth
     /// <summary>
     /// Two-operator FM with the modulator at the carrier's pitch: a soft tine that mellows as it rings.
     /// </summary>
-    private static void EpNote(Span<float> pcm, double freq)
+    internal static void EpNote(Span<float> pcm, double freq)
     {
         int attack = (int)(0.004 * SampleRate);
         uint inc = Step(freq);
@@ -451,7 +452,7 @@ public static class SoundSynth
         }
     }
 
-    private static void BassNote(Span<float> pcm, float[] wave, double freq)
+    internal static void BassNote(Span<float> pcm, float[] wave, double freq)
     {
         int attack = (int)(0.01 * SampleRate);
         uint inc = Step(freq);
@@ -468,7 +469,7 @@ public static class SoundSynth
     }
 
     /// <summary>A breathy, nearly pure tone whose vibrato creeps in, like someone humming along.</summary>
-    private static void LeadNote(Span<float> pcm, float[] wave, double freq)
+    internal static void LeadNote(Span<float> pcm, float[] wave, double freq)
     {
         int attack = (int)(0.03 * SampleRate);
         int vibratoIn = (int)(0.3 * SampleRate);
@@ -671,7 +672,7 @@ public static class SoundSynth
         return ToPcm(x, ClipPeakDb);
     }
 
-    private static short[] ToPcm(float[] x, double peakDb)
+    internal static short[] ToPcm(float[] x, double peakDb)
     {
         float peak = 0;
         foreach (var v in x) peak = Math.Max(peak, Math.Abs(v));
@@ -696,9 +697,9 @@ public static class SoundSynth
     /// Sine of a 32-bit phase (2^32 = one cycle) from an interpolated table. Fixed-point phase wraps for
     /// free, never drifts and costs a shift, which keeps generating everything at start-up quick.
     /// </summary>
-    private static float Sine(uint phase) => Lookup(SineTable, phase);
+    internal static float Sine(uint phase) => Lookup(SineTable, phase);
 
-    private static float Lookup(float[] table, uint phase)
+    internal static float Lookup(float[] table, uint phase)
     {
         int i = (int)(phase >> 20);
         float frac = (phase & 0xFFFFF) * (1f / 1048576f);
@@ -707,7 +708,7 @@ public static class SoundSynth
     }
 
     /// <summary>One cycle of a harmonic mix, so a rich tone costs a single lookup per sample.</summary>
-    private static float[] Wavetable(ReadOnlySpan<double> harmonics)
+    internal static float[] Wavetable(ReadOnlySpan<double> harmonics)
     {
         var t = new float[SineSize + 1];
         for (int i = 0; i <= SineSize; i++)
@@ -721,10 +722,10 @@ public static class SoundSynth
     }
 
     /// <summary>Phase step per sample for a frequency in Hz.</summary>
-    private static uint Step(double hz) => (uint)(long)(hz * (4294967296.0 / SampleRate));
+    internal static uint Step(double hz) => (uint)(long)(hz * (4294967296.0 / SampleRate));
 
     /// <summary>0→1 ease (sin²): no corner at either end, so envelopes never click.</summary>
-    private static double Smooth(double x)
+    internal static double Smooth(double x)
     {
         double s = Math.Sin(0.5 * Math.PI * Math.Clamp(x, 0, 1));
         return s * s;
@@ -732,13 +733,13 @@ public static class SoundSynth
 
     private static double Sq(double x) => x * x;
 
-    private static double Midi(int note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
+    internal static double Midi(int note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
 
-    private static int Wrap(int i, int length) => ((i % length) + length) % length;
+    internal static int Wrap(int i, int length) => ((i % length) + length) % length;
 
     private static float[] Seconds(double s) => new float[(int)(s * SampleRate)];
 
-    private static float HashNoise(uint i)
+    internal static float HashNoise(uint i)
     {
         uint x = (i * 0x9E3779B1u) ^ 0x5EEDu;
         x ^= x >> 16;
@@ -750,7 +751,7 @@ public static class SoundSynth
     }
 
     /// <summary>xorshift32: tiny, seeded, and the same on every machine.</summary>
-    private struct Rng(uint seed)
+    internal struct Rng(uint seed)
     {
         // Scrambled so that small, readable seeds still start well mixed.
         private uint _state = ((seed * 0x9E3779B1u) ^ 0xA5A5A5A5u) | 1u;

@@ -11,13 +11,13 @@ public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "rainroom.log";
 
-    /// <summary>A log over this size is moved to rainroom.log.1 at start, so it never grows without end.</summary>
-    private const long RotateBytes = 1 << 20;
+    /// <summary>A log over this size is moved to rainroom.log.1 (at start and while running), so it never grows without end.</summary>
+    internal const long RotateBytes = 1 << 20;
 
     private readonly Lock _gate = new();
     private readonly TimeProvider _clock;
     private StreamWriter? _writer;
-    private readonly FileStream? _stream;
+    private FileStream? _stream;
 
     private FileLog(FileStream? stream, TimeProvider clock, string? path)
     {
@@ -26,6 +26,9 @@ public sealed class FileLog : ILog, IDisposable
         _clock = clock;
         Path = path;
     }
+
+    private static FileStream OpenAppend(string path) =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 
     /// <summary>The file written, or null when only standard error is used.</summary>
     public string? Path { get; }
@@ -39,8 +42,7 @@ public sealed class FileLog : ILog, IDisposable
             Directory.CreateDirectory(folder);
             var info = new FileInfo(path);
             if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new FileLog(stream, clock, path);
+            return new FileLog(OpenAppend(path), clock, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -62,6 +64,23 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
+    /// <summary>Moves the full log to rainroom.log.1 and goes on in a new file; on failure it goes on in the old one.</summary>
+    private void Rotate()
+    {
+        try
+        {
+            File.Move(Path!, Path + ".1", overwrite: true);
+            var fresh = OpenAppend(Path!);
+            _writer!.Dispose();
+            _stream = fresh;
+            _writer = new StreamWriter(fresh) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep writing where we are; the next start tries again.
+        }
+    }
+
     private void Write(string level, string message)
     {
         var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
@@ -74,6 +93,7 @@ public sealed class FileLog : ILog, IDisposable
                     // Another copy of the game (refused by the save lock) may append too: always write at the end.
                     _stream!.Seek(0, SeekOrigin.End);
                     _writer.Write(stamp + " " + level + " " + message + "\n"); // one write, so lines never interleave
+                    if (_stream.Length > RotateBytes) Rotate();
                     return;
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException)

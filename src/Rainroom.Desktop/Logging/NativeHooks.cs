@@ -7,7 +7,8 @@ using Rainroom.Engine.Services;
 namespace Rainroom.Desktop.Logging;
 
 /// <summary>
-/// Native callbacks: Raylib's own log lines go to our log, Raylib's built-in F12 screenshot is kept out
+/// Native callbacks: Raylib's own warnings and errors go to our log (its hundreds of info lines about
+/// every texture stay out), Raylib's built-in F12 screenshot is kept out
 /// of the working folder (ours goes to the data folder), and ALSA's complaints on machines without a
 /// sound card stay off the terminal.
 /// </summary>
@@ -26,7 +27,7 @@ internal static unsafe class NativeHooks
         try
         {
             _vsnprintf = FindVsnprintf();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetTraceLogCallback(&OnTrace);
             Raylib.SetSaveFileDataCallback(&OnSaveFile);
         }
@@ -51,6 +52,7 @@ internal static unsafe class NativeHooks
                 _droppedScreenshot = false; // we dropped it on purpose
                 return;
             }
+            Window.WindowWatch.Observe(message);
             var line = "raylib: " + message;
             switch ((TraceLogLevel)level)
             {
@@ -114,6 +116,38 @@ internal static unsafe class NativeHooks
         if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, symbol, out var fn))
             return (delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int>)fn;
         return null;
+    }
+
+    private static Action? _onDisplayLost;
+
+    /// <summary>
+    /// When the connection to the X server breaks, Xlib calls its I/O error handler and then exits the
+    /// process; ours runs <paramref name="save"/> first and exits with status 1 and a message.
+    /// </summary>
+    public static void OnDisplayLost(Action save)
+    {
+        _onDisplayLost = save;
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return; // kept loaded: the handler lives in it
+        if (!NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var set)) return;
+        ((delegate* unmanaged<delegate* unmanaged[Cdecl]<nint, int>, nint>)set)(&OnXIoError);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnXIoError(nint display)
+    {
+        try
+        {
+            _log?.Error("the connection to the display was lost; saving and exiting");
+            _onDisplayLost?.Invoke();
+            Console.Error.WriteLine("rainroom: the connection to the display was lost; your progress was saved.");
+        }
+        catch
+        {
+            // Nothing may cross back into Xlib; the exit below still happens.
+        }
+        Environment.Exit(1); // NOTE: Xlib exits by itself if the handler returns
+        return 0;
     }
 
     private static void QuietAlsa()

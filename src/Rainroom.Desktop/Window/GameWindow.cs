@@ -43,7 +43,10 @@ internal sealed class GameWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        WindowWatch.Arm(log);
         Raylib.InitWindow(settings.Width, settings.Height, title);
+        WindowWatch.Disarm();
+        // Nothing may touch OpenGL before this check.
         if (!Raylib.IsWindowReady()) throw new NoWindowException("the window could not be opened (is there a display?)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, never "close"
         // NOTE: without this Raylib stops inside its event poll while the window is minimised: no timers, no signals.

@@ -7,8 +7,8 @@ namespace Rainroom.Desktop.Window;
 public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
     public const string FileName = "window.json";
-    public const int MinWidth = 320;
-    public const int MinHeight = 180;
+    public const int MinWidth = 960;
+    public const int MinHeight = 540;
     public const int MaxSide = 16384;
 
     public static readonly WindowSettings Default = new(1280, 720, false);
@@ -52,7 +52,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             }
             return new WindowSettings(w, h, full);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException) // the latter: a lone surrogate
         {
             log.Warn($"window settings damaged ({e.Message}); using defaults");
             return Default;
@@ -63,13 +63,16 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     public void Save(string folder, ILog log)
     {
         var path = Path.Combine(folder, FileName);
-        var temp = path + ".tmp";
+        // A fresh name, created exclusively: a link planted at the temp name is never followed.
+        var temp = path + ".tmp." + Guid.NewGuid().ToString("N")[..12];
+        var created = false;
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = File.Create(temp))
-            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
+                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 json.WriteStartObject();
                 json.WriteNumber("width", Width);
                 json.WriteNumber("height", Height);
@@ -81,7 +84,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"window settings not saved: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
+            if (created) try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
         }
     }
 

@@ -1,4 +1,5 @@
 using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Services;
 
 namespace Rainroom.Engine.Audio;
 
@@ -53,7 +54,7 @@ public sealed class RecordingAudio : IAudioBackend
     private readonly HashSet<AudioSource> _playing = new();
 
     /// <summary>Each play: the clip, whether its source was muted, whether it loops.</summary>
-    public List<(string Clip, bool Muted, bool Loop)> Played { get; } = new();
+    public History<(string Clip, bool Muted, bool Loop)> Played { get; } = new();
 
     /// <summary>Plays that a player would hear.</summary>
     public IEnumerable<string> Heard => Played.Where(p => !p.Muted).Select(p => p.Clip);

@@ -13,6 +13,19 @@ internal sealed class PrefsData
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Entries the reader could not take (wrong type, out of range), as the JSON they were, by section.
+    /// They are written back untouched so a hand edit with a typo loses nothing; a typed write of the
+    /// same key replaces them.
+    /// </summary>
+    public List<(string Section, string Key, string Json)> Kept { get; } = new();
+
+    /// <summary>Top-level members other than the three sections, kept as they were.</summary>
+    public List<(string Name, string Json)> Extra { get; } = new();
+
+    /// <summary>Whether the key has a typed value in any section.</summary>
+    public bool Has(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+
     /// <summary>Removes the key from every section but the one it is about to be written to.</summary>
     public void RemoveFromOthers(string key, PrefsKind keep)
     {
@@ -57,6 +70,7 @@ internal static class PrefsFile
         writer.WriteStartObject(IntsSection);
         int count = SortedKeys(data.Ints.Keys, data.Ints.Count, ref keys);
         for (int i = 0; i < count; i++) writer.WriteNumber(keys[i], data.Ints[keys[i]]);
+        WriteKept(writer, data, IntsSection);
         writer.WriteEndObject();
 
         writer.WriteStartObject(FloatsSection);
@@ -68,16 +82,34 @@ internal static class PrefsFile
             if (float.IsFinite(value)) writer.WriteNumber(keys[i], value);
             else writer.WriteString(keys[i], float.IsNaN(value) ? NaNName : value > 0 ? PositiveInfinityName : NegativeInfinityName);
         }
+        WriteKept(writer, data, FloatsSection);
         writer.WriteEndObject();
 
         writer.WriteStartObject(StringsSection);
         count = SortedKeys(data.Strings.Keys, data.Strings.Count, ref keys);
         for (int i = 0; i < count; i++) writer.WriteString(keys[i], data.Strings[keys[i]]);
+        WriteKept(writer, data, StringsSection);
         writer.WriteEndObject();
 
+        foreach (var (name, json) in data.Extra)
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(json, skipInputValidation: true); // it was valid JSON when read
+        }
         writer.WriteEndObject();
         writer.Flush();
         Array.Clear(keys, 0, keys.Length);
+    }
+
+    private static void WriteKept(Utf8JsonWriter writer, PrefsData data, string section)
+    {
+        if (data.Kept.Count == 0) return;
+        foreach (var (s, key, json) in data.Kept)
+        {
+            if (s != section || data.Has(key)) continue;
+            writer.WritePropertyName(key);
+            writer.WriteRawValue(json, skipInputValidation: true);
+        }
     }
 
     /// <summary>Serialises the whole file into <paramref name="buffer"/>, reusing the writer and key array.</summary>
@@ -110,28 +142,44 @@ internal static class PrefsFile
 
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new UnreadablePrefsException($"its top level is {root.ValueKind}, not an object");
-
-            var data = new PrefsData();
-            foreach (JsonProperty section in root.EnumerateObject())
+            try
             {
-                PrefsKind kind;
-                switch (section.Name)
-                {
-                    case IntsSection: kind = PrefsKind.Int; break;
-                    case FloatsSection: kind = PrefsKind.Float; break;
-                    case StringsSection: kind = PrefsKind.String; break;
-                    default: continue; // room for later versions to add members
-                }
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                    throw new UnreadablePrefsException($"its \"{section.Name}\" is {section.Value.ValueKind}, not an object");
-                foreach (JsonProperty entry in section.Value.EnumerateObject())
-                    ReadEntry(data, kind, section.Name, entry, log, source);
+                return ReadRoot(document, log, source);
             }
-            return data;
+            catch (InvalidOperationException e)
+            {
+                // NOTE: JSON may escape half of a surrogate pair ("\ud800"); such a text parses but cannot
+                // become a .NET string, so the file is as unreadable as a torn one.
+                throw new UnreadablePrefsException("it holds text that is not valid Unicode: " + e.Message);
+            }
         }
+    }
+
+    private static PrefsData ReadRoot(JsonDocument document, ILog log, string source)
+    {
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new UnreadablePrefsException($"its top level is {root.ValueKind}, not an object");
+
+        var data = new PrefsData();
+        foreach (JsonProperty section in root.EnumerateObject())
+        {
+            PrefsKind kind;
+            switch (section.Name)
+            {
+                case IntsSection: kind = PrefsKind.Int; break;
+                case FloatsSection: kind = PrefsKind.Float; break;
+                case StringsSection: kind = PrefsKind.String; break;
+                default:
+                    data.Extra.Add((section.Name, section.Value.GetRawText())); // a later version's member: kept
+                    continue;
+            }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+                throw new UnreadablePrefsException($"its \"{section.Name}\" is {section.Value.ValueKind}, not an object");
+            foreach (JsonProperty entry in section.Value.EnumerateObject())
+                ReadEntry(data, kind, section.Name, entry, log, source);
+        }
+        return data;
     }
 
     private static void ReadEntry(PrefsData data, PrefsKind kind, string section, JsonProperty entry, ILog log, string source)
@@ -146,7 +194,8 @@ internal static class PrefsFile
         };
         if (!ok)
         {
-            log.Warn($"{source}: skipped \"{key}\" in \"{section}\": {Describe(value)} is not {KindName(kind)}");
+            log.Warn($"{source}: skipped \"{key}\" in \"{section}\": {Describe(value)} is not {KindName(kind)}; it is kept in the file as it is");
+            data.Kept.Add((section, key, value.GetRawText()));
             return;
         }
 

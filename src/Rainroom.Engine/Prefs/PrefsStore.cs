@@ -15,11 +15,21 @@ public sealed class PrefsStore : IPrefs, IDisposable
 {
     public const string FileName = "prefs.json";
     public const string BackupFileName = "prefs.json.bak";
+    /// <summary>The start of every temp file's name; each flush adds a unique ending.</summary>
     public const string TempFileName = "prefs.json.tmp";
     public const string LockFileName = "prefs.lock";
 
+    /// <summary>
+    /// A save larger than this is refused at load as damaged: the game's own save is a few KB, and a file
+    /// this big could never be written back, so every later save would fail.
+    /// </summary>
+    public const long MaxFileBytes = 4L << 20;
+
     internal const string SaveFailedMessage =
         "Your progress could not be saved (is the disk full or read-only?). The game keeps it and will try again.";
+
+    /// <summary>How often a failing save writes a log line (the others are counted and summed up).</summary>
+    private static readonly TimeSpan FailureLogEvery = TimeSpan.FromMinutes(1);
 
     private readonly Lock _gate = new();      // the map and _version
     private readonly Lock _flushGate = new(); // one write at a time, and the write buffers
@@ -28,60 +38,73 @@ public sealed class PrefsStore : IPrefs, IDisposable
     private long _savedVersion;   // the version the file holds
 
     private readonly string? _folder;
-    private readonly string _path = "", _backupPath = "", _tempPath = "";
+    private readonly string _path = "", _backupPath = "", _tempPath = "", _lockPath = "";
     private readonly ILog _log;
     private readonly Action<string> _tellPlayer;
+    private readonly TimeProvider _time;
     private FileStream? _lockStream;
+    private (ulong Device, ulong Inode)? _lockId;
+    private string? _notSaving;     // why this copy does not write at all (no lock), or null
+    private bool _rotated;          // the backup was made this run (or must not be: the main file was bad)
     private bool _disposed;
     private bool _toldSaveFailed;
     private bool _lastFlushFailed;
+    private int _failuresUnlogged;
+    private DateTimeOffset _lastFailureLogged;
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _writer;
     private string[] _keys = [];
 
-    private PrefsStore(string? folder, ILog log, Action<string> tellPlayer, FileStream? lockStream)
+    private PrefsStore(string? folder, ILog log, Action<string> tellPlayer, TimeProvider time)
     {
         _folder = folder;
         _log = log;
         _tellPlayer = tellPlayer;
-        _lockStream = lockStream;
+        _time = time;
         if (folder is not null)
         {
             _path = Path.Combine(folder, FileName);
             _backupPath = Path.Combine(folder, BackupFileName);
             _tempPath = Path.Combine(folder, TempFileName);
+            _lockPath = Path.Combine(folder, LockFileName);
         }
     }
 
     /// <summary>A store that touches no disk; <see cref="Flush"/> only clears the dirty flag.</summary>
-    public static PrefsStore InMemory() => new(null, new MemoryLog(), _ => { }, null);
+    public static PrefsStore InMemory() => new(null, new MemoryLog(), _ => { }, TimeProvider.System);
 
     /// <summary>
     /// Opens the save folder (creating it if missing), takes its lock and reads <c>prefs.json</c>.
     /// A damaged file is moved aside and the backup used; <paramref name="tellPlayer"/> hears about it.
-    /// Throws <see cref="PrefsLockedException"/> when another copy of the game holds the folder.
+    /// A file that reads but lacks any of <paramref name="everySaveHas"/> while the backup has them all
+    /// counts as damaged too. When the lock cannot be taken at all, the store reads the save but never
+    /// writes (and says so). Throws <see cref="PrefsLockedException"/> when another copy holds the folder.
     /// </summary>
-    public static PrefsStore Open(string folder, ILog log, Action<string> tellPlayer, TimeProvider? time = null)
+    public static PrefsStore Open(string folder, ILog log, Action<string> tellPlayer, TimeProvider? time = null,
+        SaveMarks? everySaveHas = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(tellPlayer);
         folder = Path.GetFullPath(folder);
 
-        FileStream? lockStream = TakeLock(folder, log);
+        var store = new PrefsStore(folder, log, tellPlayer, time ?? TimeProvider.System);
         try
         {
-            var store = new PrefsStore(folder, log, tellPlayer, lockStream);
-            store.Load(time ?? TimeProvider.System);
+            store.TakeLock(initial: true);
+            store.Load(everySaveHas ?? SaveMarks.None);
             return store;
         }
         catch
         {
-            lockStream?.Dispose();
+            store._lockStream?.Dispose();
             throw;
         }
     }
+
+    /// <summary>Why this copy writes nothing to disk (its folder's lock could not be held), or null while it saves.</summary>
+    public string? NotSavingReason { get { lock (_flushGate) return _notSaving; } }
 
     /// <summary>The save folder, or null for an in-memory store.</summary>
     public string? Folder => _folder;
@@ -179,19 +202,26 @@ public sealed class PrefsStore : IPrefs, IDisposable
                         _log.Error($"prefs: a flush after the store was closed was not written ({_path})");
                         return;
                     }
+                    if (_notSaving is not null) return; // said once when it began; the progress stays in memory
                     _writer ??= new Utf8JsonWriter(_buffer, PrefsFile.WriterOptions);
                     PrefsFile.Serialise(_data, _buffer, _writer, ref _keys);
                 }
 
+                if (!LockStillHeld()) return;
                 WriteFile(_buffer.WrittenSpan);
                 Volatile.Write(ref _savedVersion, version);
-                if (_lastFlushFailed) _log.Info($"prefs: saved again to {_path}");
+                if (_lastFlushFailed)
+                {
+                    _log.Info($"prefs: saved again to {_path}" + (_failuresUnlogged > 0 ? $" ({_failuresUnlogged} more failed saves were not logged)" : ""));
+                    _failuresUnlogged = 0;
+                    _toldSaveFailed = false; // a new failure after this is news to the player again
+                }
                 _lastFlushFailed = false;
             }
             catch (Exception e)
             {
                 _lastFlushFailed = true;
-                _log.Error($"prefs: could not save {_path}: {e.GetType().Name}: {e.Message}");
+                LogFailure(e);
                 if (!_toldSaveFailed)
                 {
                     _toldSaveFailed = true;
@@ -199,6 +229,50 @@ public sealed class PrefsStore : IPrefs, IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Test hook: runs after the temp file is written and before it is swapped in.</summary>
+    internal Action<string>? BeforeSwap { get; set; }
+
+    private void LogFailure(Exception e)
+    {
+        // A full disk fails every save, up to ten a second: one line a minute, with a count of the rest.
+        DateTimeOffset now = _time.GetUtcNow();
+        if (_failuresUnlogged == 0 && _lastFailureLogged == default || now - _lastFailureLogged >= FailureLogEvery)
+        {
+            string more = _failuresUnlogged > 0 ? $" ({_failuresUnlogged} more failed saves since the last line)" : "";
+            _log.Error($"prefs: could not save {_path}: {e.GetType().Name}: {e.Message}{more}");
+            _failuresUnlogged = 0;
+            _lastFailureLogged = now;
+        }
+        else
+        {
+            _failuresUnlogged++;
+        }
+    }
+
+    /// <summary>
+    /// Whether this copy still holds the lock of the folder it writes. When the folder was deleted (or the
+    /// lock file replaced) the folder is made again and the lock taken anew; when another copy holds the
+    /// new lock, this copy stops saving and says so.
+    /// </summary>
+    private bool LockStillHeld()
+    {
+        if (_lockStream is null) return false;
+        bool missing;
+        (ulong, ulong)? atPath = FileIdentity.Of(_lockPath, out missing);
+        bool same = _lockId is { } held ? !missing && atPath == held : File.Exists(_lockPath);
+        if (same) return true;
+
+        _log.Warn($"prefs: the lock {_lockPath} is no longer ours (the save folder was deleted or replaced); taking it again");
+        _lockStream.Dispose();
+        _lockStream = null;
+        _lockId = null;
+        _rotated = true; // whatever is in the folder now is not the previous run's last save
+        TakeLock(initial: false);
+        if (_notSaving is not null) return false;
+        Tell("The save folder was deleted while the game ran; it was made again and your progress is saved there.");
+        return true;
     }
 
     /// <summary>Releases the folder lock. Does not flush: callers flush first.</summary>
@@ -216,50 +290,79 @@ public sealed class PrefsStore : IPrefs, IDisposable
 
     private void WriteFile(ReadOnlySpan<byte> bytes)
     {
+        // A new name each time, created exclusively: a link planted at a temp name is never followed.
+        string temp = _tempPath + "." + Guid.NewGuid().ToString("N")[..12];
+        bool created = false;
         try
         {
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
+                created = true;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            // Replace keeps the previous good file as the backup; rename is atomic, so a crash
-            // leaves either the old file or the new one, never a torn one.
-            if (File.Exists(_path)) File.Replace(_tempPath, _path, _backupPath, ignoreMetadataErrors: true);
-            else File.Move(_tempPath, _path);
+            BeforeSwap?.Invoke(temp);
+            // The first save of a run keeps the file the last run left as the backup; later saves only
+            // rename over prefs.json, so a bad start can never reach the backup. Rename is atomic: a
+            // crash leaves either the old file or the new one, never a torn one.
+            if (!_rotated && File.Exists(_path)) File.Replace(temp, _path, _backupPath, ignoreMetadataErrors: true);
+            else File.Move(temp, _path, overwrite: true);
+            _rotated = true;
         }
         catch
         {
-            TryDelete(_tempPath);
+            if (created) TryDelete(temp);
             throw;
         }
         FolderSync.TrySync(_folder!);
     }
 
     /// <summary>
-    /// The folder's lock, or null when the folder cannot be written at all (read-only disk, no permission):
-    /// then nobody can save there, so there is nothing to protect, and the game plays on with the save it
-    /// could read. Its first flush fails and tells the player once.
+    /// Takes the folder's lock. When another copy holds it: at start a <see cref="PrefsLockedException"/>,
+    /// later this copy stops saving. When it cannot be taken at all (no folder can be made, a read-only or
+    /// odd lock file), this copy reads but never writes, and the player is told: two copies must never
+    /// write one save.
     /// </summary>
-    private static FileStream? TakeLock(string folder, ILog log)
+    private void TakeLock(bool initial)
     {
-        string path = Path.Combine(folder, LockFileName);
         try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(_folder!);
             // FileShare.None is an exclusive flock on Unix and a share-mode lock on Windows; either way
             // the kernel drops it when the process dies, so a crash never leaves the folder locked.
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            FileStream stream;
+            try
+            {
+                stream = new FileStream(_lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                // A lock file someone made read-only still locks when opened for reading.
+                stream = new FileStream(_lockPath, FileMode.Open, FileAccess.Read, FileShare.None);
+            }
+            _lockStream = stream;
+            _lockId = FileIdentity.Of(stream.SafeFileHandle);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
-            throw new PrefsLockedException(folder, e);
+            if (initial) throw new PrefsLockedException(_folder!, e);
+            StopSaving($"another copy of Rainroom took over the save folder {_folder}",
+                "Another copy of Rainroom is now using this save folder, so this copy stops saving. " +
+                "Close this copy without playing on: what you do here from now on is not kept.");
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
-            log.Error($"the save folder {folder} cannot be written ({e.Message}); playing on without saving");
-            return null;
+            StopSaving($"the lock {_lockPath} cannot be taken ({e.Message})",
+                $"Your progress cannot be saved: the save folder {_folder} cannot be locked ({e.Message}). " +
+                "The game plays on, but nothing you do is kept after you close it.");
         }
+    }
+
+    private void StopSaving(string why, string message)
+    {
+        _notSaving = why;
+        _log.Error($"prefs: not saving: {why}");
+        Tell(message);
     }
 
     private static bool IsHeldElsewhere(IOException e) => e.GetType() == typeof(IOException) && e.HResult switch
@@ -270,19 +373,34 @@ public sealed class PrefsStore : IPrefs, IDisposable
         _ => false,
     };
 
-    private void Load(TimeProvider time)
+    private void Load(SaveMarks everySaveHas)
     {
-        TryDelete(_tempPath); // a crash mid-flush; prefs.json itself is still whole
+        bool mayWrite = _notSaving is null; // without the lock, another copy may be writing here
+        if (mayWrite) DeleteTempFiles(); // a crash mid-flush; prefs.json itself is still whole
 
         (PrefsData? main, bool mainBad) = TryRead(_path, FileName);
+        (PrefsData? backup, bool backupBad) = (null, false);
+        bool backupRead = false;
+        if (main is not null && Lacks(main, everySaveHas) is { } lost)
+        {
+            (backup, backupBad) = TryRead(_backupPath, BackupFileName);
+            backupRead = true;
+            if (backup is not null && Lacks(backup, everySaveHas) is null)
+            {
+                _log.Error($"prefs: {_path} reads but has no \"{lost}\", which the backup has: treating it as damaged");
+                main = null;
+                mainBad = true;
+            }
+        }
         if (main is not null)
         {
             _data = main;
             return;
         }
-        string? mainAside = mainBad ? MoveAside(_path, time) : null;
+        _rotated = true; // the backup is the last good save: it stays as it is
+        string? mainAside = mainBad && mayWrite ? MoveAside(_path) : null;
 
-        (PrefsData? backup, bool backupBad) = TryRead(_backupPath, BackupFileName);
+        if (!backupRead) (backup, backupBad) = TryRead(_backupPath, BackupFileName);
         if (backup is not null)
         {
             _data = backup;
@@ -293,12 +411,34 @@ public sealed class PrefsStore : IPrefs, IDisposable
                 : "Your save file was missing; it was restored from the backup.");
             return;
         }
-        string? backupAside = backupBad ? MoveAside(_backupPath, time) : null;
+        string? backupAside = backupBad && mayWrite ? MoveAside(_backupPath) : null;
 
         if (mainBad)
             Tell($"Your save file could not be read, so a new game begins. {KeptAs("The damaged file", mainAside, _path)}");
         else if (backupBad)
             Tell($"Your save file was missing and its backup could not be read, so a new game begins. {KeptAs("The backup", backupAside, _backupPath)}");
+    }
+
+    private static string? Lacks(PrefsData data, SaveMarks marks)
+    {
+        foreach (string key in marks.Ints)
+            if (!data.Ints.ContainsKey(key)) return key;
+        foreach (string key in marks.Strings)
+            if (!data.Strings.ContainsKey(key)) return key;
+        return null;
+    }
+
+    private void DeleteTempFiles()
+    {
+        try
+        {
+            foreach (string temp in Directory.EnumerateFileSystemEntries(_folder!, TempFileName + "*"))
+                if (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null) TryDelete(temp); // a link is removed, never followed
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"prefs: could not look for temp files in {_folder}: {e.Message}");
+        }
     }
 
     private static string KeptAs(string what, string? aside, string original) => aside is not null
@@ -311,7 +451,14 @@ public sealed class PrefsStore : IPrefs, IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                _log.Error($"prefs: {path} is {stream.Length} bytes, over the {MaxFileBytes} a save may be: treating it as damaged");
+                return (null, true);
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -335,9 +482,9 @@ public sealed class PrefsStore : IPrefs, IDisposable
     }
 
     /// <summary>Renames an unreadable file to a new name beside it; returns that name, or null if it stayed.</summary>
-    private string? MoveAside(string path, TimeProvider time)
+    private string? MoveAside(string path)
     {
-        string stem = path + ".unreadable-" + time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stem = path + ".unreadable-" + _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (int n = 1; n <= 100; n++)
         {
             string target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
@@ -381,4 +528,10 @@ public sealed class PrefsStore : IPrefs, IDisposable
             _log.Error($"prefs: telling the player failed: {e.Message}");
         }
     }
+}
+
+/// <summary>Keys every started game has saved, by type: a file without them while the backup has them lost the game.</summary>
+public sealed record SaveMarks(IReadOnlyList<string> Ints, IReadOnlyList<string> Strings)
+{
+    public static readonly SaveMarks None = new([], []);
 }

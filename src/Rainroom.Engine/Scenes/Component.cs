@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 
@@ -9,6 +10,8 @@ namespace Rainroom.Engine.Scenes;
 /// then <see cref="OnStart"/> for every component whose object was not destroyed meanwhile; then, every
 /// frame, <see cref="OnUpdate"/> for components of active objects, followed by timer routines and delayed calls.
 /// </summary>
+// Trimmed builds keep every component's public methods: the per-frame check below looks them up.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
     private GameObject? _gameObject;
@@ -28,6 +31,9 @@ public abstract class Component
     protected SceneManager Scenes => Engine.Scenes;
     protected GameTime Time => Engine.Time;
     protected InputState Input => Engine.Input;
+
+    /// <summary>What lives for this run of the game only; see <see cref="RunState"/>.</summary>
+    protected RunState RunState => Engine.RunState;
 
     /// <summary>Now on the UTC clock.</summary>
     protected DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
@@ -74,7 +80,7 @@ public abstract class Component
     {
         private static readonly Dictionary<Type, bool> Known = new();
 
-        public static bool Has(Type type)
+        public static bool Has([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
         {
             lock (Known)
             {

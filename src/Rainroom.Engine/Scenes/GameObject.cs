@@ -79,7 +79,28 @@ public sealed class GameObject
         set => LocalPosition = Parent == null ? value : value - Parent.Position;
     }
 
-    public void SetActive(bool active) => _active = active;
+    public void SetActive(bool active)
+    {
+        if (active && !_active) _shownAt = Interlocked.Increment(ref s_shows);
+        _active = active;
+    }
+
+    private static long s_shows;
+    private long _shownAt;
+
+    /// <summary>
+    /// When this object, or the latest of its ancestors, was last shown: a count that only grows, so
+    /// of two shown objects the one opened later has the higher value.
+    /// </summary>
+    public long ShownAt
+    {
+        get
+        {
+            var at = 0L;
+            for (var o = this; o != null; o = o.Parent) at = Math.Max(at, o._shownAt);
+            return at;
+        }
+    }
 
     public GameObject AddChild(GameObject child)
     {

@@ -110,10 +110,7 @@ public sealed class SceneManager
             {
                 if (root.SurvivesLoads)
                 {
-                    // The survivor moves to the engine's persistent home so it outlives the old scene.
-                    old.Release(root);
-                    _persistentHome ??= new Scene("(persistent)", _engine);
-                    _persistentHome.Add(root);
+                    MoveHome(old, root); // so it outlives the old scene
                     continue;
                 }
                 root.Destroy();
@@ -124,20 +121,7 @@ public sealed class SceneManager
         Current = scene;
         _builders[load.Name](scene);
 
-        var components = scene.Components.ToArray();
-        foreach (var c in components)
-        {
-            if (c.GameObject.IsDestroyed || c.Created) continue;
-            c.Created = true;
-            c.OnCreate();
-        }
-        MovePersistentRoots(scene);
-        foreach (var c in components)
-        {
-            if (c.GameObject.IsDestroyed || c.Started) continue;
-            c.Started = true;
-            c.OnStart();
-        }
+        CreateThenStart(scene.Components.ToArray(), () => MovePersistentRoots(scene));
         LoadCount++;
         load.IsDone = true;
         StartPendingComponents();
@@ -148,9 +132,7 @@ public sealed class SceneManager
         foreach (var root in scene.Roots.ToArray())
         {
             if (!root.SurvivesLoads || root.IsDestroyed) continue;
-            scene.Release(root);
-            _persistentHome ??= new Scene("(persistent)", _engine);
-            _persistentHome.Add(root);
+            MoveHome(scene, root);
             MakePersistent(root); // marked before it joined a scene: it is persistent from this load on
         }
     }
@@ -161,10 +143,36 @@ public sealed class SceneManager
         var list = _pendingStart.ToArray();
         _pendingStart.Clear();
         // Everything added since the last frame is created before any of it starts, as at a load.
-        foreach (var c in list)
-            if (!c.GameObject.IsDestroyed && !c.Created) { c.Created = true; c.OnCreate(); }
-        foreach (var c in list)
-            if (!c.GameObject.IsDestroyed && !c.Started) { c.Started = true; c.OnStart(); }
+        CreateThenStart(list);
+    }
+
+    /// <summary>
+    /// The one lifecycle path: every component is created (set-up order), then <paramref name="afterCreation"/>
+    /// runs, then every component whose object was not destroyed meanwhile starts.
+    /// </summary>
+    private static void CreateThenStart(Component[] components, Action? afterCreation = null)
+    {
+        foreach (var c in components)
+        {
+            if (c.GameObject.IsDestroyed || c.Created) continue;
+            c.Created = true;
+            c.OnCreate();
+        }
+        afterCreation?.Invoke();
+        foreach (var c in components)
+        {
+            if (c.GameObject.IsDestroyed || c.Started) continue;
+            c.Started = true;
+            c.OnStart();
+        }
+    }
+
+    /// <summary>The one way an object joins the persistent home.</summary>
+    private void MoveHome(Scene from, GameObject root)
+    {
+        from.Release(root);
+        _persistentHome ??= new Scene("(persistent)", _engine);
+        _persistentHome.Add(root);
     }
 
     /// <summary>Components that take per-frame steps this frame, persistent ones first.</summary>

@@ -58,10 +58,12 @@ public sealed class GameSettings
                 else log.Warn($"settings: \"{InfoUrlKey}\" in {path} is not a text; using the default");
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // The player's file is left as it is: they may be halfway through an edit.
-            log.Warn($"settings: {path} is not valid JSON ({e.Message}); using the defaults");
+            // The player's file is left as it is: they may be halfway through an edit. NOTE: text with half
+            // of a surrogate pair parses as JSON but throws when read as a string.
+            settings = new GameSettings();
+            log.Warn($"settings: {path} cannot be read ({e.Message}); using the defaults");
         }
         return settings;
     }

@@ -11,14 +11,14 @@ public interface ILog
 /// <summary>A log that keeps its lines in memory; used by tests and as a safe default.</summary>
 public sealed class MemoryLog : ILog
 {
-    private readonly List<string> _lines = new();
-    private readonly object _gate = new();
+    private readonly History<string> _lines = new(History<string>.DefaultCapacity * 4);
 
-    public IReadOnlyList<string> Lines { get { lock (_gate) return _lines.ToArray(); } }
+    /// <summary>The latest lines, oldest first.</summary>
+    public IReadOnlyList<string> Lines => _lines.ToArray();
 
     public void Info(string message) => Add("INFO " + message);
     public void Warn(string message) => Add("WARN " + message);
     public void Error(string message) => Add("ERROR " + message);
 
-    private void Add(string line) { lock (_gate) _lines.Add(line); }
+    private void Add(string line) => _lines.Add(line);
 }

@@ -44,7 +44,7 @@ public interface IPlatform
 public sealed class RecordingPlatform : IPlatform
 {
     public bool QuitRequested { get; private set; }
-    public List<string> OpenedUrls { get; } = new();
+    public History<string> OpenedUrls { get; } = new();
     public bool ScreenKeptAwake { get; private set; }
 
     public void Quit() => QuitRequested = true;
@@ -57,13 +57,13 @@ public sealed class ToastService
 {
     public const double DefaultSeconds = 3.5;
 
-    private readonly List<string> _history = new();
+    private readonly History<string> _history = new();
 
     public string? Current { get; private set; }
     public double Remaining { get; private set; }
     public double Duration { get; private set; }
 
-    /// <summary>Every toast shown since start, oldest first.</summary>
+    /// <summary>The latest toasts shown, oldest first.</summary>
     public IReadOnlyList<string> History => _history;
 
     public void Show(string text, double seconds = DefaultSeconds)

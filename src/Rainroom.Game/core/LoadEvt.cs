@@ -15,11 +15,19 @@ public sealed class LoadEvt : Component
 
     public override void OnStart() => (menu_obj, camera_c) = CanvasBinding.Bind(Scenes);
 
+    /// <summary>The frame the count is kept in: a foreground frame, however slowly an unfocused window runs.</summary>
+    public const double ForegroundFrameSeconds = 1.0 / 60.0;
+
     public override void OnUpdate()
     {
-        i++;
-        if (i == FramesBeforeLoad) StartRoutine(nameof(Load), Load());
+        var before = i;
+        i += ForegroundFrames(Time.DeltaTime);
+        if (before < FramesBeforeLoad && i >= FramesBeforeLoad) StartRoutine(nameof(Load), Load());
     }
+
+    /// <summary>How many foreground frames a frame of <paramref name="delta"/> seconds stands for (at least one).</summary>
+    public static int ForegroundFrames(double delta) =>
+        Math.Max(1, (int)Math.Round(Math.Min(delta, 1.0) / ForegroundFrameSeconds));
 
     public IEnumerator<Wait> Load()
     {
@@ -51,11 +59,19 @@ public sealed class LoadEvtf : Component
     public GameObject? menu_obj;
     public Camera? camera_c;
 
+    /// <summary>The frame the count is kept in: a foreground frame, however slowly an unfocused window runs.</summary>
+    public const double ForegroundFrameSeconds = 1.0 / 60.0;
+
     public override void OnUpdate()
     {
-        i++;
-        if (i == FramesBeforeLoad) StartRoutine(nameof(Load), Load());
+        var before = i;
+        i += ForegroundFrames(Time.DeltaTime);
+        if (before < FramesBeforeLoad && i >= FramesBeforeLoad) StartRoutine(nameof(Load), Load());
     }
+
+    /// <summary>How many foreground frames a frame of <paramref name="delta"/> seconds stands for (at least one).</summary>
+    public static int ForegroundFrames(double delta) =>
+        Math.Max(1, (int)Math.Round(Math.Min(delta, 1.0) / ForegroundFrameSeconds));
 
     public IEnumerator<Wait> Load()
     {

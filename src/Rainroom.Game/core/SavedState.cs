@@ -7,12 +7,12 @@ namespace Rainroom.Game.Core;
 /// <summary>Currency keys, caps, first-run set-up and the one-time back-dating of stamps.</summary>
 public static class SavedState
 {
-    public const int WaterCap = 999_999;
-    public const int HeartCap = 99_999;
+    public const int WaterCap = Wallet.WaterCap;
+    public const int HeartCap = Wallet.HeartCap;
     public const int BackDatedMarker = 99;
 
-    public static string WaterKey(string prefix) => prefix + PrefKeys.WaterSuffix;
-    public static string HeartKey(string prefix) => prefix + PrefKeys.HeartSuffix;
+    public static string WaterKey(string prefix) => Wallet.WaterKeyFor(prefix);
+    public static string HeartKey(string prefix) => Wallet.HeartKeyFor(prefix);
 
     /// <summary>The stamps moved into the past on the first room start, with their hours, in write order.</summary>
     public static readonly (string Key, int Hours)[] BackDatedStamps =
@@ -44,19 +44,15 @@ public static class SavedState
         prefs.SetInt(PrefKeys.EmergencyCode5, BackDatedMarker);
     }
 
-    /// <summary>Cuts balances above their caps back to the caps.</summary>
+    /// <summary>Cuts balances above their caps back to the caps (the wallet's rule).</summary>
     public static void ApplyCaps(IPrefs prefs, string prefix)
     {
-        if (prefs.GetInt(WaterKey(prefix)) > WaterCap) prefs.SetInt(WaterKey(prefix), WaterCap);
-        if (prefs.GetInt(HeartKey(prefix)) > HeartCap) prefs.SetInt(HeartKey(prefix), HeartCap);
+        _ = prefix; // the wallet reads the prefix itself
+        new Wallet(prefs).ApplyCaps();
     }
 
-    /// <summary>Adds to a balance without wrapping around past the int range.</summary>
-    public static void AddTo(IPrefs prefs, string key, long amount)
-    {
-        var sum = prefs.GetInt(key) + amount;
-        prefs.SetInt(key, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
-    }
+    /// <summary>Adds to an int key without wrapping around past the int range (the wallet's rule).</summary>
+    public static void AddTo(IPrefs prefs, string key, long amount) => Wallet.AddTo(prefs, key, amount);
 }
 
 /// <summary>Time stamps: UTC instants saved as round-trip strings.</summary>
@@ -111,7 +107,13 @@ public static class Countdown
     public static (int A, int B) Fields(int period, int wholeUnits, int wholeSubUnits) =>
         ((int)Math.Clamp((long)period - 1 - wholeUnits, int.MinValue, int.MaxValue), 59 - wholeSubUnits % 60);
 
-    public static string Text(int a, int b) => Two(a) + ":" + Two(b);
+    /// <summary>
+    /// "A:B". Each field is shown within two digits, so a stamp from far away (the clock moved by years, a
+    /// hand-edited save) still reads as a countdown: the rules use the fields themselves, never this text.
+    /// </summary>
+    public static string Text(int a, int b) => Two(Math.Clamp(a, -MaxField, MaxField)) + ":" + Two(Math.Clamp(b, -MaxField, MaxField));
+
+    private const int MaxField = 99;
 
     /// <summary>For an hour wait: A from whole hours, B from whole minutes.</summary>
     public static string Hours(TimeSpan elapsed, int period)

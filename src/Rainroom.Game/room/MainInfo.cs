@@ -55,7 +55,7 @@ public sealed class MainInfo : Component
         SetIofo();
         infoWin_obj?.SetActive(true);
         if (txt_heart != null)
-            txt_heart.Value = Prefs.GetInt(SavedState.HeartKey(str_Code)).ToString("N0", CultureInfo.InvariantCulture);
+            txt_heart.Value = Wallet.Format(Prefs.GetInt(Wallet.HeartKeyFor(str_Code)));
         if (Prefs.GetInt(PrefKeys.InfoFlower) == 1) flower_obj?.SetActive(true);
         if (Prefs.GetInt(PrefKeys.CatLove) == 1) cat_obj?.SetActive(true);
     }

@@ -19,13 +19,11 @@ public sealed partial class MainTime
         [1] = (50, 10), [2] = (50, 10), [3] = (60, 15), [4] = (60, 15),
     };
 
-    public DateTime nowGudog, lastDateGudog;
     public string lastGudog = "";
     public TimeSpan compareGudog;
     public int hG, mG;
     public GameObject? news_obj;
 
-    public DateTime nowPaper, lastDatePaper;
     public string lastPaper = "";
     public TimeSpan comparePaper;
     public int hGp, mGp;
@@ -39,48 +37,24 @@ public sealed partial class MainTime
     public int h, r, like;
     public GameObject? gm;
 
+    /// <summary>The subscription's 12-hour wait and the delivery's hour.</summary>
+    public static readonly CountdownGate PaperGate = new(PrefKeys.SaveGudoc, PaperWaitHours, GateUnit.Hours);
+    public static readonly CountdownGate DeliveryGate = new(PrefKeys.SavePaper, DeliveryWaitHours, GateUnit.Hours);
+
     /// <summary>Each tick: the subscription button is pressable once 12 whole hours have passed.</summary>
     public void News()
     {
-        var now = UtcNow;
-        nowGudog = now.AddHours(-PaperWaitHours);
         lastGudog = Prefs.GetString(PrefKeys.SaveGudoc, "");
-        lastDateGudog = Stamps.Read(Prefs, PrefKeys.SaveGudoc, nowGudog);
-        compareGudog = now - lastDateGudog;
-        var hours = Stamps.WholeHours(compareGudog);
-        (hG, mG) = Countdown.Fields(PaperWaitHours, hours, Stamps.WholeMinutes(compareGudog));
-        if (hours < PaperWaitHours)
-        {
-            if (btn_gudoc != null) btn_gudoc.Interactable = false;
-            SetText(txt_gudoc, Countdown.Text(hG, mG));
-        }
-        else
-        {
-            if (btn_gudoc != null) btn_gudoc.Interactable = true;
-            hG = mG = 0;
-        }
+        var g = PaperGate.Show(Prefs, UtcNow, btn_gudoc, txt_gudoc);
+        (hG, mG, compareGudog) = (g.A, g.B, g.Elapsed);
     }
 
     /// <summary>Each tick: the delivery button is pressable once an hour has passed.</summary>
     public void food()
     {
-        var now = UtcNow;
-        nowPaper = now.AddHours(-DeliveryWaitHours);
         lastPaper = Prefs.GetString(PrefKeys.SavePaper, "");
-        lastDatePaper = Stamps.Read(Prefs, PrefKeys.SavePaper, nowPaper);
-        comparePaper = now - lastDatePaper;
-        var hours = Stamps.WholeHours(comparePaper);
-        (hGp, mGp) = Countdown.Fields(DeliveryWaitHours, hours, Stamps.WholeMinutes(comparePaper));
-        if (hours < DeliveryWaitHours)
-        {
-            if (btn_paper != null) btn_paper.Interactable = false;
-            SetText(txt_paper, Countdown.Text(hGp, mGp));
-        }
-        else
-        {
-            if (btn_paper != null) btn_paper.Interactable = true;
-            hGp = mGp = 0;
-        }
+        var g = DeliveryGate.Show(Prefs, UtcNow, btn_paper, txt_paper);
+        (hGp, mGp, comparePaper) = (g.A, g.B, g.Elapsed);
     }
 
     /// <summary>Opens the newspaper: 500 water and 50 hearts, once per opening.</summary>
@@ -88,9 +62,10 @@ public sealed partial class MainTime
     {
         if (Prefs.GetInt(PrefKeys.GudocGetOnce, 1) != 1) return;
         news_obj?.SetActive(true);
-        Stamps.Write(Prefs, PrefKeys.SaveGudoc, UtcNow);
-        SavedState.AddTo(Prefs, SavedState.WaterKey(str), PaperWater);
-        SavedState.AddTo(Prefs, SavedState.HeartKey(str), PaperHearts);
+        PaperGate.Restart(Prefs, UtcNow);
+        // Greyed at once: the next tick is up to a second away, and a second opening must not pay again.
+        if (btn_gudoc != null) btn_gudoc.Interactable = false;
+        Wallet.Add(PaperWater, PaperHearts);
     }
 
     public void gudocClose()
@@ -114,15 +89,15 @@ public sealed partial class MainTime
     /// <summary>Orders the chosen dish if the hearts suffice.</summary>
     public void heartpaperY()
     {
-        h = Prefs.GetInt(SavedState.HeartKey(str));
-        r = Prefs.GetInt(SavedState.WaterKey(str));
+        h = Wallet.Hearts;
+        r = Wallet.Water;
         like = Prefs.GetInt(PrefKeys.LikePoint);
         var dish = Prefs.GetInt(PrefKeys.HeartPaper);
         heartpaperEatBtn?.SetActive(true);
         SetPicture(heartpaperEatBtn, spr_paperFood[Math.Clamp(dish, 0, spr_paperFood.Length - 1)]);
         if (!Dishes.TryGetValue(Prefs.GetInt(PrefKeys.HeartPaper), out var d)) return;
         var sound = gm?.Get<SoundEvt>();
-        if (h < d.Hearts)
+        if (!Wallet.TryPay(0, d.Hearts))
         {
             if (heartNotE != null) heartNotE.Value = ShortOfHeart;
             hPop_obj?.SetActive(true);
@@ -131,11 +106,10 @@ public sealed partial class MainTime
             return;
         }
         sound?.heartpaperSound();
-        h -= d.Hearts;
+        h = Wallet.Hearts;
         like += d.Points;
-        Prefs.SetInt(SavedState.HeartKey(str), h);
         Prefs.SetInt(PrefKeys.LikePoint, like);
-        Stamps.Write(Prefs, PrefKeys.SavePaper, UtcNow);
+        DeliveryGate.Restart(Prefs, UtcNow);
         Prefs.Flush();
         heartpaperChoice?.SetActive(false);
         heartpaperImg?.SetActive(false);

@@ -50,22 +50,25 @@ public sealed partial class MainTime
     public void cup()
     {
         w = Prefs.GetInt(PrefKeys.Water);
-        SetPicture(glassBtn, spr_glass[w <= 0 ? 0 : w <= 48 ? 1 : 2]);
+        ShowGlass(w);
         if (w >= GlassFull) w = GlassFull - 1;
         Prefs.SetInt(PrefKeys.Water, w + 1);
     }
+
+    /// <summary>The glass's picture for its fill: empty, some, full.</summary>
+    public void ShowGlass(int fill) => SetPicture(glassBtn, spr_glass[fill <= 0 ? 0 : fill <= 48 ? 1 : 2]);
 
     /// <summary>Empties the glass into the tank: five water a unit.</summary>
     public void getGlassWater()
     {
         var amount = (long)WaterPerGlassUnit * Prefs.GetInt(PrefKeys.Water);
         if (txt_glassShow != null) txt_glassShow.Value = "Collected " + amount.ToString(CultureInfo.InvariantCulture) + " water.";
-        SavedState.AddTo(Prefs, SavedState.WaterKey(str), amount);
+        Wallet.AddWater(amount);
         Prefs.SetInt(PrefKeys.Water, 0);
         Prefs.Flush();
         SetPicture(glassBtn, spr_glass[0]);
         btn_glassShow?.SetActive(true);
-        if (txt_rain != null) txt_rain.Value = Prefs.GetInt(SavedState.WaterKey(str)).ToString(CultureInfo.InvariantCulture);
+        if (txt_rain != null) txt_rain.Value = "Water now: " + Wallet.Format(Wallet.Water);
     }
 
     /// <summary>Touching the seed: asks to water it, says the soil is wet, or notices the grown flower.</summary>
@@ -100,17 +103,15 @@ public sealed partial class MainTime
         {
             CloseBalloon();
             var price = (long)SeedWaterPerLevel * a;
-            var water = Prefs.GetInt(SavedState.WaterKey(str));
-            if (water < price)
+            if (!Wallet.TryPay(price, 0))
             {
                 ShowMessage(popUp_obj, txt_popUp, NotEnoughWater);
             }
             else
             {
                 Prefs.SetInt(PrefKeys.SeedLv, a + 1);
-                Prefs.SetInt(SavedState.WaterKey(str), (int)(water - price));
                 Stamps.Write(Prefs, PrefKeys.SeedLastTime, UtcNow);
-                SavedState.AddTo(Prefs, PrefKeys.Like, 4);
+                Wallet.AddTo(Prefs, PrefKeys.Like, 4);
             }
         }
         seedYN_obj?.SetActive(false);

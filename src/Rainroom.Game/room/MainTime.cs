@@ -2,6 +2,7 @@ using System.Numerics;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
+using Rainroom.Game.Outing;
 
 namespace Rainroom.Game.Room;
 
@@ -16,16 +17,7 @@ public sealed partial class MainTime : Component
     public const int TicksPerGlassUnit = 30;
     public const float FlyMinX = -7.1f, FlyMaxX = 7.1f, FlyMinY = 2.1f, FlyMaxY = 3.9f;
     public const float DriftStartX = -14.5f, DriftEndX = 14f, DriftStep = 0.1f;
-    public const int DryingMinutes = 15, DryingMinutesCut = 5, OutTimeCutMarker = 4;
-
-    // Shared by the whole run of the app: the rolls of the rare objects.
-    // NOTE: one copy per thread, and the game runs on one thread: each test host is its own app run.
-    [ThreadStatic] public static int wepRnd;
-    [ThreadStatic] public static int baqueRnd;
-    [ThreadStatic] public static int baqueShow;
-
-    /// <summary>A new run of the app starts with every roll at 0.</summary>
-    public static void ResetSharedFlags() => wepRnd = baqueRnd = baqueShow = 0;
+    public const int DryingMinutes = DryingTime.Minutes, DryingMinutesCut = DryingTime.MinutesCut, OutTimeCutMarker = DryingTime.CutMarker;
 
     public string str = "";
     public float moveX, moveY;
@@ -50,6 +42,12 @@ public sealed partial class MainTime : Component
     public Button? btn_paper;
     public Text? txt_paper;
 
+    private Wallet? _wallet;
+    private Wallet Wallet => _wallet ??= new Wallet(Prefs);
+
+    /// <summary>The rare objects' rolls: they outlive the room, for the whole run of the game.</summary>
+    private RoomRunState Today => RunState.Get<RoomRunState>();
+
     public override void OnStart()
     {
         SavedState.BackDate(Prefs, UtcNow);
@@ -60,6 +58,8 @@ public sealed partial class MainTime : Component
         FindMenuButtons();
         if (gobok != null) (gmoveX, gmoveY) = (gobok.Position.X, gobok.Position.Y);
         str = Prefs.GetString(PrefKeys.Code, "");
+        // The glass shows its saved fill at once, not only when the next unit drips in.
+        ShowGlass(Prefs.GetInt(PrefKeys.Water));
         StartRoutine(nameof(updateSec), updateSec());
         StartRoutine(nameof(MoveB), MoveB());
         (menu_obj, camera_c) = CanvasBinding.Bind(Scenes);
@@ -92,7 +92,7 @@ public sealed partial class MainTime : Component
     {
         while (true)
         {
-            SavedState.ApplyCaps(Prefs, str);
+            Wallet.ApplyCaps();
             glassWater++;
             if (glassWater >= TicksPerGlassUnit)
             {
@@ -114,15 +114,16 @@ public sealed partial class MainTime : Component
         while (true)
         {
             tutle();
-            if (baqueShow == 1 && baques_obj != null)
+            var today = Today;
+            if (today.baqueShow == 1 && baques_obj != null)
             {
                 b_moveX = baques_obj.Position.X + DriftStep;
                 Place(baques_obj, b_moveX);
                 if (b_moveX > DriftEndX)
                 {
-                    baqueShow = 0;
+                    today.baqueShow = 0;
                     b_moveX = DriftStartX;
-                    baqueRnd = 0;
+                    today.baqueRnd = 0;
                     Place(baques_obj, DriftStartX);
                 }
             }
@@ -133,7 +134,8 @@ public sealed partial class MainTime : Component
     /// <summary>Rolls the flying object (1 in 20 a second) and the drift (1 in 21 a second).</summary>
     public void BaquiWep()
     {
-        if (wepRnd == 1)
+        var today = Today;
+        if (today.wepRnd == 1)
         {
             if (moveX == 0) NewFlyPosition();
             if (wep_obj != null)
@@ -144,19 +146,19 @@ public sealed partial class MainTime : Component
         }
         else
         {
-            wepRnd = Random.Range(0, 20);
+            today.wepRnd = Random.Range(0, 20);
             NewFlyPosition();
             wep_obj?.SetActive(false);
         }
 
-        if (baqueShow != 0) return;
+        if (today.baqueShow != 0) return;
         b_moveX = DriftStartX;
-        baqueRnd = 0;
+        today.baqueRnd = 0;
         if (baques_obj != null) Place(baques_obj, DriftStartX);
-        baqueRnd = Random.Range(0, 21);
-        if (baqueRnd == 1)
+        today.baqueRnd = Random.Range(0, 21);
+        if (today.baqueRnd == 1)
         {
-            baqueShow = 1;
+            today.baqueShow = 1;
             baques_obj?.SetActive(true);
         }
     }
@@ -164,22 +166,10 @@ public sealed partial class MainTime : Component
     /// <summary>Shows the umbrella wet with the countdown while the drying time runs, dry after.</summary>
     public void CheckOutTime()
     {
-        var now = UtcNow; // one reading: a second one would make the default an instant too recent
-        var e = now - Stamps.Read(Prefs, PrefKeys.OutTime, now.AddHours(-1));
-        var minutes = Stamps.WholeMinutes(e);
-        var cut = Prefs.GetInt(PrefKeys.OutTimeCut) == OutTimeCutMarker;
-        var a = (long)(cut ? DryingMinutesCut - 1 : DryingMinutes - 1) - minutes;
+        var drying = DryingTime.Read(Prefs, UtcNow);
         var image = umbrella_obj?.Get<Image>();
-        if (a >= 0)
-        {
-            if (image != null) image.Picture = spr_umbrella[1];
-            if (txt_goOut != null) txt_goOut.Value = Countdown.Text((int)a, 59 - Stamps.WholeSeconds(e) % 60);
-        }
-        else
-        {
-            if (image != null) image.Picture = spr_umbrella[0];
-            if (txt_goOut != null) txt_goOut.Value = "00:00";
-        }
+        if (image != null) image.Picture = spr_umbrella[drying.IsWet ? 1 : 0];
+        if (txt_goOut != null) txt_goOut.Value = drying.Countdown;
     }
 
     private void NewFlyPosition()

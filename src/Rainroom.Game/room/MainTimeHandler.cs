@@ -47,7 +47,7 @@ public sealed class MainTimeHandler : Component
     public void collectRain()
     {
         var prefix = Prefs.GetString(PrefKeys.Code, "");
-        var key = SavedState.WaterKey(prefix);
+        var key = Wallet.WaterKeyFor(prefix);
         coldRain_i = Prefs.GetInt(key);
         var t = UtcNow;
         var stamp = Stamps.Read(Prefs, PrefKeys.LastTime, t);

@@ -52,14 +52,44 @@ public sealed class SleepEvt : Component
         }
     }
 
-    public void OpenSleepYN() => bedWin_obj?.SetActive(true);
+    /// <summary>What the bed says while the character sleeps in it: a sleep runs to its end, never restarts.</summary>
+    public const string AlreadySleeping = "Shh.. already asleep. The sleep ends when the countdown does.";
+
+    /// <summary>Keeps the sleeping pictures whatever else showed the bed or the character (the shop's dressing).</summary>
+    public override void OnUpdate()
+    {
+        if (Prefs.GetInt(PrefKeys.Sleeping) != 1) return;
+        var onFloor = Prefs.GetInt(PrefKeys.BedLv) == 1;
+        if (cha_obj is { ActiveSelf: true }) cha_obj.SetActive(false);
+        if (bed_obj != null && bed_obj.ActiveSelf == onFloor) bed_obj.SetActive(!onFloor);
+        var sleeper = onFloor ? sleepDown_obj : sleepUp_obj;
+        if (sleeper is { ActiveSelf: false }) sleeper.SetActive(true);
+    }
+
+    public void OpenSleepYN()
+    {
+        if (Prefs.GetInt(PrefKeys.Sleeping) == 1)
+        {
+            Engine.Toasts.Show(AlreadySleeping);
+            return;
+        }
+        bedWin_obj?.SetActive(true);
+    }
+
     public void OpenSleepYNN() => bedWin_obj?.SetActive(false);
-    public void OpenSleepYNY() => sleepYN_obj?.SetActive(true);
+
+    /// <summary>The bedtime question replaces the bed's window rather than opening inside it.</summary>
+    public void OpenSleepYNY()
+    {
+        bedWin_obj?.SetActive(false);
+        sleepYN_obj?.SetActive(true);
+    }
     public void SleepN() => sleepYN_obj?.SetActive(false);
 
     /// <summary>Goes to sleep now.</summary>
     public void SleepY()
     {
+        if (Prefs.GetInt(PrefKeys.Sleeping) == 1) return;
         Stamps.Write(Prefs, PrefKeys.SleepLastTime, UtcNow);
         sleepYN_obj?.SetActive(false);
         bedWin_obj?.SetActive(false);
@@ -90,8 +120,7 @@ public sealed class SleepEvt : Component
         dreamWin_obj?.SetActive(true);
         Prefs.SetInt(PrefKeys.SleepDream, 0);
         dreamnote_obj?.SetActive(false);
-        SavedState.AddTo(Prefs, SavedState.WaterKey(str_Code), DreamWater);
-        SavedState.AddTo(Prefs, SavedState.HeartKey(str_Code), DreamHearts);
+        new Wallet(Prefs).Add(DreamWater, DreamHearts);
     }
 
     /// <summary>The night-light switch; the stars follow it from light level 5.</summary>

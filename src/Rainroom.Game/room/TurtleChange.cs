@@ -29,8 +29,8 @@ public sealed class TurtleChange : Component
     public Text? txt_pop;
     public string str_Code = "";
 
-    private string WaterKey => SavedState.WaterKey(str_Code);
-    private string HeartKey => SavedState.HeartKey(str_Code);
+    private string WaterKey => Wallet.WaterKeyFor(str_Code);
+    private string HeartKey => Wallet.HeartKeyFor(str_Code);
 
     public override void OnStart() => str_Code = Prefs.GetString(PrefKeys.Code, "");
 

@@ -20,6 +20,7 @@ public static partial class MainScene
     private static void Goods(Scene scene, Room room)
     {
         var goods = room.GM.Add(new OutItem { se_back = room.Sound.se_back });
+        room.MenuLink.goods = goods;
 
         var display = Sprite(scene, "goodsOnRoom", goods.spr_goodsImg[0], GoodsX, GoodsY, GoodsSize, GoodsSize, order: -38, isStatic: true);
         display.Add(new Button()).Bind(goods.Actoutgoods).Bind(room.Sound.touchSound);
@@ -61,6 +62,7 @@ public static partial class MainScene
         // The story covers the whole room; its page is set when it opens.
         var ending = Panel(scene, room.Canvas, "endingWindow", 640, 360, 1280, 720, picture: "ui/backdrop");
         goods.ending_obj = ending;
+        ending.Require<Window>().OnBack = goods.CloseEnding;
         goods.endingImg_obj = Picture(scene, ending, "endingPage", null, 640, 360, 1280, 720);
         var back = Button(scene, ending, "endingBack", 128, 664, 180, 60, "ui/button", "◀ Back", 24, operations: goods.EndL);
         back.GameObject.SetActive(false);

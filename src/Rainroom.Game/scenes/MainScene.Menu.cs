@@ -24,16 +24,17 @@ public static partial class MainScene
 
     private static void Menu(Scene scene, Room room)
     {
-        InfoWindow(scene, room);
+        room.MenuLink.info = AffinityWindow(scene, room.Canvas);
         ExchangeWindow(scene, room);
         Newspaper(scene, room);
         DeliveryFlyer(scene, room);
     }
 
-    private static void InfoWindow(Scene scene, Room room)
+    /// <summary>The affinity window, on the room's canvas or an outing's.</summary>
+    public static MainInfo AffinityWindow(Scene scene, GameObject canvas)
     {
         var info = scene.Create(MainMenuEvt.InfoHolderName).Add(new MainInfo());
-        var win = Panel(scene, room.Canvas, "infoWindow", 640, 350, 720, 470);
+        var win = Panel(scene, canvas, "infoWindow", 640, 350, 720, 470);
         info.infoWin_obj = win;
         Label(scene, win, "infoTitle", "Affinity", 640, 152, 400, 44, 34);
         Button(scene, win, "infoClose", 960, 155, 56, 56, "ui/close", operations: info.CloseInfo);
@@ -68,6 +69,7 @@ public static partial class MainScene
             "Every talk brings you a little closer.\nWhen the bar is full and the window and bookshelf are good enough, " +
             "the next level comes with the next talk.\nGifts from the flower and the park cat are kept here.",
             info.ActInfoHelp);
+        return info;
     }
 
     private static void ExchangeWindow(Scene scene, Room room)

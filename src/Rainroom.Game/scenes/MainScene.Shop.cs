@@ -132,7 +132,8 @@ public static partial class MainScene
         shop.txt_light = Line(scene, win, room, 6, "light", 880, 505, FirstStep(Catalogue.LightNames[0], Catalogue.LightCost), shop.SetLight7);
 
         ShopButton(scene, win, "shopCollection", 330, 605, 220, 64, "Collection", 26, room, shop.ActoutItem);
-        ShopButton(scene, win, "shopBuy", 640, 605, 240, 68, "Buy", 30, room, shop.ShopBuyYN);
+        shop.buy_btn = ShopButton(scene, win, "shopBuy", 640, 605, 240, 68, "Buy", 30, room, shop.ShopBuyYN);
+        shop.buy_btn.Interactable = false;
         ShopButton(scene, win, "shopStorage", 950, 605, 220, 64, "Storage", 26, room, shop.ActBoxWin);
         SlideClearOfMenu(win);
     }
@@ -269,7 +270,8 @@ public static partial class MainScene
     private static void HelpPicture(Scene scene, Room room)
     {
         var help = Picture(scene, room.Canvas, "shopHelp", "shop/help", 640, 360, 700, 460);
-        help.Add(new Button()).Bind(room.Shop.ActHelp);
+        var close = help.Add(new Button()).Bind(room.Shop.ActHelp);
+        help.Add(new Window { CloseButton = close });
         help.SetActive(false);
         room.Shop.shopHelp_obj = help;
     }

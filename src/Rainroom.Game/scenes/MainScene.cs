@@ -18,7 +18,7 @@ namespace Rainroom.Game.Scenes;
 public static partial class MainScene
 {
     /// <summary>Canvas pixels of a scene point, for UI that sits on a world object.</summary>
-    public static Vector2 ToCanvas(float x, float y) => new(640 + x * 72, 360 - y * 72);
+    public static Vector2 ToCanvas(float x, float y) => PlayableScene.ToCanvas(x, y);
 
     /// <summary>The objects the room's components are linked to, for the set-up steps that follow.</summary>
     public sealed class Room
@@ -32,28 +32,35 @@ public static partial class MainScene
         public required MainTimeHandler Recharge { get; init; }
         public required RoomTalk Talk { get; init; }
         public required RoomText Texts { get; init; }
+        public required PlayableScene Kit { get; init; }
+        public required RoomMenu MenuLink { get; init; }
         public GameObject? TalkButton { get; set; }
     }
 
     public static void Build(Scene scene)
     {
-        AddCamera(scene);
-        var gm = scene.Create(ObjectNames.GM, ObjectNames.GM);
-        Audio(gm); // the effect source: the sound object's first audio source
-        var music = Audio(scene.Create("BGM"), "music/main", loop: true);
-        var sound = gm.Add(new SoundEvt { se_back = music });
+        var kit = PlayableScene.Create(scene, "music/main", "RoomCanvas");
+        var gm = kit.GM;
+        // Component order is start order: the clock back-dates the stamps before the recharge pays for them.
+        var shop = gm.Add(new MainShop());
+        var clock = gm.Add(new MainTime { gm = gm });
         var room = new Room
         {
             GM = gm,
-            Shop = gm.Add(new MainShop()),
-            Clock = gm.Add(new MainTime { gm = gm }),
-            Recharge = gm.Add(new MainTimeHandler()),
+            Shop = shop,
+            Clock = clock,
+            Recharge = kit.TalkRecharge(),
             Sleep = gm.Add(new SleepEvt()),
             Talk = gm.Add(new RoomTalk { gmS = gm }),
             Texts = gm.Add(new RoomText()),
-            Sound = sound,
-            Canvas = CanvasRoot(scene, "RoomCanvas"),
+            Sound = kit.Sound,
+            Canvas = kit.Canvas,
+            Kit = kit,
+            MenuLink = new RoomMenu(),
         };
+        room.MenuLink.shop = room.Shop;
+        room.MenuLink.clock = room.Clock;
+        room.MenuLink.texts = room.Texts;
 
         Furniture(scene, room);
         RareObjects(scene, room);
@@ -65,8 +72,9 @@ public static partial class MainScene
         Shop(scene, room);
         Menu(scene, room);
         Goods(scene, room);
-        SoundEveryButton(room.Canvas, sound.XtouchSound);
-        MenuCanvas.Build(scene);
+        Ads(scene, room);
+        Outing(scene, room);
+        kit.Menu(room.MenuLink);
     }
 
     private static void Furniture(Scene scene, Room room)
@@ -179,23 +187,8 @@ public static partial class MainScene
         dream.SetActive(false);
         room.Sleep.dreamnote_obj = dream;
 
-        // Balances, top left.
-        var waterPill = Picture(scene, c, "waterPill", "ui/pill", 150, 44, 240, 56);
-        Picture(scene, waterPill, "waterIcon", "icon/water", 52, 44, 40, 40);
-        var water = Label(scene, waterPill, "waterBalance", "0", 168, 44, 180, 48, 28);
-        var heartPill = Picture(scene, c, "heartPill", "ui/pill", 400, 44, 220, 56);
-        Picture(scene, heartPill, "heartIcon", "icon/heart", 312, 44, 40, 40);
-        var heart = Label(scene, heartPill, "heartBalance", "0", 410, 44, 160, 48, 28);
-        room.GM.Add(new BalanceHud { water_txt = water, heart_txt = heart });
-
-        // Talks, bottom right, above the talk button.
-        var talkPill = Picture(scene, c, "talkPill", "ui/pill", 1150, 578, 200, 48);
-        Picture(scene, talkPill, "talkIcon", "icon/talk", 1078, 578, 34, 34);
-        room.Recharge.talkNum = Label(scene, talkPill, "talkCount", "5", 1116, 578, 40, 40, 26);
-        room.Recharge.talkTime_txt = Label(scene, talkPill, "talkTime", "00:00", 1190, 578, 100, 40, 24);
-        var talk = Button(scene, c, "talkButton", 1150, 650, 200, 76, "ui/button", "Talk", 32);
-        talk.Bind(room.Clock.talkBtn);
-        room.TalkButton = talk.GameObject;
+        room.Kit.BalanceHud();
+        room.TalkButton = room.Kit.TalkCounter(room.Clock.talkBtn).GameObject;
 
         // Countdowns on the umbrella and the seed.
         var u = ToCanvas(-8.3f, -2.1f);
@@ -276,31 +269,10 @@ public static partial class MainScene
     {
         var c = room.Canvas;
         var talk = room.Talk;
-
-        // Above the room's windows so a question is never hidden; its backdrop keeps the room still.
-        var backdrop = Panel(scene, c, "questionBackdrop", 640, 360, 1280, 720, "ui/backdrop");
-        talk.quesBack = backdrop;
-
-        var balloon = Panel(scene, c, "talkBalloon", 640, 140, 820, 200, "ui/balloon");
-        talk.Text_obj = Label(scene, balloon, "balloonText", "", 640, 130, 740, 150, 28, TextAlign.Left);
-        var close = Button(scene, balloon, "balloonClose", 1030, 64, 52, 52, "ui/close", operations: talk.closeTalkBoon);
-        close.Interactable = false;
-        close.GameObject.SetActive(false);
-        var cursor = Picture(scene, balloon, "talkCursor", "ui/cursor", 1010, 210, 28, 20);
-        cursor.SetActive(false);
-        talk.talkballoon = balloon;
-        talk.closeTB = close.GameObject;
-        talk.talkCursor = cursor;
-        room.Clock.talkballoon = balloon;
-        room.Clock.closeTB = close.GameObject;
-
-        var answers = Node(scene, c, "answers", 640, 330, 700, 90);
-        answers.SetActive(false);
-        var a1 = Button(scene, answers, "answer1", 460, 330, 320, 72, "ui/button", " ", 26, operations: talk.choiceBtn1);
-        var a2 = Button(scene, answers, "answer2", 820, 330, 320, 72, "ui/button", " ", 26, operations: talk.choiceBtn2);
-        talk.btnTxt1 = a1.GameObject.Require<Text>();
-        talk.btnTxt2 = a2.GameObject.Require<Text>();
-        talk.quesBtmArea = answers;
+        var character = scene.Roots.First(o => o.Name == "character").Get<Animator>();
+        var balloon = room.Kit.Balloon(talk, character, talk.talkA);
+        room.Clock.talkballoon = balloon.Panel;
+        room.Clock.closeTB = balloon.Close;
 
         var pop = Panel(scene, c, "levelUpPopup", 640, 340, 520, 220);
         talk.txt_pop = Label(scene, pop, "levelUpText", "", 640, 310, 480, 80, 28);
@@ -309,9 +281,6 @@ public static partial class MainScene
 
         var sound = room.Sound;
         var clock = room.Clock;
-        talk.charAni = scene.Roots.First(o => o.Name == "character").Get<Animator>();
-        talk.talkbtn = room.TalkButton;
-        room.TalkButton!.Require<Button>().Insert(talk.talkA);
         talk.seedTxt_obj = clock.seedTime_txt?.GameObject;
         talk.seedRain_obj = clock.seedYN_obj;
 

@@ -56,12 +56,14 @@ public static class MenuCanvas
     {
         var top = FirstItemY - ItemH / 2 - 22;
         var bottom = ItemY(items - 1) + ItemH / 2 + 22;
-        return Panel(scene, parent, name, ListX, (top + bottom) / 2, ItemW + 30, bottom - top);
+        var list = Panel(scene, parent, name, ListX, (top + bottom) / 2, ItemW + 30, bottom - top);
+        list.Require<Window>().OpensOthers = true;
+        return list;
     }
 
     private static GameObject RoomMenu(Scene scene, GameObject open, MainMenuEvt menu)
     {
-        var list = List(scene, open, ObjectNames.MenuList, 7);
+        var list = List(scene, open, ObjectNames.MenuList, 8);
         Item(scene, list, "shopBtn", "Shop", 0, menu.GetActShop);
 
         // The paper and the delivery wait for their time: the button is greyed and shows what is left.
@@ -80,7 +82,8 @@ public static class MenuCanvas
         Item(scene, list, "infoBtn", "Affinity", 3, menu.GetActInfo);
         Item(scene, list, "helpBtn", "Help", 4, menu.OpenHelp);
         Item(scene, list, "optionBtn", "Options", 5, menu.ActOption);
-        Item(scene, list, "goodsBtn", "Souvenirs", 6, menu.GetActGoods);
+        Item(scene, list, "goOutBtn", "Go out", 6, menu.GetActGoOut);
+        Item(scene, list, "goodsBtn", "Souvenirs", 7, menu.GetActGoods);
         return list;
     }
 

@@ -46,13 +46,18 @@ public static class SceneKit
         return o;
     }
 
-    /// <summary>A window background: a picture that swallows touches under it.</summary>
+    /// <summary>
+    /// A window background: a picture that swallows touches under it. Unless <paramref name="window"/> is
+    /// false it is a <see cref="Window"/> the back key closes; its close button is the first button made
+    /// inside it whose name ends in "Close".
+    /// </summary>
     public static GameObject Panel(Scene scene, GameObject parent, string name, float x, float y, float w, float h,
-        string picture = "ui/panel", bool shown = false)
+        string picture = "ui/panel", bool shown = false, bool window = true)
     {
         var o = Node(scene, parent, name, x, y, w, h);
         o.Add(new Image { Picture = picture });
         o.BlocksTouch = true;
+        if (window) o.Add(new Window());
         o.SetActive(shown);
         return o;
     }
@@ -82,7 +87,17 @@ public static class SceneKit
         if (caption != null) o.Add(new Text { Value = caption, FontSize = captionSize });
         var b = o.Add(new Button());
         foreach (var op in operations) b.Bind(op);
+        if (name.EndsWith("Close", StringComparison.Ordinal) && WindowOf(parent) is { CloseButton: null } window)
+            window.CloseButton = b;
         return b;
+    }
+
+    /// <summary>The window an object sits in: the nearest ancestor (or itself) that is one.</summary>
+    public static Window? WindowOf(GameObject? o)
+    {
+        for (; o != null; o = o.Parent)
+            if (o.Get<Window>() is { } w) return w;
+        return null;
     }
 
     /// <summary>

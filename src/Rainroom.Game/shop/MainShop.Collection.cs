@@ -125,8 +125,8 @@ public sealed partial class MainShop
         // The gift is tied to the saved flag, not to the window: it can never be paid twice.
         if (Prefs.GetInt(PrefKeys.Notice1) == 0)
         {
-            SavedState.AddTo(Prefs, WaterKey, NoticeWater);
-            SavedState.AddTo(Prefs, HeartKey, NoticeHearts);
+            Wallet.AddTo(Prefs, WaterKey, NoticeWater);
+            Wallet.AddTo(Prefs, HeartKey, NoticeHearts);
         }
         notice_obj?.SetActive(false);
         Prefs.SetInt(PrefKeys.Notice1, 1);

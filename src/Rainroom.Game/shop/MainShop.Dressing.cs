@@ -1,3 +1,4 @@
+using Rainroom.Engine.Scenes;
 using Rainroom.Game.Core;
 
 namespace Rainroom.Game.Shop;
@@ -73,44 +74,29 @@ public sealed partial class MainShop
             var colour = Prefs.GetInt(PrefKeys.SeedColor);
             if (colour >= 1) SetPicture(seed_obj, PictureAt(spr_seedColorImg, colour));
         }
-        var clock = Prefs.GetInt(PrefKeys.Clock);
-        if (clock >= 1)
-        {
-            SetPicture(clock_obj, PictureAt(spr_clock, clock));
-            clock_obj?.SetActive(true);
-            var colour = Prefs.GetInt(PrefKeys.ClockColors);
-            if (colour >= 1) SetPicture(clock_obj, PictureAt(spr_clockColorImg, colour));
-        }
-        var draw = Prefs.GetInt(PrefKeys.Draw);
-        if (draw >= 1)
-        {
-            SetPicture(draw_obj, PictureAt(spr_draw, draw));
-            draw_obj?.SetActive(true);
-            var colour = Prefs.GetInt(PrefKeys.DrawColors);
-            if (colour >= 1) SetPicture(draw_obj, PictureAt(spr_draw, colour));
-        }
-        var frame = Prefs.GetInt(PrefKeys.Frame);
-        if (frame >= 1)
-        {
-            SetPicture(frame_obj, PictureAt(spr_frame, frame));
-            frame_obj?.SetActive(true);
-            SetInteractable(frameBox_obj, true);
-            var colour = Prefs.GetInt(PrefKeys.FrameColors);
-            if (colour >= 1) SetPicture(frame_obj, PictureAt(spr_frameColorImg, colour));
-        }
+        DressBought(clock_obj, PrefKeys.Clock, spr_clock, PrefKeys.ClockColors, spr_clockColorImg);
+        DressBought(draw_obj, PrefKeys.Draw, spr_draw, PrefKeys.DrawColors, spr_draw);
+        DressBought(frame_obj, PrefKeys.Frame, spr_frame, PrefKeys.FrameColors, spr_frameColorImg, frameBox_obj);
         if (Prefs.GetInt(PrefKeys.Dalgona) >= FishDalgonas && Prefs.GetInt(PrefKeys.DalgonaBox) == 0) fish_obj?.SetActive(true);
-        var desk = Prefs.GetInt(PrefKeys.DeskLv);
-        if (desk >= 1)
-        {
-            SetPicture(desk_obj, PictureAt(spr_desk, desk));
-            desk_obj?.SetActive(true);
-            SetInteractable(deskBox_obj, true);
-            var colour = Prefs.GetInt(PrefKeys.DeskColors);
-            if (colour >= 1) SetPicture(desk_obj, PictureAt(spr_deskColorImg, colour));
-        }
+        DressBought(desk_obj, PrefKeys.DeskLv, spr_desk, PrefKeys.DeskColors, spr_deskColorImg, deskBox_obj);
 
         if (Prefs.GetInt(PrefKeys.BedBox) == 1) bed_obj?.SetActive(false);
         if (Prefs.GetInt(PrefKeys.FrameBox) == 1) frame_obj?.SetActive(false);
         if (Prefs.GetInt(PrefKeys.DeskBox) == 1) desk_obj?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A piece bought from level 1 on: shown at its level, its storage box made usable, and recoloured
+    /// when a colour (1 on) was chosen.
+    /// </summary>
+    private void DressBought(GameObject? piece, string levelKey, string[] levels, string colourKey, string[] colours, GameObject? box = null)
+    {
+        var level = Prefs.GetInt(levelKey);
+        if (level < 1) return;
+        SetPicture(piece, PictureAt(levels, level));
+        piece?.SetActive(true);
+        if (box != null) SetInteractable(box, true);
+        var colour = Prefs.GetInt(colourKey);
+        if (colour >= 1) SetPicture(piece, PictureAt(colours, colour));
     }
 }

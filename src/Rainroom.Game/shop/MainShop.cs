@@ -53,10 +53,24 @@ public sealed partial class MainShop : Component
     public string str_Code = "";
     public int have_r, have_h, cost_r, cost_h, level;
 
-    private string WaterKey => SavedState.WaterKey(str_Code);
-    private string HeartKey => SavedState.HeartKey(str_Code);
+    private string WaterKey => Wallet.WaterKeyFor(str_Code);
+    private string HeartKey => Wallet.HeartKeyFor(str_Code);
+
+    /// <summary>The shop's Buy button: it rests until a line that can still be bought is chosen.</summary>
+    public Button? buy_btn;
 
     public override void OnCreate() => First();
+
+    public override void OnUpdate()
+    {
+        if (shopWin_obj is { ActiveSelf: true }) RestBuy();
+    }
+
+    private void RestBuy()
+    {
+        var can = item_num != 0 && !SelectedIsComplete();
+        if (buy_btn != null && buy_btn.Interactable != can) buy_btn.Interactable = can;
+    }
 
     public override void OnStart()
     {
@@ -117,7 +131,7 @@ public sealed partial class MainShop : Component
     /// <summary>Asks to confirm the purchase, unless the selected line is complete.</summary>
     public void ShopBuyYN()
     {
-        if (SelectedIsComplete()) return;
+        if (item_num == 0 || SelectedIsComplete()) return;
         shopWinYN_obj?.SetActive(true);
     }
 
@@ -246,6 +260,7 @@ public sealed partial class MainShop : Component
     /// <summary>Tints the selected line so the player sees what the buy button will buy.</summary>
     private void ShowSelection()
     {
+        RestBuy();
         for (var i = 0; i < shopBtn_obj.Length; i++)
         {
             var image = shopBtn_obj[i]?.Get<Image>();
@@ -286,8 +301,8 @@ public sealed partial class MainShop : Component
 
     private void ShowBalances()
     {
-        if (txt_rain != null) txt_rain.Value = Number(Prefs.GetInt(WaterKey));
-        if (txt_heart != null) txt_heart.Value = Number(Prefs.GetInt(HeartKey));
+        if (txt_rain != null) txt_rain.Value = Wallet.Format(Prefs.GetInt(WaterKey));
+        if (txt_heart != null) txt_heart.Value = Wallet.Format(Prefs.GetInt(HeartKey));
     }
 
     private void ShowPopup(string message)

@@ -116,6 +116,15 @@ public sealed class OutItem : Component
         RoomMusic();
     }
 
+    /// <summary>Puts the story away unfinished (the back key): it opens again when the room next starts.</summary>
+    public void CloseEnding()
+    {
+        if (ending_obj is not { ActiveSelf: true }) return;
+        ending_obj.SetActive(false);
+        SetLook(endingImg_obj, null);
+        RoomMusic();
+    }
+
     /// <summary>Previous page; nothing on the first.</summary>
     public void EndL()
     {

@@ -9,7 +9,7 @@ namespace Rainroom.Game.Talk;
 /// The room's conversation: a talk types a line for the affinity level, earns a point and hearts and may
 /// raise the level; touching furniture gets a remark; the back key asks, then says goodbye and quits.
 /// </summary>
-public sealed class RoomTalk : Component
+public sealed class RoomTalk : DialogueRunner
 {
     public const string TalkTable = "Assets/CSV/talk_room.csv";
     public const string ItemTable = "Assets/CSV/talk_item.csv";
@@ -18,10 +18,9 @@ public sealed class RoomTalk : Component
     public const int TurtleRows = 10;
     public const int ExitPromptFrames = 150;
     public const double QuitDelaySeconds = 0.1;
-    public const float DefaultSpeed = 0.05f;
     public const string LevelUpText = "It seems a little more familiar.";
-    public const string AskLeave = "Are you going?\n(Touch back button twice.)";
-    public const string AskLeaveSleeping = "(Now sleeping. Go out quietly?)\n(Touch back button twice.)";
+    public const string AskLeave = "Are you going?\n(Press Esc twice.)";
+    public const string AskLeaveSleeping = "(Now sleeping. Go out quietly?)\n(Press Esc twice.)";
     public const string LeaveTimeout = "..um";
     public const string LeaveTimeoutSleeping = "(..hmm)";
     public const string DalgonaLine = "The dalgona seller gave me this. Of course this is not really fish.";
@@ -33,20 +32,7 @@ public sealed class RoomTalk : Component
     public static readonly (int Points, int Furniture)[] Rises = { (50, 2), (110, 4), (225, 6), (310, 8), (350, 8) };
     public const int RisePointsAboveFive = 400, RiseFurnitureAboveFive = 8;
 
-    // Dialogue runner
-    public Text? Text_obj;
-    public string text_str = "";
-    public string[] lineStr = Array.Empty<string>();
-    public int cnt;
-    public float speedF = DefaultSpeed;
-    public int choiceNum;
-    public Text? btnTxt1, btnTxt2;
-    public GameObject? quesBtmArea, quesBack, talkballoon, closeTB, talkCursor, talkbtn;
-    public Animator? charAni;
-    public GameObject? gmS;
-    public int[] allArr = { TalkRows };
-    public int[] randArr = Array.Empty<int>();
-    public int nowArr;
+    public const string TypingState = "char_talk";
 
     // Room conversation
     public TextTable? data_talk, data_item;
@@ -60,37 +46,79 @@ public sealed class RoomTalk : Component
     public Text? txt_pop;
     public GameObject? change_turtle, turtle_btn, seedTxt_obj, seedRain_obj;
 
+    public RoomTalk() => allArr = new[] { TalkRows };
+
+    protected override string TypingAnimation => TypingState;
+
+    /// <summary>The room's answers start with one space before their captions.</summary>
+    protected override string AnswerCaptionStart => " ";
+
+    /// <summary>The room draws an order of any length, always into its one order field.</summary>
+    protected override int OrderFieldFor(int length) => 0;
+
+    protected override void OnTypingStarts()
+    {
+        turtle_btn?.SetActive(false);
+        seedTxt_obj?.SetActive(false);
+    }
+
+    protected override void OnTypingEnds()
+    {
+        ShowIdle();
+        turtle_btn?.SetActive(true);
+        seedTxt_obj?.SetActive(true);
+        setCharAni();
+    }
+
+    protected override void OnBalloonClosed()
+    {
+        change_turtle?.SetActive(false);
+        seedRain_obj?.SetActive(false);
+    }
+
     /// <summary>Both tables have arrived (the talk button waits for them).</summary>
     public bool TablesReady => data_talk != null && data_item != null;
 
     public override void OnStart()
     {
-        speedF = Prefs.GetFloat(PrefKeys.TalkSpeed, DefaultSpeed);
+        ReadSpeed();
         SetTalkButtonReady(false);
         StartRoutine("LoadTables", LoadTables());
         setCharAni();
         str_Code = Prefs.GetString(PrefKeys.Code, "");
     }
 
-    public override void OnUpdate() => BackKey();
+    /// <summary>The talk button's caption while the character sleeps: it rests and says why.</summary>
+    public const string TalkCaption = "Talk", SleepingCaption = "Zzz.. asleep";
+
+    public override void OnUpdate()
+    {
+        RestWhileAsleep();
+        BackKey();
+    }
+
+    /// <summary>A sleeping character is not woken by a talk: the button rests until it wakes.</summary>
+    private void RestWhileAsleep()
+    {
+        if (talkbtn == null) return;
+        var asleep = Prefs.GetInt(PrefKeys.Sleeping) == 1;
+        // Nor does it talk beside an open window: the line and its answers would play hidden under it.
+        var can = TablesReady && !asleep && (!talkbtn.ActiveInHierarchy || Window.Topmost(Engine) == null);
+        var b = talkbtn.Get<Button>();
+        if (b != null && b.Interactable != can) b.Interactable = can;
+        var caption = talkbtn.Get<Text>();
+        if (caption != null && caption.Value != (asleep ? SleepingCaption : TalkCaption))
+            caption.Value = asleep ? SleepingCaption : TalkCaption;
+    }
 
     /// <summary>One talk: a line for the level, a point, maybe a level, and hearts.</summary>
     public void talkA()
     {
-        if (Prefs.GetInt(PrefKeys.Talk, 5) < 1) return;
+        if (Prefs.GetInt(PrefKeys.Talk, 5) < 1 || Prefs.GetInt(PrefKeys.Sleeping) == 1) return;
         cleantalk();
         TalkSound();
-        SavedState.AddTo(Prefs, PrefKeys.LikePoint, 1);
-        lovetalk();
-        if (text_str.Contains('^'))
-        {
-            lineStr = SplitQuestion(text_str);
-            Type(nameof(questionTalkRun), questionTalkRun());
-        }
-        else
-        {
-            Type(nameof(talkRun), talkRun());
-        }
+        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        SayOrAsk(lovetalk());
         UpLike();
         HeartPlus();
     }
@@ -105,6 +133,7 @@ public sealed class RoomTalk : Component
 
     public void talkTurtle()
     {
+        if (TalkTyping) return;
         change_turtle?.SetActive(true);
         Remark(num_turtle, "turtle");
         num_turtle = num_turtle >= TurtleRows - 1 ? 0 : num_turtle + 1;
@@ -112,137 +141,23 @@ public sealed class RoomTalk : Component
 
     public void talkDal()
     {
+        if (TalkTyping) return;
         cleantalk();
-        text_str = DalgonaLine;
-        Type(nameof(talkRun), talkRun());
+        Say(DalgonaLine);
     }
 
-    // ---- the dialogue runner ----
-
-    public void cleantalk()
-    {
-        if (Text_obj != null) Text_obj.Value = "";
-        text_str = "";
-    }
-
-    public void TalkSound() => gmS?.Get<SoundEvt>()?.touchSound();
-
-    public IEnumerator<Wait> talkRun()
-    {
-        speedF = Prefs.GetFloat(PrefKeys.TalkSpeed, DefaultSpeed);
-        falseObject();
-        cnt = 0;
-        while (cnt < text_str.Length) yield return TypeStep(text_str);
-        trueObject();
-    }
-
-    public IEnumerator<Wait> questionTalkRun()
-    {
-        speedF = Prefs.GetFloat(PrefKeys.TalkSpeed, DefaultSpeed);
-        falseObject();
-        closeTB?.SetActive(false);
-        quesBack?.SetActive(true);
-        if (btnTxt1 != null) btnTxt1.Value = " ";
-        if (btnTxt2 != null) btnTxt2.Value = " ";
-        cnt = 1;
-        var question = lineStr[0];
-        // The marker is never shown; a question of only "^" offers the answers at once.
-        while (cnt < question.Length) yield return TypeStep(question);
-        if (btnTxt1 != null) btnTxt1.Value += lineStr[1];
-        if (btnTxt2 != null) btnTxt2.Value += lineStr[3];
-        quesBtmArea?.SetActive(true);
-    }
-
-    public void choiceBtn1() => Choose(1);
-    public void choiceBtn2() => Choose(2);
-
-    public IEnumerator<Wait> choiceTextRun()
-    {
-        speedF = Prefs.GetFloat(PrefKeys.TalkSpeed, DefaultSpeed);
-        falseObject();
-        cnt = 0;
-        var source = choiceNum switch { 1 => lineStr[2], 2 => lineStr[4], _ => null };
-        if (source == null)
-        {
-            trueObject();
-            yield break;
-        }
-        while (cnt < source.Length) yield return TypeStep(source);
-        trueObject();
-    }
-
-    public void falseObject()
-    {
-        charAni?.Play("char_talk");
-        talkballoon?.SetActive(true);
-        SetCloseInteractable(false);
-        closeTB?.SetActive(true);
-        talkbtn?.SetActive(false);
-        quesBtmArea?.SetActive(false);
-        quesBack?.SetActive(false);
-        talkCursor?.SetActive(false);
-        turtle_btn?.SetActive(false);
-        seedTxt_obj?.SetActive(false);
-    }
-
-    public void trueObject()
-    {
-        SetCloseInteractable(true);
-        talkbtn?.SetActive(true);
-        talkCursor?.SetActive(true);
-        turtle_btn?.SetActive(true);
-        seedTxt_obj?.SetActive(true);
-        setCharAni();
-    }
-
-    public void closeTalkBoon()
-    {
-        talkballoon?.SetActive(false);
-        closeTB?.SetActive(false);
-        SetCloseInteractable(false);
-        change_turtle?.SetActive(false);
-        seedRain_obj?.SetActive(false);
-    }
-
-    /// <summary>A random order without repetition of 0..length−1.</summary>
-    public int[] GetRandomInt(int length)
-    {
-        var order = new int[Math.Max(length, 0)];
-        randArr = order;
-        for (var i = 0; i < order.Length; i++)
-        {
-            int v;
-            do v = Random.Range(0, length);
-            while (Array.IndexOf(order, v, 0, i) >= 0);
-            order[i] = v;
-        }
-        return order;
-    }
-
-    public void lineReload()
-    {
-        var n = allArr[0];
-        if (nowArr == 0 || nowArr >= n)
-        {
-            GetRandomInt(n);
-            nowArr = 1;
-        }
-        else
-        {
-            nowArr++;
-        }
-    }
+    /// <summary>One step along the room's line list.</summary>
+    public void lineReload() => lineReload(0);
 
     public void closePop() => pop_obj?.SetActive(false);
 
     // ---- affinity ----
 
-    private void lovetalk()
+    private string lovetalk()
     {
         loveLv = Math.Min(Prefs.GetInt(PrefKeys.LikeLv), TopColumn);
         lineReload();
-        var row = randArr.Length >= nowArr && nowArr > 0 ? randArr[nowArr - 1] : 0;
-        text_str = data_talk?.Cell(row, "대화" + loveLv) ?? Silence;
+        return data_talk?.Cell(CurrentRow(0), "대화" + loveLv) ?? Silence;
     }
 
     private void UpLike()
@@ -269,7 +184,7 @@ public sealed class RoomTalk : Component
     private void HeartPlus()
     {
         var hearts = HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1);
-        SavedState.AddTo(Prefs, SavedState.HeartKey(str_Code), hearts);
+        new Wallet(Prefs).AddHearts(hearts);
         Prefs.Flush();
     }
 
@@ -308,7 +223,8 @@ public sealed class RoomTalk : Component
 
     private void BackKey()
     {
-        if (Input.BackPressed)
+        // A question waits for its answer: the back key neither asks nor says goodbye over it.
+        if (Input.BackPressed && quesBtmArea is not { ActiveSelf: true })
         {
             if (isQuitting) return;
             if (exit_int != 0)
@@ -361,32 +277,11 @@ public sealed class RoomTalk : Component
         SetTalkButtonReady(true);
     }
 
-    /// <summary>
-    /// Starts a typing routine. The routines share the cursor into the line and the balloon, so a new
-    /// line (a furniture remark while a talk types, say) replaces the one being typed.
-    /// </summary>
-    private void Type(string name, IEnumerator<Wait> routine)
-    {
-        StopRoutine(nameof(talkRun));
-        StopRoutine(nameof(questionTalkRun));
-        StopRoutine(nameof(choiceTextRun));
-        StartRoutine(name, routine);
-    }
-
-    private Wait TypeStep(string source)
-    {
-        var unit = source[cnt];
-        if (Text_obj != null) Text_obj.Value += unit;
-        cnt++;
-        // Rounded to the microsecond: a float 0.05 is a hair above 0.05 s and would slip a frame.
-        return Wait.Seconds(Math.Round((unit is '!' or ',' or '.' or '?' ? 9.0 : 1.0) * speedF, 6));
-    }
-
     private void Remark(int row, string column)
     {
+        if (TalkTyping) return;
         cleantalk();
-        text_str = ItemLine(row, column);
-        Type(nameof(talkRun), talkRun());
+        Say(ItemLine(row, column));
     }
 
     /// <summary>
@@ -404,29 +299,6 @@ public sealed class RoomTalk : Component
             if (!string.IsNullOrEmpty(c)) return c;
         }
         return Silence;
-    }
-
-    private void Choose(int choice)
-    {
-        cleantalk();
-        choiceNum = choice;
-        Type(nameof(choiceTextRun), choiceTextRun());
-    }
-
-    /// <summary>Splits a question line into its five parts; missing parts are empty, never a crash.</summary>
-    public static string[] SplitQuestion(string line)
-    {
-        var parts = line.Split('|');
-        if (parts.Length >= 5) return parts;
-        var padded = new string[5];
-        for (var i = 0; i < 5; i++) padded[i] = i < parts.Length ? parts[i] : "";
-        return padded;
-    }
-
-    private void SetCloseInteractable(bool on)
-    {
-        var b = closeTB?.Get<Button>();
-        if (b != null) b.Interactable = on;
     }
 
     private void SetTalkButtonReady(bool ready)

@@ -26,6 +26,9 @@ public sealed class RoomText : Component
     public int nowArr, nowArr2;
     public int[] randArr = Array.Empty<int>(), randArr2 = Array.Empty<int>();
 
+    private SavedWalk News => new(Prefs, PrefKeys.NewsLine, PrefKeys.NewsRandomPrefix, NewsRows);
+    private SavedWalk Diary => new(Prefs, PrefKeys.DiaryLine, PrefKeys.DiaryRandomPrefix, DiaryRows);
+
     public override void OnStart()
     {
         allArr = new[] { DiaryRows, NewsRows };
@@ -38,7 +41,7 @@ public sealed class RoomText : Component
         if (Prefs.GetInt(PrefKeys.GudocGetOnce, 1) == 1)
         {
             lineReload(NewsCode);
-            var row = SavedRow(PrefKeys.NewsRandomPrefix, nowArr);
+            var row = News.RowAt(nowArr);
             newsTxttArr = new[] { NewsCell(row, "big"), NewsCell(row, "middle"), NewsCell(row, "small") };
             Set(newsBigTxt, newsTxttArr[0]);
             Set(newsMidTxt, newsTxttArr[1]);
@@ -54,40 +57,38 @@ public sealed class RoomText : Component
         text_str = "";
         Set(diary_text, "");
         lineReload(DiaryCode);
-        var row = SavedRow(PrefKeys.DiaryRandomPrefix, nowArr2);
+        var row = Diary.RowAt(nowArr2);
         text_str = data_diray?.Cell(row, "diary") ?? "";
         Set(diary_text, text_str);
     }
 
     /// <summary>Draws and saves a new news order.</summary>
-    public int[] GetRandomInt(int length) => randArr = Draw(length, PrefKeys.NewsRandomPrefix);
+    public int[] GetRandomInt(int length) =>
+        randArr = new SavedWalk(Prefs, PrefKeys.NewsLine, PrefKeys.NewsRandomPrefix, length).Draw(Random);
 
     /// <summary>Draws and saves a new diary order.</summary>
-    public int[] GetRandomInt2(int length) => randArr2 = Draw(length, PrefKeys.DiaryRandomPrefix);
+    public int[] GetRandomInt2(int length) =>
+        randArr2 = new SavedWalk(Prefs, PrefKeys.DiaryLine, PrefKeys.DiaryRandomPrefix, length).Draw(Random);
 
     /// <summary>
-    /// Advances the saved position. A new order is drawn only when a walk starts (nothing shown yet)
-    /// or ends (the last entry was shown), so no entry of a walk is skipped or repeated.
+    /// Advances the saved position. A new order is drawn only when a walk starts (nothing shown yet) or
+    /// ends (the last entry was shown), or when the saved order is damaged, so no entry of a walk is
+    /// skipped or repeated.
     /// </summary>
     private void lineReload(int code)
     {
         var news = code == NewsCode;
-        var key = news ? PrefKeys.NewsLine : PrefKeys.DiaryLine;
-        var n = news ? NewsRows : DiaryRows;
-        var p = Prefs.GetInt(key);
-        if (p <= 0 || p >= n)
+        var p = (news ? News : Diary).Next(Random, out var drawn);
+        if (news)
         {
-            if (news) GetRandomInt(n);
-            else GetRandomInt2(n);
-            p = 1;
+            nowArr = p;
+            if (drawn != null) randArr = drawn;
         }
         else
         {
-            p++;
+            nowArr2 = p;
+            if (drawn != null) randArr2 = drawn;
         }
-        Prefs.SetInt(key, p);
-        if (news) nowArr = p;
-        else nowArr2 = p;
     }
 
     private void showNewsmall(int row)
@@ -96,23 +97,6 @@ public sealed class RoomText : Component
         Set(newsWhTxt, newsWhTxttArr[0]);
         Set(newsWhAndTxt, newsWhTxttArr[1]);
     }
-
-    private int[] Draw(int length, string prefix)
-    {
-        var order = new int[Math.Max(length, 0)];
-        for (var i = 0; i < order.Length; i++)
-        {
-            int v;
-            do v = Random.Range(0, length);
-            while (Array.IndexOf(order, v, 0, i) >= 0);
-            order[i] = v;
-            Prefs.SetInt(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), v);
-        }
-        return order;
-    }
-
-    private int SavedRow(string prefix, int position) =>
-        Prefs.GetInt(prefix + (position - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private string NewsCell(int row, string column) => data_news?.Cell(row, column) ?? "";
 

@@ -17,8 +17,8 @@ public sealed class BalanceHud : Component
     public override void OnStart()
     {
         var prefix = Prefs.GetString(PrefKeys.Code, "");
-        _waterKey = SavedState.WaterKey(prefix);
-        _heartKey = SavedState.HeartKey(prefix);
+        _waterKey = Wallet.WaterKeyFor(prefix);
+        _heartKey = Wallet.HeartKeyFor(prefix);
     }
 
     public override void OnUpdate()
@@ -31,6 +31,6 @@ public sealed class BalanceHud : Component
     {
         if (text == null || value == shown) return;
         shown = value;
-        text.Value = value.ToString("N0", CultureInfo.InvariantCulture);
+        text.Value = Wallet.Format(value);
     }
 }

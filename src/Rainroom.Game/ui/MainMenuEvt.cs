@@ -2,9 +2,6 @@ using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
-using Rainroom.Game.Room;
-using Rainroom.Game.Shop;
-using Rainroom.Game.Talk;
 
 namespace Rainroom.Game.Ui;
 
@@ -118,42 +115,44 @@ public sealed class MainMenuEvt : Component
     public void AllClose()
     {
         FindGM();
-        FindInfo()?.CloseInfo();
         option_obj?.SetActive(false);
-        var shop = GM?.Get<MainShop>();
-        if (shop == null) return;
-        shop.shopWin_obj?.SetActive(false);
-        shop.shopWinYN_obj?.SetActive(false);
-        shop.outItem_obj?.SetActive(false);
-        GM?.Get<OutItem>()?.outGoodsWin_obj?.SetActive(false);
+        Scene()?.CloseWindows();
     }
 
     public void GetActShop()
     {
         if (InRoom) AllClose();
         FindGM();
-        GM?.Get<MainShop>()?.shopAct();
+        Scene()?.OpenShop();
     }
 
     public void GetActNews()
     {
         if (InRoom) AllClose();
         FindGM();
-        GM?.Get<MainTime>()?.gudocOpen();
+        Scene()?.OpenSubscription();
     }
 
     public void GetActBeadal()
     {
         if (InRoom) AllClose();
         FindGM();
-        GM?.Get<MainTime>()?.ActBeadal();
+        Scene()?.OpenDelivery();
+    }
+
+    /// <summary>The room menu's go-out button: the room decides whether the character may leave.</summary>
+    public void GetActGoOut()
+    {
+        if (InRoom) AllClose();
+        FindGM();
+        Scene()?.GoOut();
     }
 
     /// <summary>Prints the day's article on the open paper (once per paper).</summary>
     public void showNews2()
     {
         FindGM();
-        GM?.Get<RoomText>()?.showNews();
+        Scene()?.ShowNews();
     }
 
     /// <summary>The info button of both menus: the info window belongs to the scene, the button to this canvas.</summary>
@@ -161,15 +160,19 @@ public sealed class MainMenuEvt : Component
     public void GetActGoods()
     {
         FindGM();
-        var goods = GM?.Get<OutItem>();
-        if (goods == null) return;
-        var wasOpen = goods.outGoodsWin_obj is { ActiveSelf: true };
+        var scene = Scene();
+        if (scene == null) return;
+        var wasOpen = scene.GoodsOpen;
         // Closing the other windows closes this one too, so a second press closes it.
         if (InRoom) AllClose();
-        if (!wasOpen) goods.Actoutgoods();
+        if (!wasOpen) scene.OpenGoods();
     }
 
-    public void GetActInfo() => FindInfo()?.infoAct();
+    public void GetActInfo()
+    {
+        FindGM();
+        Scene()?.OpenAffinity();
+    }
 
     public void GDPRcomeon() => FindConsent()?.ShowPrivacyOptionsForm();
 
@@ -301,7 +304,8 @@ public sealed class MainMenuEvt : Component
     private void MemoryDestroy()
     {
         if (Gone(GM_city)) GM_city = Scenes.FindWithTag(ObjectNames.CityGmTag);
-        // The city shop's cover and help picture are cleared here too once the city shop exists.
+        FindGM();
+        Scene()?.BeforeLeaving();
         SetPicture(helpCity_obj, null);
     }
 
@@ -311,11 +315,8 @@ public sealed class MainMenuEvt : Component
         GM = byName ? Scenes.Find(ObjectNames.GM) : Scenes.FindWithTag(ObjectNames.GM);
     }
 
-    private MainInfo? FindInfo()
-    {
-        if (Gone(GMD)) GMD = Scenes.Find(InfoHolderName);
-        return GMD?.Get<MainInfo>();
-    }
+    /// <summary>The open scene's side of the menu, on its GM.</summary>
+    private IMenuScene? Scene() => MenuScene.On(GM);
 
     private IPrivacyOptions? FindConsent()
     {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Text;
 using Rainroom.Desktop.Audio;
 
@@ -13,9 +14,6 @@ public class SoundSynthTests
     ];
 
     public static TheoryData<string> Clips => new(ExpectedClips);
-
-    // The music is slow enough to make once and share.
-    private static readonly Lazy<short[]> Music = new(SoundSynth.MakeMusic);
 
     private static int DbfsToLevel(double db) => (int)(32767 * Math.Pow(10, db / 20));
 
@@ -83,32 +81,81 @@ public class SoundSynthTests
         Assert.Throws<ArgumentException>(() => SoundSynth.Make(id));
     }
 
-    [Fact]
-    public void Music_is_a_quiet_loop_of_sensible_length()
+    public static TheoryData<string> Loops => new(AmbienceSynth.LoopIds);
+
+    // The loops are slow enough to make once and share.
+    private static readonly ConcurrentDictionary<string, Lazy<short[]>> Made = new();
+
+    private static short[] Loop(string id) => Made.GetOrAdd(id, i => new Lazy<short[]>(() => AmbienceSynth.MakeLoop(i))).Value;
+
+    private static double RmsDb(ReadOnlySpan<short> s)
     {
-        var m = Music.Value;
-        Assert.InRange((double)m.Length / SoundSynth.SampleRate, 20, 40);
-        // Sits under the effects: about -10 dBFS.
-        Assert.InRange(Peak(m), DbfsToLevel(-12), DbfsToLevel(-8));
+        double sum = 0;
+        foreach (var v in s) sum += (double)v * v;
+        return 20 * Math.Log10(Math.Sqrt(sum / s.Length) / 32767);
     }
 
     [Fact]
-    public void Music_loops_without_a_jump_at_the_seam()
+    public void Every_looping_piece_the_game_plays_has_a_loop()
     {
-        var m = Music.Value;
+        Assert.Equal(["city", "clip", "ending", "main", "park"], AmbienceSynth.LoopIds.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loop_is_quiet_of_sensible_length_and_never_falls_silent(string id)
+    {
+        var m = Loop(id);
+        Assert.InRange((double)m.Length / SoundSynth.SampleRate, 20, 40);
+        // Sits under the effects: about -10 dBFS.
+        Assert.InRange(Peak(m), DbfsToLevel(-12), DbfsToLevel(-8));
+        Assert.InRange(RmsDb(m), -30, -16);
+        // No dead stretch: every two seconds carry sound (rain, a chord, a note).
+        int window = 2 * SoundSynth.SampleRate;
+        for (int at = 0; at + window <= m.Length; at += window)
+            Assert.True(RmsDb(m.AsSpan(at, window)) > -45, $"{id} is nearly silent from {at / SoundSynth.SampleRate} s");
+        Assert.InRange(Math.Abs(m.Average(v => (double)v)), 0, 100);
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loop_has_no_jump_at_the_seam(string id)
+    {
+        var m = Loop(id);
         var steps = new int[m.Length - 1];
         for (int i = 1; i < m.Length; i++) steps[i - 1] = Math.Abs(m[i] - m[i - 1]);
         Array.Sort(steps);
         int typical = steps[(int)(steps.Length * 0.99)];
 
         int seam = Math.Abs(m[0] - m[^1]);
-        Assert.True(seam <= typical, $"jump at the loop point {seam} > 99th percentile step {typical}");
+        Assert.True(seam <= typical, $"{id}: jump at the loop point {seam} > 99th percentile step {typical}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loop_is_the_same_every_run(string id)
+    {
+        Assert.Equal(Loop(id), AmbienceSynth.MakeLoop(id));
     }
 
     [Fact]
-    public void Music_is_the_same_every_run()
+    public void Every_loop_is_its_own_piece()
     {
-        Assert.Equal(Music.Value, SoundSynth.MakeMusic());
+        foreach (var a in AmbienceSynth.LoopIds)
+            foreach (var b in AmbienceSynth.LoopIds.Where(b => string.CompareOrdinal(a, b) < 0))
+            {
+                double similarity = Correlation(Loop(a), Loop(b));
+                Assert.True(similarity < 0.3, $"{a} and {b} sound alike (correlation {similarity:F2})");
+            }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("music/city")]
+    [InlineData("City")]
+    public void Unknown_loop_is_rejected(string id)
+    {
+        Assert.Throws<ArgumentException>(() => AmbienceSynth.MakeLoop(id));
     }
 
     [Fact]
@@ -139,14 +186,15 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Dump_writes_every_clip_and_the_music_as_wav_files()
+    public void Dump_writes_every_clip_and_every_loop_as_wav_files()
     {
         string folder = Path.Combine(Path.GetTempPath(), "rainroom-sounds-" + Guid.NewGuid().ToString("N"));
         try
         {
             SoundSynth.DumpAll(folder);
 
-            var expected = ExpectedClips.Append("music").Select(n => n + ".wav").Order();
+            var loops = AmbienceSynth.LoopIds.Select(id => id == "main" ? "music" : "music-" + id);
+            var expected = ExpectedClips.Concat(loops).Select(n => n + ".wav").Order();
             var files = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order();
             Assert.Equal(expected, files);
             foreach (var file in Directory.GetFiles(folder))

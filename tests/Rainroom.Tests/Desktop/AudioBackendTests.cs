@@ -22,7 +22,9 @@ public class AudioBackendTests
 
         public IVoice? Start(string clip, float volume, bool loop)
         {
-            if (!clip.StartsWith("sfx/", StringComparison.Ordinal) && clip != "music/main") return null;
+            bool known = clip.StartsWith("sfx/", StringComparison.Ordinal)
+                || AmbienceSynth.LoopIds.Any(id => clip == "music/" + id);
+            if (!known) return null;
             var v = new Voice(clip, volume);
             Started.Add(v);
             return v;
@@ -69,10 +71,13 @@ public class AudioBackendTests
         Assert.True(_audio.IsPlaying(a) && _audio.IsPlaying(b));
     }
 
-    [Fact]
-    public void A_muted_source_falls_silent_now_and_in_later_plays_until_unmuted()
+    [Theory]
+    [InlineData("music/main")]
+    [InlineData("music/city")]
+    [InlineData("music/ending")]
+    public void A_muted_source_falls_silent_now_and_in_later_plays_until_unmuted(string clip)
     {
-        var music = Source("music/main", loop: true);
+        var music = Source(clip, loop: true);
         _audio.Play(music);
         music.Mute = true;
         _audio.MuteChanged(music);
@@ -124,5 +129,50 @@ public class AudioBackendTests
         Assert.Empty(_device.Started);
         Assert.False(_audio.IsPlaying(s));
         Assert.Single(_log.Lines, l => l.Contains("sfx-typo"));
+    }
+
+    [Fact]
+    public void A_loop_that_starts_stops_the_loop_before_it_but_no_effect_does()
+    {
+        var room = Source("music/main", loop: true);
+        var city = Source("music/city", loop: true);
+        var touch = Source("sfx/touch1");
+        _audio.Play(room);
+        _audio.Play(touch);
+        _audio.Play(city);
+
+        Assert.False(_device.Started[0].Playing);
+        Assert.False(_audio.IsPlaying(room));
+        Assert.True(_audio.IsPlaying(city) && _audio.IsPlaying(touch));
+
+        // An effect over the music leaves it playing; the stopped loop is not restarted at its end.
+        _audio.Play(touch);
+        _audio.Update();
+        Assert.True(_device.Started[2].Playing);
+        Assert.Equal(0, _device.Started[0].Restarts);
+
+        // The same source switching pieces: the jingle replaces the city, then the city comes back.
+        city.Clip = "music/clip";
+        _audio.Play(city);
+        city.Clip = "music/city";
+        _audio.Play(city);
+        Assert.Equal(["music/main", "sfx/touch1", "music/city", "sfx/touch1", "music/clip", "music/city"],
+            _device.Started.Select(v => v.Clip));
+        Assert.Single(_device.Started, v => v.Clip.StartsWith("music/", StringComparison.Ordinal) && v.Playing);
+    }
+
+    [Fact]
+    public void An_unknown_loop_stops_the_music_and_stays_silent_without_a_crash()
+    {
+        var music = Source("music/main", loop: true);
+        _audio.Play(music);
+        var other = Source("music/thunder", loop: true);
+        _audio.Play(other);
+        _audio.Play(other);
+        _audio.Update();
+
+        Assert.False(_device.Started[0].Playing);
+        Assert.False(_audio.IsPlaying(music) || _audio.IsPlaying(other));
+        Assert.Single(_log.Lines, l => l.Contains("music/thunder"));
     }
 }

@@ -23,6 +23,8 @@ public class CommandLineTests
         Assert.Equal(-42, DesktopOptions.Parse(["--seed=-42"]).Options!.Seed);
         Assert.True(DesktopOptions.Parse(["--help", "--bogus"]).Options is null); // a bad flag is never hidden by --help
         Assert.True(DesktopOptions.Parse(["-h"]).Options!.Help);
+        Assert.True(DesktopOptions.Parse(["--version"]).Options!.Version);
+        Assert.Equal("icons", DesktopOptions.Parse(["--icon", "icons"]).Options!.IconFolder);
     }
 
     [Theory]
@@ -39,6 +41,9 @@ public class CommandLineTests
     [InlineData("takes no value", "--windowed=yes")]
     [InlineData("whole number", "--seed", "lucky")]
     [InlineData("cannot be empty", "--screenshot=")]
+    [InlineData("cannot be empty", "--icon=")]
+    [InlineData("needs a value", "--icon")]
+    [InlineData("takes no value", "--version=2")]
     public void Nonsense_is_refused_with_a_reason(string reason, params string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);

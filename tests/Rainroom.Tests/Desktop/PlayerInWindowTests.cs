@@ -13,6 +13,7 @@ public class PlayerInWindowTests
         var dir = Directory.CreateTempSubdirectory("rainroom-player-").FullName;
         File.WriteAllText(Path.Combine(dir, "prefs.json"),
             """{"ints": {"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "likepoint": 7}, "floats": {}, "strings": {"code": "0123456789abcdef"}}""");
+        File.WriteAllText(Path.Combine(dir, "consent.json"), """{"clipsAllowed": true}"""); // answered on an earlier launch
         using var display = VirtualDisplay.Start();
         using var game = display.StartGame(dir);
 

@@ -18,7 +18,7 @@ public class ProgramTests
     [SkippableFact]
     public void A_timed_screenshot_with_exit_saves_the_window_and_quits_cleanly()
     {
-        Skip.IfNot(RealGame.CanRun, "xvfb-run is not installed");
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
         var dir = Directory.CreateTempSubdirectory("rainroom-shot-").FullName;
         var shot = Path.Combine(dir, "shots", "loader.png"); // a folder that does not exist yet
         using var game = RealGame.Start(dir, "--windowed", "--screenshot", shot, "--screenshot-delay", "0.5", "--exit-after-screenshot");
@@ -35,7 +35,7 @@ public class ProgramTests
     [SkippableFact]
     public void The_art_sheet_shows_every_picture_and_needs_no_save()
     {
-        Skip.IfNot(RealGame.CanRun, "xvfb-run is not installed");
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
         var dir = Directory.CreateTempSubdirectory("rainroom-sheet-").FullName;
         var sheet = Path.Combine(dir, "sheet.png");
         using var game = RealGame.Start(dir, "--art-sheet", sheet);

@@ -3,16 +3,18 @@ using System.Text.Json;
 
 namespace Rainroom.Tests.Desktop;
 
-/// <summary>Starts the real program in a virtual X display with a fresh save folder.</summary>
+/// <summary>Starts the real program in a virtual X display of its own, with a fresh save folder.</summary>
 public sealed class RealGame : IDisposable
 {
     private readonly Process _process;
+    private readonly OwnXvfb _display;
     private readonly List<string> _output = new();
 
-    private RealGame(string dataDir, Process process)
+    private RealGame(string dataDir, Process process, OwnXvfb display)
     {
         DataDir = dataDir;
         _process = process;
+        _display = display;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
         _process.BeginOutputReadLine();
@@ -23,23 +25,26 @@ public sealed class RealGame : IDisposable
     public int Pid => _process.Id;
     public string Output { get { lock (_output) return string.Join("\n", _output); } }
 
-    public static bool CanRun => Which("xvfb-run") != null;
+    public static bool CanRun => OwnXvfb.CanRun;
 
-    /// <summary>xvfb-run runs the game; its own child is the game, which gets the signals.</summary>
-    public static RealGame Start(string dataDir, params string[] extra)
+    /// <summary>Starts an Xvfb of its own (never a guessed display), then the game on it.</summary>
+    public static RealGame Start(string dataDir, params string[] extra) => Start(dataDir, OwnXvfb.Start(), extra);
+
+    /// <summary>Starts the game on <paramref name="display"/>, which the game then owns and stops.</summary>
+    public static RealGame Start(string dataDir, OwnXvfb display, params string[] extra)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Rainroom.dll");
-        var psi = new ProcessStartInfo("xvfb-run")
+        var psi = new ProcessStartInfo(Dotnet())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.Environment["DISPLAY"] = display.Display;
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(dataDir, "state"); // the log stays with the test
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet(), dll, "--data-dir", dataDir })
-            psi.ArgumentList.Add(a);
+        foreach (var a in new[] { dll, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
         foreach (var a in extra) psi.ArgumentList.Add(a);
-        return new RealGame(dataDir, Process.Start(psi)!);
+        return new RealGame(dataDir, Process.Start(psi)!, display);
     }
 
     /// <summary>Waits for a file the game writes (a screenshot), or fails with the game's output.</summary>
@@ -55,11 +60,10 @@ public sealed class RealGame : IDisposable
         Thread.Sleep(300); // let the writer finish
     }
 
-    /// <summary>Sends SIGTERM to the game itself (not to xvfb-run) and waits for it to end; returns its exit status.</summary>
+    /// <summary>Sends SIGTERM to the game and waits for it to end; returns its exit status.</summary>
     public int Terminate(TimeSpan timeout)
     {
-        var game = GamePid() ?? throw new Xunit.Sdk.XunitException("the game process was not found:\n" + Output);
-        Run("kill", "-TERM", game.ToString());
+        Run("kill", "-TERM", Pid.ToString());
         if (!_process.WaitForExit((int)timeout.TotalMilliseconds))
         {
             _process.Kill(entireProcessTree: true);
@@ -80,23 +84,8 @@ public sealed class RealGame : IDisposable
         return _process.ExitCode;
     }
 
-    /// <summary>The game: the child of xvfb-run whose command line names Rainroom.dll.</summary>
-    public int? GamePid()
-    {
-        foreach (var dir in Directory.GetDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
-            try
-            {
-                var cmd = File.ReadAllText(Path.Combine(dir, "cmdline")).Replace('\0', ' ');
-                if (cmd.Contains("Rainroom.dll") && cmd.Contains(DataDir) && !cmd.StartsWith("xvfb-run") && !cmd.Contains("/bin/sh"))
-                    return pid;
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
-        return null;
-    }
+    /// <summary>The game's process id (the game is started directly, without a wrapper).</summary>
+    public int? GamePid() => _process.HasExited ? null : _process.Id;
 
     /// <summary>The saved file read back as the three typed sections.</summary>
     public static (Dictionary<string, int> Ints, Dictionary<string, string> Strings) ReadSave(string dataDir)
@@ -110,10 +99,12 @@ public sealed class RealGame : IDisposable
     public void Dispose()
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(5000);
         _process.Dispose();
+        _display.Dispose();
     }
 
-    private static string Dotnet() =>
+    internal static string Dotnet() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     public static string? Which(string name) =>
@@ -128,12 +119,15 @@ public sealed class RealGame : IDisposable
     }
 }
 
-/// <summary>A virtual X display of our own, so a test can point and type into the game with xdotool.</summary>
-public sealed class VirtualDisplay : IDisposable
+/// <summary>
+/// An Xvfb of our own. It picks a free display itself and says which (-displayfd), so no test ever
+/// guesses a number another program may hold; -noreset keeps it up between the game's connections.
+/// </summary>
+public sealed class OwnXvfb : IDisposable
 {
     private readonly Process _xvfb;
 
-    private VirtualDisplay(string display, Process xvfb)
+    private OwnXvfb(string display, Process xvfb)
     {
         Display = display;
         _xvfb = xvfb;
@@ -141,20 +135,48 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
-    public static bool CanRun => RealGame.Which("Xvfb") != null && RealGame.Which("xdotool") != null;
+    public static bool CanRun => RealGame.Which("Xvfb") != null;
 
-    public static VirtualDisplay Start()
+    public static OwnXvfb Start()
     {
-        for (var n = 90 + Environment.ProcessId % 50; ; n++)
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", "1280x720x24" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
+        if (line == null || !int.TryParse(line.Trim(), out var n))
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);
-            if (!p.HasExited) return new VirtualDisplay($":{n}", p);
+            if (!p.HasExited) p.Kill();
+            throw new Xunit.Sdk.XunitException($"Xvfb did not name its display (it said '{line}')");
         }
+        return new OwnXvfb(":" + n, p);
     }
+
+    /// <summary>Stops the X server (a second call does nothing).</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
+        if (!_xvfb.HasExited) _xvfb.Kill();
+        _xvfb.WaitForExit(5000);
+        _xvfb.Dispose();
+    }
+
+    private int _disposed;
+}
+
+/// <summary>A virtual X display of our own, so a test can point and type into the game with xdotool.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly OwnXvfb _xvfb;
+
+    private VirtualDisplay(OwnXvfb xvfb) => _xvfb = xvfb;
+
+    public string Display => _xvfb.Display;
+
+    public static bool CanRun => OwnXvfb.CanRun && RealGame.Which("xdotool") != null;
+
+    public static VirtualDisplay Start() => new(OwnXvfb.Start());
 
     /// <summary>Runs xdotool on this display.</summary>
     public void Xdotool(params string[] args)
@@ -203,10 +225,5 @@ public sealed class VirtualDisplay : IDisposable
         return p;
     }
 
-    public void Dispose()
-    {
-        if (!_xvfb.HasExited) _xvfb.Kill();
-        _xvfb.WaitForExit(5000);
-        _xvfb.Dispose();
-    }
+    public void Dispose() => _xvfb.Dispose();
 }

@@ -10,7 +10,7 @@ public class RealWindowTests
     [SkippableFact]
     public void A_first_launch_reaches_the_room_and_SIGTERM_saves_and_exits_cleanly()
     {
-        Skip.IfNot(RealGame.CanRun, "xvfb-run is not installed");
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
         var dir = Directory.CreateTempSubdirectory("rainroom-e2e-").FullName;
         var shot = Path.Combine(dir, "room.png");
         var started = DateTime.UtcNow;
@@ -40,7 +40,7 @@ public class RealWindowTests
     [SkippableFact]
     public void A_second_copy_on_the_same_save_folder_is_refused_with_a_clear_message()
     {
-        Skip.IfNot(RealGame.CanRun, "xvfb-run is not installed");
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
         var dir = Directory.CreateTempSubdirectory("rainroom-e2e-").FullName;
         var shot = Path.Combine(dir, "first.png");
         using var first = RealGame.Start(dir, "--screenshot", shot, "--screenshot-delay", "3");

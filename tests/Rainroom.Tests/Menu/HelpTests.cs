@@ -40,8 +40,8 @@ public class HelpTests
     {
         var host = MenuFixture.Room();
         host.Clicks("menu helpBtn helpNext helpNext helpNext helpNext");
-        host.Back();
-        host.Clicks("menu helpBtn helpNext");
+        host.Back(); // the help closes; the menu list stays open beside it
+        host.Clicks("helpBtn helpNext");
         Assert.Equal("help/room/1", host.Picture("helpPage"));
     }
 

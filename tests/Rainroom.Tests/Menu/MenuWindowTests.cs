@@ -80,16 +80,22 @@ public class MenuWindowTests
     }
 
     [Fact]
-    public void The_back_key_closes_every_window_of_the_menu_canvas()
+    public void The_back_key_closes_the_menu_canvas_windows_one_a_press()
     {
         var host = MenuFixture.Room();
         host.Clicks("menu helpBtn optionBtn");
         Assert.Equal("roomMenu option roomHelp", host.Shown());
         host.Back();
+        Assert.Equal("roomMenu roomHelp", host.Shown());
+        host.Back();
+        Assert.Equal("roomMenu", host.Shown());
+        host.Back();
         Assert.Equal("", host.Shown());
 
         var city = MenuFixture.Outing(SceneCodes.City);
         city.Clicks("menu goHomeBtn");
+        city.Back();
+        Assert.Equal("outingMenu", city.Shown());
         city.Back();
         Assert.Equal("", city.Shown());
         Assert.Equal(SceneNames.City, city.SceneName);

@@ -45,7 +45,7 @@ public class SubscriptionAndDeliveryTests
         Assert.Equal(news.Cell(row, "mean"), host.Text("newsMean"));
         Assert.NotEqual("", host.Text("newsBig"));
 
-        host.Clicks("subscriptionBtn"); // again before the tick has greyed the button: nothing more
+        Assert.False(host.CanClick("subscriptionBtn")); // greyed as it opens, not a tick later
         Assert.Equal((600, 51), (host.Water, host.Hearts));
         Assert.Equal(1, host.Int(PrefKeys.NewsLine));
 

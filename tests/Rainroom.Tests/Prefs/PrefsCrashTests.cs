@@ -62,7 +62,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
             if (failure is not null) return new LaneResult(lane, $"{where}: {failure}", lastK, early, tempLeft);
 
             if (reported == 0) early++;
-            if (File.Exists(Path.Combine(folder, PrefsStore.TempFileName))) tempLeft++;
+            if (Directory.EnumerateFiles(folder, PrefsStore.TempFileName + ".*").Any()) tempLeft++;
             int from = reported == 0 ? lastK : reported;
             (int? k, string? problem) = Check(folder, from);
             if (problem is not null) return new LaneResult(lane, $"{where}: {problem}", lastK, early, tempLeft);

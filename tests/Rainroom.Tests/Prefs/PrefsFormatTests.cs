@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
@@ -107,5 +108,32 @@ public sealed class PrefsFormatTests
         Assert.Equal(warnedKeys.Length, warnings.Length);
         foreach (string key in warnedKeys) Assert.Contains(warnings, w => w.Contains($"\"{key}\"", StringComparison.Ordinal));
         Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.LockFileName }, folder.Names());
+    }
+
+    [Fact]
+    public void WhatTheReaderSkipsOrDoesNotKnowIsWrittenBackAsItWasUntilTheGameWritesThatKey()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PrefsStore.FileName), """
+            {"version": 3, "ints": {"str": "1", "big": 3000000000, "fine": -7}, "floats": {"word": "fast"},
+             "strings": {"num": 5}, "extra": [1, {"b": "비"}]}
+            """, new UTF8Encoding(false));
+        using (PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { }))
+        {
+            store.SetInt("fine", 1);
+            store.SetString("str", "now a string"); // the game's own write replaces the skipped entry
+            store.Flush();
+        }
+
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllBytes(folder.File(PrefsStore.FileName)));
+        JsonElement root = saved.RootElement;
+        Assert.Equal(3, root.GetProperty("version").GetInt32());
+        Assert.Equal("[1, {\"b\": \"비\"}]", root.GetProperty("extra").GetRawText());
+        Assert.Equal(3000000000L, root.GetProperty("ints").GetProperty("big").GetInt64());
+        Assert.Equal(1, root.GetProperty("ints").GetProperty("fine").GetInt32());
+        Assert.False(root.GetProperty("ints").TryGetProperty("str", out _));
+        Assert.Equal("now a string", root.GetProperty("strings").GetProperty("str").GetString());
+        Assert.Equal("fast", root.GetProperty("floats").GetProperty("word").GetString());
+        Assert.Equal(5, root.GetProperty("strings").GetProperty("num").GetInt32());
     }
 }

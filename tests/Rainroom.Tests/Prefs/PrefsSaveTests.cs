@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 
@@ -6,27 +7,35 @@ namespace Rainroom.Tests.Prefs;
 public sealed class PrefsSaveTests
 {
     [Fact]
-    public void EachSaveReplacesTheFileAndKeepsThePreviousOneAsTheBackup()
+    public void TheBackupIsTheLastSaveOfThePreviousRunAndNoSaveOfThisRunTouchesIt()
     {
         using var folder = new TempFolder();
-        using PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { });
         string file = folder.File(PrefsStore.FileName), backup = folder.File(PrefsStore.BackupFileName);
-        var saved = new List<string>();
-        for (int step = 1; step <= 3; step++)
+        using (PrefsStore first = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { }))
         {
-            store.SetInt("step", step);
-            store.Flush();
-            Assert.False(store.IsDirty);
-            saved.Add(File.ReadAllText(file));
-            Assert.Contains($"\"step\": {step}", saved[^1]);
-            if (step == 1) Assert.False(File.Exists(backup));
-            else Assert.Equal(saved[^2], File.ReadAllText(backup));
+            for (int step = 1; step <= 3; step++)
+            {
+                first.SetInt("step", step);
+                first.Flush();
+                Assert.Contains($"\"step\": {step}", File.ReadAllText(file));
+            }
+            Assert.False(File.Exists(backup), "a first run has no earlier save to keep");
+        }
+        byte[] lastOfFirstRun = File.ReadAllBytes(file);
+
+        using PrefsStore second = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { });
+        for (int step = 4; step <= 6; step++)
+        {
+            second.SetInt("step", step);
+            second.Flush();
+            Assert.Contains($"\"step\": {step}", File.ReadAllText(file));
+            Assert.Equal(lastOfFirstRun, File.ReadAllBytes(backup));
         }
         Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.BackupFileName, PrefsStore.LockFileName }, folder.Names());
     }
 
-    /// <summary>Something in the folder that makes a save fail, and how to take it away again.</summary>
-    public sealed record Obstacle(string Name, Action<TempFolder> Place, Action<TempFolder> Remove)
+    /// <summary>Something that makes a save fail, and how to take it away again.</summary>
+    public sealed record Obstacle(string Name, Action<TempFolder, PrefsStore> Place, Action<TempFolder, PrefsStore> Remove)
     {
         public override string ToString() => Name;
     }
@@ -35,20 +44,13 @@ public sealed class PrefsSaveTests
     {
         var data = new TheoryData<Obstacle>
         {
-            new Obstacle("the temp file cannot be created",
-                f => Directory.CreateDirectory(Path.Combine(f.File(PrefsStore.TempFileName), "in-the-way")),
-                f => Directory.Delete(f.File(PrefsStore.TempFileName), recursive: true)),
-            new Obstacle("the replace fails after the temp file is written",
-                f =>
-                {
-                    File.Delete(f.File(PrefsStore.BackupFileName));
-                    Directory.CreateDirectory(Path.Combine(f.File(PrefsStore.BackupFileName), "in-the-way"));
-                },
-                f => Directory.Delete(f.File(PrefsStore.BackupFileName), recursive: true)),
+            new Obstacle("the disk fills up after the temp file is written",
+                (_, s) => s.BeforeSwap = _ => throw new IOException("No space left on device"),
+                (_, s) => s.BeforeSwap = null),
         };
         // Root writes into a read-only folder anyway, so this case only means something for a normal user.
         if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
-            data.Add(new Obstacle("the folder is read-only", f => SetMode(f, "555"), f => SetMode(f, "755")));
+            data.Add(new Obstacle("the folder is read-only", (f, _) => SetMode(f, "555"), (f, _) => SetMode(f, "755")));
         return data;
     }
 
@@ -59,38 +61,51 @@ public sealed class PrefsSaveTests
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void AFailedSaveLeavesTheFileAloneTellsThePlayerOnceAndRetries(Obstacle obstacle)
+    public void AFailedSaveLeavesTheFileAloneTellsThePlayerOnceLogsSparinglyAndRetries(Obstacle obstacle)
     {
         using var folder = new TempFolder();
         var log = new MemoryLog();
         var told = new List<string>();
-        using PrefsStore store = PrefsStore.Open(folder.Path, log, told.Add);
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 22, 9, 0, 0, TimeSpan.Zero));
+        using PrefsStore store = PrefsStore.Open(folder.Path, log, told.Add, clock);
         store.SetInt("coins", 1);
         store.Flush();
-        store.SetInt("coins", 2);
-        store.Flush(); // now there is a backup as well
         byte[] file = File.ReadAllBytes(folder.File(PrefsStore.FileName));
         store.SetInt("coins", 3);
+        int ErrorLines() => log.Lines.Count(l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("could not save", StringComparison.Ordinal));
 
-        obstacle.Place(folder);
-        store.Flush();
-        store.Flush();
+        obstacle.Place(folder, store);
+        for (int i = 0; i < 30; i++) // three seconds of saves ten times a second
+        {
+            store.Flush();
+            clock.Advance(TimeSpan.FromSeconds(0.1));
+        }
 
         Assert.Equal(file, File.ReadAllBytes(folder.File(PrefsStore.FileName)));
-        Assert.False(File.Exists(folder.File(PrefsStore.TempFileName)), "a temp file was left behind");
+        Assert.Empty(Directory.GetFiles(folder.Path, PrefsStore.TempFileName + "*"));
         Assert.True(store.IsDirty);
         Assert.Equal(3, store.GetInt("coins"));
-        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("could not save", StringComparison.Ordinal)));
+        Assert.Equal(1, ErrorLines());
         Assert.Single(told);
         Assert.Contains("could not be saved", told[0]);
 
-        obstacle.Remove(folder);
+        clock.Advance(TimeSpan.FromMinutes(1));
         store.Flush();
+        Assert.Equal(2, ErrorLines());
+        Assert.Contains("29 more failed saves", log.Lines.Last(l => l.Contains("could not save", StringComparison.Ordinal)));
 
+        obstacle.Remove(folder, store);
+        store.Flush();
         Assert.False(store.IsDirty);
         Assert.Contains("\"coins\": 3", File.ReadAllText(folder.File(PrefsStore.FileName)));
-        Assert.Contains("\"coins\": 2", File.ReadAllText(folder.File(PrefsStore.BackupFileName)));
         Assert.Single(told);
+
+        // A new failure after the recovery is news again.
+        obstacle.Place(folder, store);
+        store.SetInt("coins", 4);
+        store.Flush();
+        Assert.Equal(2, told.Count);
+        obstacle.Remove(folder, store);
     }
 
     [Fact]

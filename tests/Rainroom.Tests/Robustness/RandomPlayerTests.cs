@@ -1,3 +1,5 @@
+using Rainroom.Game.Talk;
+using Rainroom.Engine.Ui;
 using System.Text.Json;
 using Rainroom.Engine;
 using Rainroom.Engine.Prefs;
@@ -27,6 +29,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
     public static readonly TheoryData<string> StartingSaves = new()
     {
         "empty", "top levels", "over the caps", "stamps in the future", "unparsable stamps", "unknown keys",
+        "ready to go out",
     };
 
     /// <summary>Levels and their ranges as the shops and the seed keep them.</summary>
@@ -40,20 +43,23 @@ public class RandomPlayerTests(ITestOutputHelper output)
     [MemberData(nameof(StartingSaves))]
     public void The_room_holds_up_under_a_random_player(string save)
     {
+        var inPark = 0;
         foreach (var seed in Seeds)
         {
             try
             {
-                Play(save, seed);
+                inPark += Play(save, seed);
             }
             catch (Exception e)
             {
                 throw new Xunit.Sdk.XunitException($"random player failed: save '{save}', seed {seed}\n{e}");
             }
         }
+        Assert.True(inPark > 0, "the random player never went to the park");
     }
 
-    private void Play(string save, int seed)
+    /// <summary>Plays one seed; returns the steps taken in the park.</summary>
+    private int Play(string save, int seed)
     {
         var dir = Directory.CreateTempSubdirectory("rainroom-random-").FullName;
         var prefs = PrefsStore.Open(dir, new MemoryLog(), _ => { });
@@ -63,30 +69,48 @@ public class RandomPlayerTests(ITestOutputHelper output)
         var steps = 0;
         var settled = 0.0; // game seconds in the room since the last scene start or payment
         var loads = host.Engine.Scenes.LoadCount;
+        var citySteps = 0;
+        var inPark = 0;
         try
         {
             for (; steps < StepsPerRun; steps++)
             {
+                if (host.SceneName == SceneNames.Park) inPark++;
                 var (seconds, clicked) = Step(ref host, rng);
                 if (clicked || host.Engine.Scenes.LoadCount != loads) settled = 0;
                 else settled += seconds;
                 loads = host.Engine.Scenes.LoadCount;
                 Check(host, settled, startSeedGrow);
+                if (host.SceneName == SceneNames.City) citySteps++;
                 if (steps % 250 == 0) SaveParses(host, dir);
             }
             SaveParses(host, dir);
         }
         finally
         {
-            output.WriteLine($"save '{save}' seed {seed}: {steps} steps, ended in {host.SceneName}");
+            output.WriteLine($"save '{save}' seed {seed}: {steps} steps, {citySteps} in the city, {inPark} in the park, ended in {host.SceneName}");
             prefs.Dispose();
         }
+        return inPark;
     }
 
     /// <summary>One random action; returns the game seconds that ran in frames, and whether it touched something.</summary>
     private static (double Seconds, bool Clicked) Step(ref GameHost host, Random rng)
     {
         var roll = rng.Next(100);
+        if (roll < 4 && host.SceneName == SceneNames.Main)
+        {
+            // Now and then the player heads straight out: menu, go out, the city or the park.
+            GoOut(host, rng.Next(3) == 0 ? "goOutParkBtn" : "goOutCityBtn");
+            return (GameHost.FrameSeconds, true);
+        }
+        if (roll < 5 && host.SceneName == SceneNames.Main)
+        {
+            // Out to the park the way the departure sends the character, whatever this save can afford.
+            SceneChange.To(host.Prefs, host.Engine.Scenes, SceneCodes.Park);
+            host.Frames(1);
+            return (GameHost.FrameSeconds, true);
+        }
         if (roll < 55)
         {
             var h = host;
@@ -99,8 +123,15 @@ public class RandomPlayerTests(ITestOutputHelper output)
         }
         if (roll < 63)
         {
+            // The back key closes the topmost window and never quits the game while one is open.
+            var top = Window.Topmost(host.Engine);
+            var quitting = host.Platform.QuitRequested || (host.SceneName == SceneNames.Main && host.Component<RoomTalk>().isQuitting);
             host.Back();
-            return (GameHost.FrameSeconds, false);
+            if (top == null || quitting) return (GameHost.FrameSeconds, false);
+            Assert.False(top.GameObject.ActiveSelf, $"the back key left '{top.GameObject.Name}' open");
+            host.Frames(8); // past the farewell's delay
+            Assert.False(host.Platform.QuitRequested, $"the back key quit with '{top.GameObject.Name}' open");
+            return (9 * GameHost.FrameSeconds, false);
         }
         if (roll < 88)
         {
@@ -126,16 +157,34 @@ public class RandomPlayerTests(ITestOutputHelper output)
         return (span, false);
     }
 
+    /// <summary>Each click of the way out, as far as the game lets the player go.</summary>
+    private static void GoOut(GameHost host, string destination)
+    {
+        foreach (var name in new[] { ObjectNames.MenuOpen, "goOutBtn", destination })
+        {
+            if (!host.CanClick(name)) break;
+            host.Click(name);
+        }
+        host.Frames(1);
+    }
+
     /// <summary>The promises: levels in range, talks 0..5 after a recharge step, balances capped after a tick.</summary>
     private static void Check(GameHost host, double sinceTick, int startSeedGrow)
     {
-        if (host.SceneName != SceneNames.Main && host.SceneName != SceneNames.Load && host.SceneName.Length > 0)
-            sinceTick = 0; // the outings keep their own rules
+        var ticking = host.SceneName is SceneNames.Main or SceneNames.Park; // the city keeps its own rules
+        // Every window shown can be left: the topmost by a click on one of its buttons (the back key always closes it).
+        if (Window.Topmost(host.Engine) is { } top)
+            Assert.True(top.GameObject.SelfAndDescendants().Any(o => o.Get<Button>() != null && host.CanClick(o)),
+                $"no button of '{top.GameObject.Name}' can be clicked; shown: " + string.Join(", ", Window.Shown(host.Engine).Select(w => w.GameObject.Name + "@" + w.GameObject.ShownAt + (w.OpensOthers ? "L" : ""))) + " picks: " + string.Join(", ", top.GameObject.SelfAndDescendants().Where(o => o.Get<Button>() != null).Select(o => o.Name + "->" + (host.Engine.Pick(o.Position, Rainroom.Engine.Viewport.CanvasToWorld(o.Position))?.Name ?? "null") + (o.Get<Button>()!.Interactable ? "" : "(off)"))) + " ui: " + string.Join(", ", Rainroom.Engine.DrawOrder.Ui(host.Engine).Where(o => o.Get<Window>() != null).Select(o => o.Name)));
         foreach (var (key, max) in Levels)
             Assert.InRange(host.Int(key), 0, Math.Max(max, Initial(key)));
-        if (host.SceneName == SceneNames.Main && sinceTick >= 0.1)
+        foreach (var (key, max) in ParkLevels)
+            Assert.InRange(host.Int(key), 0, max);
+        Assert.InRange(host.Int(PrefKeys.TrashCanImage), 0, 5);
+        Assert.True(host.Int(PrefKeys.TrashNum) >= 0, $"trash {host.Int(PrefKeys.TrashNum)}");
+        if (ticking && sinceTick >= 0.1)
             Assert.InRange(host.Int(PrefKeys.Talk, 5), 0, 5);
-        if (host.SceneName == SceneNames.Main && sinceTick >= 1.05)
+        if (ticking && sinceTick >= 1.05)
         {
             Assert.True(host.Water <= SavedState.WaterCap, $"water {host.Water}");
             Assert.True(host.Hearts <= SavedState.HeartCap, $"hearts {host.Hearts}");
@@ -143,7 +192,16 @@ public class RandomPlayerTests(ITestOutputHelper output)
         Assert.True(host.Water >= -9 || host.Water == int.MinValue, $"water {host.Water}");
         Assert.True(host.Int(PrefKeys.SeedGrow, 1) <= Math.Max(startSeedGrow, host.Int(PrefKeys.SeedLv) ), "the seed grew past its watering");
         Assert.InRange(host.Int(PrefKeys.Water), 0, 50);
+        if (host.SceneName == SceneNames.City)
+        {
+            Assert.Equal(SceneCodes.City, host.Int(PrefKeys.Scene));
+            Assert.InRange(host.Int(PrefKeys.DeskLv), 0, 3);
+            Assert.True(host.Hearts >= 0 || host.Hearts == int.MinValue, $"hearts {host.Hearts}");
+        }
     }
+
+    /// <summary>The park stand's lines, kept in range by the stand.</summary>
+    private static readonly (string Key, int Max)[] ParkLevels = { (PrefKeys.Clock, 5), (PrefKeys.Draw, 9), (PrefKeys.Frame, 5) };
 
     private static int Initial(string key) => key == PrefKeys.WindowLv ? 8 : 0;
 
@@ -201,6 +259,14 @@ public class RandomPlayerTests(ITestOutputHelper output)
                 p.SetString(PrefKeys.LastTime, "0001-01-01T00:00:00.0000000Z"); // parses: two thousand years away
                 p.SetInt(PrefKeys.Sleeping, 1);
                 return;
+            case "ready to go out":
+                Saves.Returning(p, now);
+                p.SetInt(PrefKeys.LikeLv, 8);
+                p.SetInt(PrefKeys.BedLv, 1);
+                p.SetInt(PrefKeys.LightLv, 2);
+                p.SetWater(60_000);
+                p.SetHearts(3_000);
+                                return;
             case "unknown keys":
                 Saves.Returning(p, now);
                 p.SetInt("somethingNew", 7);

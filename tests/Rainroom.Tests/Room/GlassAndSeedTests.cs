@@ -45,7 +45,7 @@ public class GlassAndSeedTests
         Assert.Equal(1000 + 5 * fill, host.Water);
         Assert.Equal(0, host.Int(PrefKeys.Water));
         Assert.Equal("glass/empty", host.Picture("cup"));
-        Assert.Equal((1000 + 5 * fill).ToString(), host.Text("glassBalance"));
+        Assert.Equal("Water now: " + Wallet.Format(1000 + 5 * fill), host.Text("glassBalance"));
         Assert.False(host.Prefs.IsDirty);
         host.Click("glassClose");
         Assert.False(host.IsShown("glassWindow"));

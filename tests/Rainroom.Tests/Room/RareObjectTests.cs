@@ -8,14 +8,15 @@ public class RareObjectTests
 {
     private static GameHost Room(int seed = 1) => GameHost.Room(Saves.Returning, seed);
 
+    private static RoomRunState Today(GameHost host) => host.Engine.RunState.Get<RoomRunState>();
+
     [Fact]
     public void A_flying_object_out_at_a_room_start_shows_at_once_at_a_fresh_place_in_range()
     {
         for (var seed = 1; seed <= 20; seed++)
         {
-            MainTime.wepRnd = 1;
             var host = GameHost.Room(Saves.Returning, seed);
-            MainTime.wepRnd = 1; // the host resets the flags as a new app run; this is a reload within the run
+            Today(host).wepRnd = 1; // each host is a new run of the game; this is a reload within the run
             host.LoadScene(SceneNames.Main);
             var flying = host.Find("flyingObject");
             Assert.NotNull(flying);
@@ -58,8 +59,8 @@ public class RareObjectTests
     public void A_drift_crosses_the_room_in_steps_and_touching_it_ends_the_drift()
     {
         var host = Room();
-        for (var i = 0; i < 400 && MainTime.baqueShow == 0; i++) host.Advance(TimeSpan.FromSeconds(1), 0.1);
-        Assert.Equal(1, MainTime.baqueShow);
+        for (var i = 0; i < 400 && Today(host).baqueShow == 0; i++) host.Advance(TimeSpan.FromSeconds(1), 0.1);
+        Assert.Equal(1, Today(host).baqueShow);
         var drift = host.Any("driftingObject");
         var x = drift.Position.X;
         host.Advance(TimeSpan.FromSeconds(1), 0.1);
@@ -69,7 +70,7 @@ public class RareObjectTests
         var (water, hearts) = (host.Water, host.Hearts);
         host.Click("driftingObject");
         Assert.Equal((water + 25, hearts + 3), (host.Water, host.Hearts));
-        Assert.Equal(0, MainTime.baqueShow);
+        Assert.Equal(0, Today(host).baqueShow);
         Assert.Contains("sfx/touch1", host.Audio.Heard);
         host.Advance(TimeSpan.FromSeconds(1), 0.1);
         Assert.Equal(MainTime.DriftStartX, drift.Position.X, 3);
@@ -79,16 +80,16 @@ public class RareObjectTests
     public void A_whole_drift_goes_from_minus_fourteen_and_a_half_past_fourteen()
     {
         var host = Room();
-        for (var i = 0; i < 400 && MainTime.baqueShow == 0; i++) host.Advance(TimeSpan.FromSeconds(1), 0.1);
+        for (var i = 0; i < 400 && Today(host).baqueShow == 0; i++) host.Advance(TimeSpan.FromSeconds(1), 0.1);
         var drift = host.Any("driftingObject");
         var maxX = float.MinValue;
         var steps = 0;
-        for (; steps < 400 && MainTime.baqueShow == 1; steps++)
+        for (; steps < 400 && Today(host).baqueShow == 1; steps++)
         {
             host.Advance(TimeSpan.FromSeconds(0.1), 0.1);
             maxX = Math.Max(maxX, drift.Position.X);
         }
-        Assert.Equal(0, MainTime.baqueShow);
+        Assert.Equal(0, Today(host).baqueShow);
         // The step that passes 14 puts it straight back, so the last place seen is just under 14.
         Assert.True(maxX > 13.8f && maxX <= 14.0001f, $"max x {maxX}");
         Assert.InRange(steps, 280, 290);
@@ -99,8 +100,8 @@ public class RareObjectTests
     public void A_drift_under_way_when_the_room_closes_carries_on_visibly_after_it_reopens()
     {
         var host = Room();
-        for (var i = 0; i < 400 && MainTime.baqueShow == 0; i++) host.Advance(TimeSpan.FromSeconds(1), 0.1);
-        Assert.Equal(1, MainTime.baqueShow);
+        for (var i = 0; i < 400 && Today(host).baqueShow == 0; i++) host.Advance(TimeSpan.FromSeconds(1), 0.1);
+        Assert.Equal(1, Today(host).baqueShow);
 
         host.LoadScene(SceneNames.Main); // the player went out and came back within the same run
         var drift = host.Any("driftingObject");

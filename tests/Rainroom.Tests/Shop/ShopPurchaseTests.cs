@@ -41,7 +41,7 @@ public class ShopPurchaseTests
 
         host.OpenShop();
         Assert.Equal(["Lv." + level, s.Names[level], s.Water[level].ToString(), s.Hearts[level].ToString()], host.Line(line));
-        Assert.Equal((s.Water[level].ToString(), s.Hearts[level].ToString()), (host.Text("shopWater"), host.Text("shopHeart")));
+        Assert.Equal((Wallet.Format(s.Water[level]), Wallet.Format(s.Hearts[level])), (host.Text("shopWater"), host.Text("shopHeart")));
 
         host.Buy(row);
 
@@ -119,14 +119,11 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void Buy_with_nothing_selected_asks_and_yes_only_closes_while_no_buys_nothing()
+    public void Buy_rests_with_nothing_selected_and_no_buys_nothing()
     {
         var host = ShopPlay.Room(water: 50000, hearts: 5000);
         host.OpenShop();
-        host.Click("shopBuy");
-        Assert.True(host.IsShown("shopConfirm"));
-        host.Click("shopYes");
-        Assert.False(host.IsShown("shopConfirm"));
+        Assert.False(host.CanClick("shopBuy"));
 
         host.Click("lineTurtle");
         host.Click("shopBuy");

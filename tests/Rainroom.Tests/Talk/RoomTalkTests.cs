@@ -315,7 +315,7 @@ public class RoomTalkTests
     }
 
     [Fact]
-    public void Touching_furniture_while_a_reply_types_replaces_the_line_without_a_crash()
+    public void Touching_furniture_while_a_reply_types_keeps_the_reply()
     {
         // Found by the random player: two typing routines shared one cursor into different lines.
         var host = Room(talkTable: TalkTable("^Rain again?|I like it|A long long reply that takes a while to type.|No|Oh"));
@@ -324,8 +324,8 @@ public class RoomTalkTests
         host.Click("answer1");
         host.Advance(TimeSpan.FromSeconds(0.5), 0.05);
         host.Click("book");
-        host.Advance(TimeSpan.FromSeconds(3), 0.05);
-        Assert.Equal("b0", Balloon(host));
+        host.Advance(TimeSpan.FromSeconds(8), 0.05);
+        Assert.Equal("A long long reply that takes a while to type.", Balloon(host));
         Assert.True(host.IsShown("talkCursor"));
     }
 }

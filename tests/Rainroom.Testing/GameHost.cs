@@ -38,10 +38,13 @@ public sealed class GameHost
             Log = Log,
             Audio = Audio,
             Platform = Platform,
+            Network = Network,
+            RewardedVideo = Ads,
+            Consent = Consent,
+            MediationConsent = MediationConsent,
             Assets = assets ?? new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
         });
         GameSetup.Register(Engine);
-        Rainroom.Game.Room.MainTime.ResetSharedFlags();
     }
 
     public PrefsStore Prefs { get; }
@@ -51,6 +54,10 @@ public sealed class GameHost
     public MemoryLog Log { get; } = new();
     public RecordingAudio Audio { get; } = new();
     public RecordingPlatform Platform { get; } = new();
+    public FakeNetwork Network { get; } = new();
+    public FakeRewardedVideo Ads { get; } = new();
+    public FakeConsent Consent { get; } = new();
+    public RecordingMediationConsent MediationConsent { get; } = new();
 
     /// <summary>Now on the game's wall clock.</summary>
     public DateTime UtcNow => _wall.GetUtcNow().UtcDateTime;

@@ -1,0 +1,290 @@
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
+using Rainroom.Game.Ui;
+
+namespace Rainroom.Game.Talk;
+
+/// <summary>One food of the city's stalls: what selects it, where it is sold, its remarks' column, price, points and picture.</summary>
+public readonly record struct CityFood(int Code, bool Cafe, string Confirm, string Key, int Price, int Points, int Picture, string Name);
+
+/// <summary>
+/// The character in the city: a talk draws a city line and pays like a room talk (without the level
+/// check); the snack stall and the café sell food that costs hearts, brings several affinity points and
+/// gets a remark and a little eating scene. The back key here only reminds the player where to quit.
+/// </summary>
+public sealed class CityTalk : DialogueRunner
+{
+    public const string TalkTable = "Assets/CSV/talk_out.csv";
+    public const string EatTable = "Assets/CSV/city_eat.csv";
+    public const string TalkColumn = "city";
+    public const int TalkRows = 100, FoodRows = 10;
+    public const int ListTalk = 0, ListFood = 1;
+    public const int MarkerTalk = 99, MarkerFood = 88;
+    public const int CafeLevel = 8;
+    public const double EatSeconds = 2.0;
+    public const string SnackShort = "Umm.. There is a shortage of heart.";
+    public const string CafeShort = "There is a shortage of heart.";
+    public const string ExitAtHome = "(Exit the game is available at home)";
+    public const string CafeClosed = "The café is closed for now.\nIt opens for close friends (affinity Lv.8).";
+    public const string Idle = "city_char", Typing = "city_char_talk", Eating = "city_char_eat";
+
+    /// <summary>Every food of the two stalls, by the code its menu item selects.</summary>
+    public static readonly IReadOnlyList<CityFood> Foods =
+    [
+        new(0, false, "The price of Sundae is \n80", "순대", 80, 13, 0, "Sundae"),
+        new(1, false, "The price of Tteokbokki is \n70", "떡볶이", 70, 11, 1, "Tteokbokki"),
+        new(2, false, "The price of Eomuk is \n50", "어묵", 50, 9, 2, "Eomuk"),
+        new(3, false, "The price of Fried is \n70", "튀김", 70, 15, 3, "Fried"),
+        new(4, true, "Coffee", "커피", 60, 11, 4, "Coffee"),
+        new(44, true, "Tea", "차차", 60, 11, 4, "Tea"),
+        new(5, true, "Fruit juice", "과일", 80, 15, 5, "Fruit juice"),
+        new(6, true, "Ice cream", "아이스", 100, 17, 6, "Ice cream"),
+        new(7, true, "Bread", "빠앙", 80, 15, 7, "Bread"),
+        new(8, true, "Cookie", "쿠키", 80, 15, 8, "Cookie"),
+        new(9, true, "Sandwich", "샌드위치", 120, 20, 9, "Sandwich"),
+        new(10, true, "Macaron", "마카롱", 150, 25, 10, "Macaron"),
+    ];
+
+    public static CityFood? Food(int code) => Foods.FirstOrDefault(f => f.Code == code) is { Name: not null } f ? f : null;
+
+    public TextTable? data_talk, data_eat;
+    public string str_Code = "";
+    public int ckFood;
+    public int have_h, cost_h;
+
+    public GameObject? obj_bunsik, obj_cafe, obj_bunsik_YN, obj_cafe_YN, obj_bunsik_price, bunsik_txt_heart;
+    public Text? txt_bunsik_YN, txt_cafe_YN;
+
+    /// <summary>The café confirmation's price line (its own text holds only the name).</summary>
+    public Text? txt_cafe_price;
+
+    public GameObject? cafe_open_img, cafe_btn;
+    public string[] spr_cafe = ["city/cafe/open"];
+    public GameObject? charEat;
+    public string[] chareat = [];
+    public GameObject? toast_obj;
+    public Text? toast_txt;
+    public GameObject? GM;
+
+    /// <summary>The city's own windows, topmost first, with how each closes: the back key closes the first one open.</summary>
+    public List<(GameObject Window, Action Close)> backWindows = [];
+
+    /// <summary>The menu canvas's back-key handler, which runs first and closes the menu's windows.</summary>
+    public BackbtnEvt? menuBack;
+
+    protected override string TypingAnimation => Typing;
+    protected override string? ListMarkerKey => PrefKeys.TalkCityCK;
+    protected override int[] ListMarkers => [MarkerTalk, MarkerFood];
+
+    /// <summary>Both tables have arrived (the talk button and the stalls wait for them).</summary>
+    public bool TablesReady => data_talk != null && data_eat != null;
+
+    public override void OnStart()
+    {
+        ReadSpeed();
+        if (Prefs.GetInt(PrefKeys.LikeLv) >= CafeLevel)
+        {
+            var image = cafe_open_img?.Get<Image>();
+            if (image != null) image.Picture = spr_cafe[0];
+            cafe_btn?.SetActive(true);
+        }
+        SetTalkButtonReady(false);
+        StartRoutine("LoadTables", LoadTables());
+        allArr = [TalkRows, FoodRows];
+        str_Code = Prefs.GetString(PrefKeys.Code, "");
+        // The canvas that survives loads is the first one made, not this scene's own copy.
+        menuBack = Scenes.FindWithTag(ObjectNames.MenuCanvas)?.Get<BackbtnEvt>();
+    }
+
+    public override void OnUpdate()
+    {
+        if (!Input.BackPressed) return;
+        // One window a press: the menu's first, then the city's; the street itself never quits.
+        if (menuBack is { ClosedAny: true }) return;
+        foreach (var (window, close) in backWindows)
+        {
+            if (window.IsDestroyed || !window.ActiveInHierarchy) continue;
+            close();
+            return;
+        }
+        ShowToast(ExitAtHome);
+    }
+
+    /// <summary>One talk in the city; the city clock spends it right after.</summary>
+    public void talkCity()
+    {
+        ResetIfOtherList(ListTalk);
+        MarkList(ListTalk);
+        if (Prefs.GetInt(PrefKeys.Talk, 5) <= 0) return;
+        cleantalk();
+        TalkSound();
+        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        lineReload(ListTalk);
+        text_str = Line(data_talk, CurrentRow(ListTalk), TalkColumn);
+        SayOrAsk(text_str);
+        HeartPlus();
+    }
+
+    /// <summary>The closed café's door: says when it opens.</summary>
+    public void cafeClosed() => ShowToast(CafeClosed);
+
+    public void openBunsik() => obj_bunsik?.SetActive(true);
+    public void openCafe() => obj_cafe?.SetActive(true);
+
+    public void talkEat0() => eatYN(0);
+    public void talkEat1() => eatYN(1);
+    public void talkEat2() => eatYN(2);
+    public void talkEat3() => eatYN(3);
+    public void talkEat4() => eatYN(4);
+    public void talkEat4_2() => eatYN(44);
+    public void talkEat5() => eatYN(5);
+    public void talkEat6() => eatYN(6);
+    public void talkEat7() => eatYN(7);
+    public void talkEat8() => eatYN(8);
+    public void talkEat9() => eatYN(9);
+    public void talkEat9_10() => eatYN(10);
+
+    /// <summary>The confirmation's yes: pays for the food, or says that hearts are short.</summary>
+    public void eatYES()
+    {
+        var heartKey = Wallet.HeartKeyFor(str_Code);
+        have_h = Prefs.GetInt(heartKey);
+        var points = Prefs.GetInt(PrefKeys.LikePoint);
+        if (Food(ckFood) is not { } food) return;
+        cost_h = food.Price;
+        if (have_h < cost_h)
+        {
+            if (food.Cafe)
+            {
+                ShowToast(CafeShort);
+            }
+            else
+            {
+                if (txt_bunsik_YN != null) txt_bunsik_YN.Value = SnackShort;
+                bunsik_txt_heart?.SetActive(false);
+            }
+        }
+        else
+        {
+            GM?.Get<SoundEvt>()?.eatCitySound();
+            have_h -= cost_h;
+            Prefs.SetInt(heartKey, have_h);
+            Remark(food);
+            Prefs.Flush();
+            points = (int)Math.Clamp((long)points + food.Points, int.MinValue, int.MaxValue);
+        }
+        Prefs.SetInt(PrefKeys.LikePoint, points);
+    }
+
+    public void eatNo() => closeYN();
+
+    public void closeYN()
+    {
+        obj_cafe_YN?.SetActive(false);
+        obj_bunsik_price?.SetActive(false);
+        obj_bunsik_YN?.SetActive(false);
+    }
+
+    /// <summary>Closes both stalls' menus and their confirmations.</summary>
+    public void eatFalseObject()
+    {
+        obj_cafe?.SetActive(false);
+        obj_cafe_YN?.SetActive(false);
+        obj_bunsik?.SetActive(false);
+        obj_bunsik_YN?.SetActive(false);
+        obj_bunsik_price?.SetActive(false);
+    }
+
+    /// <summary>The eating scene: the food in front of the character for two seconds, then back to standing.</summary>
+    public IEnumerator<Wait> eatFood()
+    {
+        var food = Food(ckFood);
+        charEat?.SetActive(true);
+        charAni?.Play(Eating);
+        var image = charEat?.Get<Image>();
+        if (image != null && food is { } f && f.Picture < chareat.Length) image.Picture = chareat[f.Picture];
+        yield return Wait.Seconds(EatSeconds);
+        charAni?.Play(Idle);
+        charEat?.SetActive(false);
+    }
+
+    protected override void OnTypingEnds()
+    {
+        ShowIdle();
+        // After a food remark the eating scene puts the character back itself.
+        if (Prefs.GetInt(PrefKeys.TalkCityCK) != MarkerFood) charAni?.Play(Idle);
+    }
+
+    // ---- helpers ----
+
+    private void eatYN(int code)
+    {
+        if (Food(code) is not { } food) return;
+        obj_cafe_YN?.SetActive(true);
+        obj_bunsik_price?.SetActive(true);
+        obj_bunsik_YN?.SetActive(true);
+        bunsik_txt_heart?.SetActive(true);
+        if (food.Cafe)
+        {
+            if (txt_cafe_YN != null) txt_cafe_YN.Value = food.Confirm;
+            if (txt_cafe_price != null) txt_cafe_price.Value = Wallet.Format(food.Price);
+        }
+        else if (txt_bunsik_YN != null)
+        {
+            txt_bunsik_YN.Value = food.Confirm;
+        }
+        ckFood = code;
+    }
+
+    /// <summary>The remark on the food, from its own column of the food table, then the eating scene.</summary>
+    private void Remark(CityFood food)
+    {
+        cleantalk();
+        eatFalseObject();
+        ResetIfOtherList(ListFood);
+        MarkList(ListFood);
+        lineReload(ListFood);
+        text_str = Line(data_eat, CurrentRow(ListFood), food.Key);
+        Say(text_str);
+        StopRoutine(nameof(eatFood));
+        StartRoutine(nameof(eatFood), eatFood());
+    }
+
+    /// <summary>Hearts for a talk, as in the room; the level only rises in the room.</summary>
+    private void HeartPlus()
+    {
+        var hearts = RoomTalk.HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1);
+        new Wallet(Prefs).AddHearts(hearts);
+        Prefs.Flush();
+    }
+
+    /// <summary>A line of a table; a table still loading, or lacking the row or column, gives a shy silence.</summary>
+    private static string Line(TextTable? table, int row, string column) => table?.Cell(row, column) ?? RoomTalk.Silence;
+
+    private void ShowToast(string text)
+    {
+        if (toast_txt != null) toast_txt.Value = text;
+        toast_obj?.SetActive(true);
+        toast_obj?.Get<AutoHide>()?.Restart();
+    }
+
+    private IEnumerator<Wait> LoadTables()
+    {
+        var talk = CSVReader.ReadAsync(Engine.Assets, Log, TalkTable);
+        while (!talk.IsDone) yield return Wait.Frame;
+        if (talk.Table == null) yield break;
+        data_talk = talk.Table;
+        var eat = CSVReader.ReadAsync(Engine.Assets, Log, EatTable);
+        while (!eat.IsDone) yield return Wait.Frame;
+        if (eat.Table == null) yield break;
+        data_eat = eat.Table;
+        SetTalkButtonReady(true);
+    }
+
+    private void SetTalkButtonReady(bool ready)
+    {
+        var b = talkbtn?.Get<Button>();
+        if (b != null) b.Interactable = ready;
+    }
+}

@@ -1,0 +1,284 @@
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
+using Rainroom.Game.Ui;
+
+namespace Rainroom.Game.Talk;
+
+/// <summary>
+/// The park's conversation: a talk types a park line and earns a point and hearts; the character remarks
+/// on trash and on the cat, and may feed the cat; the stall sells one dalgona a visit. Fifteen feedings and
+/// fifteen dalgona each unlock something at home.
+/// </summary>
+public sealed class ParkTalk : DialogueRunner
+{
+    public const string TalkTable = "Assets/CSV/talk_out.csv";
+    public const string EtcTable = "Assets/CSV/etc_park.csv";
+    public const string TalkColumn = "park", TrashColumn = "trash", CatColumn = "cat";
+    public const int TalkRows = 100, TrashRows = 15, CatRows = 20;
+    public const int TalkList = 0, TrashList = 1, CatList = 2;
+    public const int MarkTalk = 99, MarkTrash = 88, MarkCat = 77;
+    public const int CatPrice = 50, DalgonaPrice = 50;
+    public const int CatFriendFeedings = 15, DalgonaForFish = 15;
+    public const double EatSeconds = 3;
+    public const int CatTyping = 99;
+    public const string BackReminder = "(Exit the game is available at home)";
+    public const string CatFriendText = "I got close to the cat.\nThere's something on the Info window.";
+    public const string DalgonaFishText = "I smelled something sweet.\nLet's check the room.";
+
+    // Park conversation
+    public TextTable? data_talk, data_etc;
+    public string str_Code = "";
+    public int ckk;
+    public int ck_cat, ck_dal;
+    public int have_h, cost_h;
+    public GameObject? talkcatballoon;
+    public GameObject? cat_eat_txt, cat_enough_txt, cat_already_txt;
+    public GameObject? catheart;
+    public GameObject? dalgonaballon;
+    public GameObject? dal_eat_txt, dal_enough_txt, dal_already_txt;
+    public GameObject? catPop_obj;
+    public Text? txt_pop;
+    public GameObject? GM;
+
+    // The cat's and the dalgona's pictures: a fed cat eats for a moment, then stays happy this visit.
+    public GameObject? cat_obj;
+    public string[] spr_cat = { "park/cat/idle", "park/cat/happy", "park/cat/eating" };
+    public GameObject? dalgona_img;
+    public string[] spr_dalgona = { "park/dalgona/0", "park/dalgona/1", "park/dalgona/2", "park/dalgona/3" };
+
+    /// <summary>The park's windows, topmost first: the back key closes one a press before it reminds.</summary>
+    public List<GameObject> wnd = new();
+
+    /// <summary>Both tables have arrived (the talk button waits for them).</summary>
+    public bool TablesReady => data_talk != null && data_etc != null;
+
+    private static readonly int[] Markers = { MarkTalk, MarkTrash, MarkCat };
+
+    public ParkTalk() => allArr = new[] { TalkRows, TrashRows, CatRows };
+
+    protected override string TypingAnimation => "park_char_talk";
+    protected override string? ListMarkerKey => PrefKeys.TalkParkCK;
+    protected override int[] ListMarkers => Markers;
+
+    // Typing closes the stall's balloon; the end of a cat remark asks whether to feed the cat.
+    protected override void OnTypingStarts() => dalgonaClose();
+
+    protected override void OnTypingEnds()
+    {
+        if (ckk == CatTyping)
+        {
+            talkcatballoon?.SetActive(true);
+            quesBack?.SetActive(true);
+            closeTB?.SetActive(false);
+            ckk = 0;
+            Only(cat_eat_txt, cat_enough_txt, cat_already_txt);
+        }
+        else
+        {
+            ShowIdle();
+        }
+        charAni?.Play("park_char");
+    }
+
+    public override void OnStart()
+    {
+        ReadSpeed();
+        SetTalkButtonReady(false);
+        StartRoutine("LoadTables", LoadTables());
+        str_Code = Prefs.GetString(PrefKeys.Code, "");
+    }
+
+    public override void OnUpdate()
+    {
+        if (!Input.BackPressed) return;
+        // The menu's windows lie above the park's and close first (the menu has seen this press already).
+        if (Scenes.FindWithTag(ObjectNames.MenuCanvas)?.Get<BackbtnEvt>() is { ClosedAny: true }) return;
+        var open = wnd.FirstOrDefault(w => w.ActiveInHierarchy);
+        if (open == null) ShowPop(BackReminder);
+        else if (open == talkcatballoon) catNo();
+        else open.SetActive(false);
+    }
+
+    /// <summary>One talk: a park line, a point and hearts. The talk button then spends the talk.</summary>
+    public void talkPark()
+    {
+        ResetIfOtherList(TalkList);
+        MarkList(TalkList);
+        if (Prefs.GetInt(PrefKeys.Talk, 5) <= 0) return;
+        cleantalk();
+        TalkSound();
+        ckk = 0;
+        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        SayOrAsk(Line(data_talk, TalkList, TalkColumn));
+        HeartPlus();
+    }
+
+    /// <summary>A remark on the trash just picked up; costs no talk and pays nothing.</summary>
+    public void talkTrash()
+    {
+        cleantalk();
+        ResetIfOtherList(TrashList);
+        MarkList(TrashList);
+        ckk = 0; // this remark replaces a cat remark still typing: it ends without the cat's question
+        Say(Line(data_etc, TrashList, TrashColumn));
+    }
+
+    /// <summary>A remark on the cat; when it has been typed, the question whether to feed it.</summary>
+    public void talkCat()
+    {
+        cleantalk();
+        ResetIfOtherList(CatList);
+        MarkList(CatList);
+        ckk = CatTyping;
+        Say(Line(data_etc, CatList, CatColumn));
+    }
+
+    public void catYes()
+    {
+        if (ck_cat == 1)
+        {
+            Only(cat_already_txt, cat_eat_txt, cat_enough_txt);
+            Sound()?.touchSound();
+            return;
+        }
+        var wallet = new Wallet(Prefs);
+        have_h = wallet.Hearts;
+        cost_h = CatPrice;
+        if (!wallet.TryPay(0, cost_h))
+        {
+            Only(cat_enough_txt, cat_already_txt, cat_eat_txt);
+            Sound()?.touchSound();
+            return;
+        }
+        talkcatballoon?.SetActive(false);
+        talkballoon?.SetActive(false);
+        quesBack?.SetActive(false);
+        talkbtn?.SetActive(true);
+        ck_cat = 1;
+        catheart?.SetActive(true);
+        Prefs.Flush();
+        Sound()?.catSound();
+        SetPicture(cat_obj, spr_cat[2]);
+        Invoke("catFull", EatSeconds, () => SetPicture(cat_obj, spr_cat[1]));
+        Wallet.AddTo(Prefs, PrefKeys.CatLike, 1);
+        if (Prefs.GetInt(PrefKeys.CatLike) >= CatFriendFeedings && Prefs.GetInt(PrefKeys.CatLove) == 0)
+        {
+            ShowPop(CatFriendText);
+            Prefs.SetInt(PrefKeys.CatLove, 1);
+        }
+        Prefs.Flush(); // the count with the hearts it cost: a crash now must not keep one without the other
+    }
+
+    public void catNo()
+    {
+        talkcatballoon?.SetActive(false);
+        talkballoon?.SetActive(false);
+        quesBack?.SetActive(false);
+        talkbtn?.SetActive(true);
+    }
+
+    public void dalgonaOpen()
+    {
+        // The shape changes with every dalgona eaten, so each visit's looks a little different.
+        SetPicture(dalgona_img, spr_dalgona[(int)((uint)Prefs.GetInt(PrefKeys.Dalgona) % spr_dalgona.Length)]);
+        dalgonaballon?.SetActive(true);
+        Only(dal_eat_txt, dal_already_txt, dal_enough_txt);
+    }
+
+    public void dalgonaClose() => dalgonaballon?.SetActive(false);
+
+    public void dalgonaEat()
+    {
+        if (ck_dal == 1)
+        {
+            Only(dal_already_txt, dal_eat_txt, dal_enough_txt);
+            Sound()?.touchSound();
+            return;
+        }
+        var wallet = new Wallet(Prefs);
+        have_h = wallet.Hearts;
+        cost_h = DalgonaPrice;
+        if (!wallet.CanPay(0, cost_h))
+        {
+            Only(dal_enough_txt, dal_already_txt, dal_eat_txt);
+            Sound()?.touchSound();
+            return;
+        }
+        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        wallet.TryPay(0, cost_h);
+        dalgonaballon?.SetActive(false);
+        StartRoutine(nameof(eatDalgona), eatDalgona());
+        Prefs.Flush();
+        ck_dal = 1;
+        Sound()?.eatGoldSound();
+        Wallet.AddTo(Prefs, PrefKeys.Dalgona, 1);
+        if (Prefs.GetInt(PrefKeys.Dalgona) == DalgonaForFish) ShowPop(DalgonaFishText);
+        Prefs.Flush();
+    }
+
+    /// <summary>Hides the pop-up after its message has been read.</summary>
+    public void closePop() => catPop_obj?.SetActive(false);
+
+    private IEnumerator<Wait> eatDalgona()
+    {
+        charAni?.Play("park_char_eat");
+        yield return Wait.Seconds(EatSeconds);
+        charAni?.Play("park_char");
+    }
+
+    private void HeartPlus()
+    {
+        var hearts = RoomTalk.HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1);
+        new Wallet(Prefs).AddHearts(hearts);
+        Prefs.Flush();
+    }
+
+    /// <summary>The next line of a list; a table that has not arrived, or lacks the row, gives a shy silence.</summary>
+    private string Line(TextTable? table, int list, string column)
+    {
+        lineReload(list);
+        var cell = table?.Cell(CurrentRow(list), column);
+        return string.IsNullOrEmpty(cell) ? RoomTalk.Silence : cell;
+    }
+
+    private void ShowPop(string text)
+    {
+        if (txt_pop != null) txt_pop.Value = text;
+        catPop_obj?.SetActive(true);
+    }
+
+    private SoundEvt? Sound() => GM?.Get<SoundEvt>();
+
+    private static void Only(GameObject? shown, GameObject? hidden1, GameObject? hidden2)
+    {
+        shown?.SetActive(true);
+        hidden1?.SetActive(false);
+        hidden2?.SetActive(false);
+    }
+
+    private static void SetPicture(GameObject? o, string picture)
+    {
+        var image = o?.Get<Image>();
+        if (image != null) image.Picture = picture;
+    }
+
+    private void SetTalkButtonReady(bool ready)
+    {
+        var b = talkbtn?.Get<Button>();
+        if (b != null) b.Interactable = ready;
+    }
+
+    private IEnumerator<Wait> LoadTables()
+    {
+        var talk = CSVReader.ReadAsync(Engine.Assets, Log, TalkTable);
+        while (!talk.IsDone) yield return Wait.Frame;
+        if (talk.Table == null) yield break;
+        data_talk = talk.Table;
+        var etc = CSVReader.ReadAsync(Engine.Assets, Log, EtcTable);
+        while (!etc.IsDone) yield return Wait.Frame;
+        if (etc.Table == null) yield break;
+        data_etc = etc.Table;
+        SetTalkButtonReady(true);
+    }
+}

@@ -1,0 +1,256 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Sockets;
+using System.Text.Json;
+using Rainroom.Engine.Prefs;
+using Rainroom.Engine.Services;
+using Xunit.Abstractions;
+
+namespace Rainroom.Tests.Desktop;
+
+/// <summary>
+/// The real program under the faults a player's machine gives it: killed at random while it saves, a
+/// display that refuses the window's connection, a screenshot that cannot be written.
+/// RAINROOM_KILLS sets how many kills the kill round makes (a few by default; 300 for a real run).
+/// </summary>
+[Collection("real window")]
+public class SaveUnderFireTests(ITestOutputHelper output)
+{
+    private const int KilledBySigkill = 128 + 9;
+    private static readonly SaveMarks Marks = new(["first"], ["code"]);
+
+    [SkippableFact]
+    public async Task Killing_the_game_at_random_moments_never_leaves_an_unreadable_or_older_save()
+    {
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        int kills = Environment.GetEnvironmentVariable("RAINROOM_KILLS") is { Length: > 0 } k ? int.Parse(k, CultureInfo.InvariantCulture) : 4;
+        int lanes = Math.Clamp(kills / 25, 1, 3);
+        int seed = Random.Shared.Next();
+        var watch = Stopwatch.StartNew();
+
+        var results = await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane =>
+            Task.Run(() => KillLane(kills / lanes + (lane < kills % lanes ? 1 : 0), new Random(seed + lane)))));
+
+        output.WriteLine($"seed {seed}: {kills} kills in {lanes} lanes, {watch.Elapsed.TotalSeconds:F0} s; " +
+                         $"{results.Sum(r => r.Early)} before the first save, {results.Sum(r => r.Changed)} after a save the test had not seen yet; " +
+                         $"{results.Sum(r => r.Unreadable)} unreadable, {results.Sum(r => r.Older)} older than confirmed");
+        foreach (var r in results) Assert.True(r.Failure == null, r.Failure);
+    }
+
+    private sealed record LaneResult(string? Failure, int Unreadable, int Older, int Changed, int Early = 0);
+
+    private static LaneResult KillLane(int kills, Random random)
+    {
+        var dir = Directory.CreateTempSubdirectory("rainroom-kill-").FullName;
+        string file = Path.Combine(dir, PrefsStore.FileName);
+        string? code = null;
+        string confirmed = "";
+        int unreadable = 0, older = 0, changed = 0, early = 0;
+        string? failure = null;
+        try
+        {
+            for (int i = 0; i < kills; i++)
+            {
+                using var game = RealGame.Start(dir, "--windowed");
+                // The game saves every second in the room (and more often while the talks recharge).
+                var until = Stopwatch.StartNew();
+                int playMs = random.Next(1500, 6000);
+                while (until.ElapsedMilliseconds < playMs && game.GamePid() != null)
+                {
+                    if (Latest(file) is { } seen && string.CompareOrdinal(seen, confirmed) > 0) confirmed = seen;
+                    Thread.Sleep(random.Next(5, 60));
+                }
+                if (Latest(file) is { } last && string.CompareOrdinal(last, confirmed) > 0) confirmed = last;
+                Process.GetProcessById(game.Pid).Kill();
+                int status = game.WaitForExit(TimeSpan.FromSeconds(20));
+                if (status != KilledBySigkill)
+                    return new LaneResult($"kill {i}: the game ended by itself ({status}):\n{game.Output}", unreadable, older, changed);
+
+                var told = new List<string>();
+                using (var store = PrefsStore.Open(dir, new MemoryLog(), told.Add, everySaveHas: Marks))
+                {
+                    bool lost = !File.Exists(file) && confirmed.Length > 0; // no file is fine only before the first save
+                    if (told.Count > 0 || lost) { unreadable++; failure ??= $"kill {i}: {(lost ? "the save is gone" : string.Join(" / ", told))}"; continue; }
+                    if (!File.Exists(file)) { early++; continue; }
+                    code ??= store.GetString("code");
+                    if (store.GetString("code") != code) { older++; failure ??= $"kill {i}: the currency prefix changed"; }
+                }
+                string after = Latest(file) ?? "";
+                if (string.CompareOrdinal(after, confirmed) < 0) { older++; failure ??= $"kill {i}: the save holds {after}, older than {confirmed} seen before the kill"; }
+                if (after != confirmed) changed++;
+                confirmed = after;
+            }
+            return new LaneResult(failure, unreadable, older, changed, early);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The newest time stamp a save holds (stamps are written only forward), or null while it cannot be read.</summary>
+    private static string? Latest(string file)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            return doc.RootElement.GetProperty("strings").EnumerateObject()
+                .Select(p => p.Value.GetString() ?? "")
+                .Where(v => v.Length == 28 && v.EndsWith('Z') && v[10] == 'T')
+                .DefaultIfEmpty("")
+                .Max(StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("the first window connection", new[] { 2 }, 0)]
+    [InlineData("both window connections", new[] { 2, 4 }, 1)]
+    public async Task A_display_that_refuses_the_window_retries_once_then_exits_1_never_crashes(string refused, int[] refuse, int expected)
+    {
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-race-").FullName;
+        using var xvfb = OwnXvfb.Start();
+        using var proxy = RefusingDisplay.Start(xvfb.Display, refuse);
+        var shot = Path.Combine(dir, "shot.png");
+        var psi = new ProcessStartInfo(RealGame.Dotnet()) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = proxy.Display;
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Rainroom.dll"), "--data-dir", dir, "--windowed", "--screenshot", shot, "--screenshot-delay", "0.5", "--exit-after-screenshot" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        var stderr = p.StandardError.ReadToEndAsync(timeout.Token);
+        _ = p.StandardOutput.ReadToEndAsync(timeout.Token);
+        await p.WaitForExitAsync(timeout.Token);
+
+        Assert.True(expected == p.ExitCode, $"{refused} refused: exit {p.ExitCode}\n{await stderr}");
+        if (expected == 1) Assert.Contains("the window could not be opened", await stderr);
+        else Assert.True(File.Exists(shot), "the second try opened the window");
+    }
+
+    [SkippableFact]
+    public void Losing_the_display_saves_and_exits_with_a_message()
+    {
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-xlost-").FullName;
+        var xvfb = OwnXvfb.Start();
+        using var game = RealGame.Start(dir, xvfb, "--windowed");
+        string log = Path.Combine(dir, "state", "rainroom", "rainroom.log");
+        var waited = Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame", StringComparison.Ordinal)))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60) && game.GamePid() != null, "no first frame:\n" + game.Output);
+            Thread.Sleep(100);
+        }
+
+        xvfb.Dispose();
+
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("the connection to the display was lost; your progress was saved", game.Output);
+        Assert.True(File.Exists(Path.Combine(dir, "window.json")), "the window's size was not saved");
+        Assert.True(RealGame.ReadSave(dir).Ints.ContainsKey("scene"), "the last save was not written");
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_an_error()
+    {
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-shot-").FullName;
+        File.WriteAllText(Path.Combine(dir, "a-file"), "");
+        using var game = RealGame.Start(dir, "--windowed", "--screenshot", Path.Combine(dir, "a-file", "shot.png"), "--screenshot-delay", "0.5", "--exit-after-screenshot");
+
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("the screenshot could not be written", game.Output);
+    }
+
+    /// <summary>
+    /// A display that passes connections on to a real Xvfb, except those it refuses (by number, from 1):
+    /// the game's own display check is the first, GLFW's the second.
+    /// </summary>
+    private sealed class RefusingDisplay : IDisposable
+    {
+        private readonly Socket _listener;
+        private readonly string _path;
+        private readonly CancellationTokenSource _stop = new();
+
+        private RefusingDisplay(Socket listener, string path, string display)
+        {
+            _listener = listener;
+            _path = path;
+            Display = display;
+        }
+
+        public string Display { get; }
+
+        public static RefusingDisplay Start(string real, int[] refuse)
+        {
+            string target = "/tmp/.X11-unix/X" + real.TrimStart(':');
+            // Binding a socket path fails when it exists, so taking a free number is atomic, not a guess.
+            for (int n = 600; n < 1600; n++)
+            {
+                string path = "/tmp/.X11-unix/X" + n;
+                var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                try
+                {
+                    listener.Bind(new UnixDomainSocketEndPoint(path));
+                }
+                catch (SocketException)
+                {
+                    listener.Dispose();
+                    continue;
+                }
+                listener.Listen(16);
+                var display = new RefusingDisplay(listener, path, ":" + n);
+                _ = display.Serve(target, refuse);
+                return display;
+            }
+            throw new InvalidOperationException("no free display socket");
+        }
+
+        private async Task Serve(string target, int[] refuse)
+        {
+            int count = 0;
+            try
+            {
+                while (!_stop.IsCancellationRequested)
+                {
+                    Socket client = await _listener.AcceptAsync(_stop.Token);
+                    if (refuse.Contains(++count)) { client.Dispose(); continue; }
+                    var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                    await server.ConnectAsync(new UnixDomainSocketEndPoint(target));
+                    _ = Pump(client, server);
+                    _ = Pump(server, client);
+                }
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+            }
+        }
+
+        private static async Task Pump(Socket from, Socket to)
+        {
+            var buffer = new byte[65536];
+            try
+            {
+                int n;
+                while ((n = await from.ReceiveAsync(buffer)) > 0) await to.SendAsync(buffer.AsMemory(0, n));
+                to.Shutdown(SocketShutdown.Send);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                to.Dispose();
+            }
+        }
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Dispose();
+            try { File.Delete(_path); } catch (IOException) { }
+        }
+    }
+}
