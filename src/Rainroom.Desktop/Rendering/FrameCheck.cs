@@ -8,7 +8,10 @@ using Rainroom.Engine.Ui;
 
 namespace Rainroom.Desktop.Rendering;
 
-/// <summary>Everything about one drawn object that shows on screen.</summary>
+/// <summary>
+/// Everything about one drawn object that shows on screen. The renderer draws from this alone, so whatever
+/// it draws is also what the change check compares: a new look must be added here to be drawn at all.
+/// </summary>
 internal readonly record struct ItemState(
     GameObject Obj, Picture? Picture, Vector2 Position, Vector2 Size, bool FlipX, Rgba Tint,
     string? Text, Rgba TextColor, float FontSize, TextAlign Align, bool Wrap, bool Greyed, float SliderValue, float SliderMax)
@@ -33,12 +36,12 @@ internal sealed class DrawSnapshot
     public bool Update(List<DrawItem> items, int start, int count, GameArea area)
     {
         var changed = !_taken || area != _area || count != _items.Count;
-        for (var i = 0; !changed && i < count; i++) changed = _items[i] != ItemState.Of(items[start + i]);
+        for (var i = 0; !changed && i < count; i++) changed = _items[i] != items[start + i].State;
         if (!changed) return false;
         _taken = true;
         _area = area;
         _items.Clear();
-        for (var i = 0; i < count; i++) _items.Add(ItemState.Of(items[start + i]));
+        for (var i = 0; i < count; i++) _items.Add(items[start + i].State);
         return true;
     }
 

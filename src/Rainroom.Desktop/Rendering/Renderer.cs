@@ -74,6 +74,9 @@ internal sealed class Renderer : IDisposable
     /// <summary>While a window layer is painted: its pixels per drawing unit (1), for whole-pixel text.</summary>
     private float _paintDensity;
 
+    /// <summary>While a window layer is painted: where its top-left corner lies on screen, in device pixels.</summary>
+    private Vector2 _paintOrigin;
+
     public Renderer(GameEngine engine, PictureBook book, FontBook fonts)
     {
         _engine = engine;
@@ -149,7 +152,7 @@ internal sealed class Renderer : IDisposable
         for (var i = _layerCount; i < world.Count; i++)
         {
             var item = world[i];
-            var rect = area.WorldRect(item.Obj.Position, item.Obj.Size);
+            var rect = area.WorldRect(item.State.Position, item.State.Size);
             DrawObject(item, rect, area.Scale);
         }
 
@@ -166,7 +169,7 @@ internal sealed class Renderer : IDisposable
                 continue;
             }
             for (var i = run.Start; i < run.Start + run.Count; i++)
-                DrawObject(ui[i], area.CanvasRect(ui[i].Obj.Position, ui[i].Obj.Size), area.Scale);
+                DrawObject(ui[i], area.CanvasRect(ui[i].State.Position, ui[i].State.Size), area.Scale);
         }
 
         DrawToast(area);
@@ -185,24 +188,25 @@ internal sealed class Renderer : IDisposable
 
     private void DrawObject(in DrawItem item, Rectangle rect, float scale)
     {
-        var greyed = item.Button is { Interactable: false };
-        if (item.Slider is { } slider) DrawSlider(slider, rect, scale, greyed);
-        else if (item.Picture is { } picture)
+        // Only the item's state is read: what the change check compared is what shows.
+        ref readonly var s = ref item.State;
+        if (item.Slider != null) DrawSlider(s.SliderValue, s.SliderMax, rect, scale, s.Greyed);
+        else if (s.Picture is { } picture)
         {
             if (picture.TextureScale <= 0) _deferred = true; // still to paint: this picture is not finished
-            var tint = item.Image is { } img ? ToColor(img.Tint) : White;
-            if (greyed) tint = Multiply(tint, Greyed);
-            PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, Blending.Premultiply(tint), scale);
+            var tint = ToColor(s.Tint);
+            if (s.Greyed) tint = Multiply(tint, Greyed);
+            PictureDrawing.Draw(picture, rect, s.FlipX, Blending.Premultiply(tint), scale);
             if (picture.IsPlaceholder) DrawPlaceholderLabel(picture, rect, scale);
         }
-        if (item.Text is { } text && text.Value.Length > 0) DrawText(text, rect, scale, greyed);
+        if (item.Text is { } text && s.Text is { Length: > 0 }) DrawText(text, s, rect, scale);
     }
 
-    private void DrawSlider(Slider slider, Rectangle rect, float scale, bool greyed)
+    private void DrawSlider(float value, float max, Rectangle rect, float scale, bool greyed)
     {
         var tint = greyed ? Blending.Premultiply(Greyed) : White;
         PictureDrawing.Draw(_book.Resolve(UiPictures.SliderTrack), rect, false, tint, scale);
-        var fraction = slider.MaxValue > 0 ? Math.Clamp(slider.Value / slider.MaxValue, 0f, 1f) : 0f;
+        var fraction = max > 0 ? Math.Clamp(value / max, 0f, 1f) : 0f;
         if (fraction <= 0 || float.IsNaN(fraction)) return;
         var inset = MathF.Min(rect.Height * 0.18f, 4f * scale);
         var fill = new Rectangle(rect.X + inset, rect.Y + inset, (rect.Width - 2 * inset) * fraction, rect.Height - 2 * inset);
@@ -211,16 +215,17 @@ internal sealed class Renderer : IDisposable
 
     // ---- text ---------------------------------------------------------------------------------------
 
-    private void DrawText(Text text, Rectangle rect, float scale, bool greyed)
+    /// <param name="text">Only the key its layout is kept under; what is drawn comes from <paramref name="state"/>.</param>
+    private void DrawText(Text text, in ItemState state, Rectangle rect, float scale)
     {
-        if (!_fonts.Has(text.FontSize) && OutOfPaintTime()) return;
-        var layout = LayoutOf(text, rect, scale, out var font);
-        var color = ToColor(text.Color);
-        if (greyed) color = Multiply(color, Greyed);
-        DrawLayout(layout, font, rect, scale, text.Align, Blending.Premultiply(color));
+        if (!_fonts.Has(state.FontSize) && OutOfPaintTime()) return;
+        var layout = LayoutOf(text, state, rect, scale, out var font);
+        var color = ToColor(state.TextColor);
+        if (state.Greyed) color = Multiply(color, Greyed);
+        DrawLayout(layout, font, rect, scale, state.Align, Blending.Premultiply(color));
     }
 
-    private TextLayout LayoutOf(Text text, Rectangle rect, float scale, out LoadedFont font)
+    private TextLayout LayoutOf(Text text, in ItemState state, Rectangle rect, float scale, out LoadedFont font)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
@@ -228,9 +233,10 @@ internal sealed class Renderer : IDisposable
             _layouts[text] = layout;
         }
         var boxWidth = rect.Width / scale;
-        font = _fonts.ForCanvasSize(text.FontSize);
-        if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
-            BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, font);
+        var value = state.Text ?? "";
+        font = _fonts.ForCanvasSize(state.FontSize);
+        if (!layout.Matches(value, state.FontSize, boxWidth, state.Wrap, _fonts.Generation))
+            BuildLayout(layout, value, state.FontSize, boxWidth, state.Wrap, font);
         return layout;
     }
 
@@ -272,8 +278,10 @@ internal sealed class Renderer : IDisposable
                 if (line.Count == 0) continue;
                 var x = TextLayout.Left(rect.X, rect.Width, line.Width * scale, align);
                 var y = top + i * lineHeight + (lineHeight - size) / 2f;
-                // Whole device pixels keep the glyphs as sharp as they were rasterised.
-                var at = new Vector2(MathF.Round(x * density) / density, MathF.Round(y * density) / density);
+                // Whole device pixels keep the glyphs as sharp as they were rasterised; rounded where they land
+                // on screen, so a line in a window's layer sits on the same pixel as one drawn directly.
+                var o = _paintOrigin;
+                var at = new Vector2((WholePixel(x * density + o.X) - o.X) / density, (WholePixel(y * density + o.Y) - o.Y) / density);
                 Raylib.DrawTextCodepoints(font.Font, codepoints + line.Start, line.Count, at, size, 0, color);
             }
         }
@@ -392,10 +400,8 @@ internal sealed class Renderer : IDisposable
         Blending.BeginPremultiplied();
         for (var i = 0; i < _layerCount; i++)
         {
-            var item = world[i];
-            var tint = item.Image is { } img ? ToColor(img.Tint) : White;
-            PictureDrawing.Draw(item.Picture!, inLayer.WorldRect(item.Obj.Position, item.Obj.Size), item.Image?.FlipX ?? false,
-                Blending.Premultiply(tint), inLayer.Scale);
+            var s = world[i].State;
+            PictureDrawing.Draw(s.Picture!, inLayer.WorldRect(s.Position, s.Size), s.FlipX, Blending.Premultiply(ToColor(s.Tint)), inLayer.Scale);
         }
         Blending.End();
         Raylib.EndTextureMode();
@@ -469,17 +475,18 @@ internal sealed class Renderer : IDisposable
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (var i = start; i < start + count; i++)
         {
-            var rect = area.CanvasRect(ui[i].Obj.Position, ui[i].Obj.Size);
+            var state = ui[i].State;
+            var rect = area.CanvasRect(state.Position, state.Size);
             Grow(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
-            if (ui[i].Text is { Value.Length: > 0 } text && rect.Width > 0 && (_fonts.Has(text.FontSize) || !OutOfPaintTime()))
+            if (ui[i].Text is { } text && state.Text is { Length: > 0 } && rect.Width > 0 && (_fonts.Has(state.FontSize) || !OutOfPaintTime()))
             {
                 // Text may spill past its box (a long line, more lines than the box holds).
-                var layout = LayoutOf(text, rect, area.Scale, out _);
+                var layout = LayoutOf(text, state, rect, area.Scale, out _);
                 var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * area.Scale);
                 var lines = layout.Lines;
                 for (var l = 0; l < lines.Count; l++)
                 {
-                    var left = TextLayout.Left(rect.X, rect.Width, lines[l].Width * area.Scale, text.Align);
+                    var left = TextLayout.Left(rect.X, rect.Width, lines[l].Width * area.Scale, state.Align);
                     Grow(left, top, left + lines[l].Width * area.Scale, top + layout.Height * area.Scale);
                 }
             }
@@ -511,14 +518,16 @@ internal sealed class Renderer : IDisposable
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Blending.BeginPremultiplied();
         _paintDensity = 1f;
+        _paintOrigin = new Vector2(left0, top0);
         try
         {
             for (var i = start; i < start + count; i++)
-                DrawObject(ui[i], inLayer.CanvasRect(ui[i].Obj.Position, ui[i].Obj.Size), inLayer.Scale);
+                DrawObject(ui[i], inLayer.CanvasRect(ui[i].State.Position, ui[i].State.Size), inLayer.Scale);
         }
         finally
         {
             _paintDensity = 0;
+            _paintOrigin = Vector2.Zero;
             Blending.End();
             Raylib.EndTextureMode();
         }
@@ -533,6 +542,12 @@ internal sealed class Renderer : IDisposable
     }
 
     // ---- helpers ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest whole pixel, after snapping to 1/1024 so that a half pixel reached through a layer's
+    /// offsets (with a float's error) rounds the same way as one reached directly.
+    /// </summary>
+    private static float WholePixel(float v) => MathF.Round(MathF.Round(v * 1024f) / 1024f);
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 

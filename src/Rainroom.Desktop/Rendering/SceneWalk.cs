@@ -17,6 +17,9 @@ internal struct DrawItem
     public Slider? Slider;
     public bool Animated;
 
+    /// <summary>How it looks this frame: what is drawn, and what the change check compares.</summary>
+    public ItemState State;
+
     /// <summary>For UI: the canvas's child this object belongs to (one window, one layer); the canvas itself for its own picture.</summary>
     public GameObject? Group;
 }
@@ -119,21 +122,21 @@ internal sealed class SceneWalk
             }
         }
         item.Picture = Choose(_book, item.Image, animator, now, out item.Animated);
-        return item.Picture != null || item.Text != null || item.Slider != null;
+        if (item.Picture == null && item.Text == null && item.Slider == null) return false;
+        item.State = ItemState.Of(item);
+        return true;
     }
 }
 
 /// <summary>
-/// What the still-background layer was last painted from: for each object its picture, place, size,
-/// flip and tint. Comparing it each frame is cheap and allocation-free, so the layer is repainted only
+/// What the still-background layer was last painted from: for each object how it looked (picture, place,
+/// size, flip, tint). Comparing it each frame is cheap and allocation-free, so the layer is repainted only
 /// when one of those changes (or an object joins, leaves, or is hidden).
 /// </summary>
 internal sealed class LayerSnapshot
 {
-    private readonly List<Entry> _entries = new();
+    private readonly List<ItemState> _entries = new();
     private GameAreaKey _area;
-
-    private readonly record struct Entry(GameObject Obj, Picture Picture, Vector2 Position, Vector2 Size, bool FlipX, Rgba Tint);
 
     private readonly record struct GameAreaKey(float X, float Y, float Scale, float Density);
 
@@ -153,18 +156,15 @@ internal sealed class LayerSnapshot
     {
         var area = new GameAreaKey(areaX, areaY, scale, density);
         var changed = area != _area || count != _entries.Count;
-        for (var i = 0; !changed && i < count; i++) changed = _entries[i] != EntryOf(world[i]);
+        for (var i = 0; !changed && i < count; i++) changed = _entries[i] != world[i].State;
         if (!changed) return false;
         _area = area;
         _entries.Clear();
-        for (var i = 0; i < count; i++) _entries.Add(EntryOf(world[i]));
+        for (var i = 0; i < count; i++) _entries.Add(world[i].State);
         return true;
     }
 
     private static bool IsStill(in DrawItem item) => item.Obj.Static && !item.Animated && item.Text == null && item.Slider == null && item.Picture != null;
-
-    private static Entry EntryOf(in DrawItem item) => new(item.Obj, item.Picture!, item.Obj.Position, item.Obj.Size,
-        item.Image?.FlipX ?? false, item.Image?.Tint ?? Rgba.White);
 }
 
 internal static class GameObjectRenderExtensions

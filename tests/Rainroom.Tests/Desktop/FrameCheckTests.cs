@@ -81,6 +81,8 @@ public class FrameCheckTests
         { "a changed text", f => f.Find("line").Get<Text>()!.Value = "Hello!" },
         { "a text's colour", f => f.Find("line").Get<Text>()!.Color = new Rgba(255, 0, 0) },
         { "a tint", f => f.Find("turtle").Get<Image>()!.Tint = new Rgba(200, 220, 255) },
+        { "a pressed button's tint", f => f.Find("ok").Get<Image>()!.Tint = new Rgba(230, 230, 230) },
+        { "a button scaled down", f => f.Find("ok").Size *= 0.95f },
         { "a new picture", f => f.Find("window").Get<Image>()!.Picture = "panel2" },
         { "a mirrored picture", f => f.Find("turtle").Get<Image>()!.FlipX = true },
         { "a window closed", f => f.Find("window").SetActive(false) },
