@@ -42,7 +42,7 @@ returning='"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "titl
 room='"turtlelv": 1, "cuplv": 1, "windowlv": 4, "booklv": 4, "lightlv": 2, "seedlv": 2, "seedgrow": 2, "bedlv": 2'
 rich='"0123456789abcdefr": 23456, "0123456789abcdefh": 789, "likelv": 3, "likepoint": 40'
 
-pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_ms game_ticks ref_ticks first_ratio" to $work/SCENARIO
+pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_ms game_ticks ref_ticks first_ratio shown_ratio" to $work/SCENARIO
   local scenario=$1 size=1280x720 args=(--windowed) refargs=() save="{\"ints\": {$returning, $room}, \"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}"
   local measure=$secs
   case $scenario in
@@ -54,6 +54,7 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   local data="$work/data.$RANDOM"
   mkdir -p "$data"
   [ -z "$save" ] || printf '%s\n' "$save" > "$data/prefs.json"
+  echo '{"clipsAllowed": true}' > "$data/consent.json" # answered on an earlier launch: no question over what is measured
   new_display "$size"; local dg=$disp
   new_display "$size"; local dr=$disp
   DISPLAY=$dg XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
@@ -67,12 +68,16 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
     typing) click "$dg" 1150 650; sleep 0.2 ;;
     *) sleep 1 ;;
   esac
-  # MEASURE_SHOTS=DIR keeps a picture of what each scenario measured, to check it is what it claims.
-  [ -z "${MEASURE_SHOTS:-}" ] || DISPLAY=$dg import -window root "$MEASURE_SHOTS/$scenario.png"
   local g0 r0 g1 r1
   g0=$(ticks $g); r0=$(ticks $r)
   sleep "$measure"
   g1=$(ticks $g); r1=$(ticks $r)
+  # MEASURE_SHOTS=DIR keeps a picture of what each scenario measured, to check it is what it claims:
+  # the game's own screenshot key, pressed once the measuring is over.
+  if [ -n "${MEASURE_SHOTS:-}" ]; then
+    DISPLAY=$dg xdotool keydown F12; sleep 0.08; DISPLAY=$dg xdotool keyup F12; sleep 1
+    cp "$(ls "$data"/screenshot-*.png | tail -n 1)" "$MEASURE_SHOTS/$scenario.png" 2>/dev/null || true
+  fi
   local gm rm
   gm=$(hwm $g); rm=$(hwm $r)
   local t0 t1
@@ -83,8 +88,14 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   local gf rf
   gf=$(grep -o 'first frame [0-9]* ms after Main, [0-9]*' "$data/state/rainroom/rainroom.log" | awk '{print $NF}')
   rf=$(awk '{print $3}' "$data/ref.err")
+  local gw
+  gw=$(grep -o 'window shown [0-9]* ms after Main, [0-9]*' "$data/state/rainroom/rainroom.log" | awk '{print $NF}')
+  # "saved; N frames (D drawn) in T s": the frames run and drawn each second over the whole run
+  grep -o 'saved; [0-9]* frames ([0-9]* drawn) in [0-9.]* s' "$data/state/rainroom/rainroom.log" |
+    awk '{gsub(/\(/, "", $4); printf "%.1f %.1f\n", $2 / $7, $4 / $7}' >> "$work/$scenario.fps"
   awk -v g=$((g1 - g0)) -v r=$((r1 - r0)) -v gm="$gm" -v rm="$rm" -v gf="$gf" -v rf="$rf" -v t=$(( (t1 - t0) / 1000000 )) \
-    'BEGIN { printf "%.3f %d %d %d %d %d %d %d %.2f\n", (r > 0 ? g / r : 0), gm, rm, gf, rf, t, g, r, (rf > 0 ? gf / rf : 0) }' >> "$work/$scenario"
+    -v gw="${gw:-0}" \
+    'BEGIN { printf "%.3f %d %d %d %d %d %d %d %.2f %.2f\n", (r > 0 ? g / r : 0), gm, rm, gf, rf, t, g, r, (rf > 0 ? gf / rf : 0), (rf > 0 ? gw / rf : 0) }' >> "$work/$scenario"
   rm -rf "$data"
 }
 
@@ -97,7 +108,9 @@ for scenario in $scenarios; do
   echo "  CPU ratio game/reference, min / median / max: $(stat3 "$work/$scenario" 1)"
   echo "  peak memory MB, game: $(stat3 "$work/$scenario" 2); reference: $(stat3 "$work/$scenario" 3)"
   echo "  first frame ms after launch, game: $(stat3 "$work/$scenario" 4); reference: $(stat3 "$work/$scenario" 5)"
-  echo "  first frame, game/reference: $(stat3 "$work/$scenario" 9)"
+  echo "  first frame (the loader drawn), game/reference: $(stat3 "$work/$scenario" 9)"
+  echo "  window first shown (its backdrop), game/reference: $(stat3 "$work/$scenario" 10)"
   echo "  exit on SIGTERM, ms: $(stat3 "$work/$scenario" 6)"
+  echo "  game frames a second, run / drawn (whole run, start-up included): $(stat3 "$work/$scenario.fps" 1) / $(stat3 "$work/$scenario.fps" 2)"
   echo "  CPU ticks per pair (game reference):$(awk '{printf " %s/%s", $7, $8}' "$work/$scenario")"
 done

@@ -117,8 +117,12 @@ public static class DesktopGame
     private static int Play(DesktopOptions options, string dataFolder, PrefsStore store, ConcurrentQueue<string> messages,
         QuitSignals signals, FileLog log, Stopwatch started)
     {
+        // Asking fontconfig reads its cache from disk: done while the window opens.
+        var fontFile = Task.Run(() => FontBook.FindSystemFont(log));
         var window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
-        AppIcon.ApplyToWindow(log);
+        // Something to see at once, as a bare window would show; the loader paints over it next.
+        Renderer.ShowBackdrop();
+        log.Info($"window shown {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
         var audio = RaylibAudio.Create(log);
         var platform = new DesktopPlatform(log);
         var serviceWindows = new ServiceWindows();
@@ -141,7 +145,7 @@ public static class DesktopGame
         serviceWindows.Attach(engine);
         GameSetup.Register(engine);
 
-        var fonts = new FontBook(log, FontBook.FindSystemFont(log));
+        var fonts = new FontBook(log, fontFile.Result);
         fonts.ServePainter();
         var book = PictureBook.CreateDefault(log);
         var renderer = new Renderer(engine, book, fonts);
@@ -170,6 +174,8 @@ public static class DesktopGame
                 {
                     host.FirstFrameLogged = true;
                     log.Info($"first frame {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
+                    // The icon is painted like any picture: after the loader is on screen, not before.
+                    AppIcon.ApplyToWindow(log);
                 }
                 stats.Frame(loop.Frames, log);
             }

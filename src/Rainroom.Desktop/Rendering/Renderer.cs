@@ -31,8 +31,6 @@ internal sealed class Renderer : IDisposable
 
     private const int StartupFrames = 90;
 
-    /// <summary>Textures not wanted during the last this-many scenes are freed at a scene change.</summary>
-    private const int KeepForScenes = 2;
     private const float ToastFontSize = 24f;
     private const float ToastBottomMargin = 44f;
 
@@ -123,6 +121,16 @@ internal sealed class Renderer : IDisposable
         if (_deferred || carried) _check.Forget();
         WarmUp(area);
         return changed;
+    }
+
+    /// <summary>One frame of the bars' colour, shown as soon as the window is open, before anything is set up.</summary>
+    public static void ShowBackdrop()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        // Not EndDrawing: the main loop reads the window's events itself.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>The next frame is drawn even if nothing in it changed (the window was hidden, or is being captured).</summary>
@@ -300,24 +308,34 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// A new scene: free what the last scenes no longer use, and queue every picture the scene holds (its
-    /// hidden windows too) to be painted a little each frame, so opening a window later does not stall.
+    /// A new scene: free every picture it does not hold (the loader's would otherwise sit under the room's
+    /// while the room paints), and queue every picture it holds (its hidden windows too) to be painted a
+    /// little each frame, so opening a window later does not stall.
     /// </summary>
     private void SceneChanged()
     {
         var (bytes, count, biggest) = _book.TextureUse();
         if (count > 0) _engine.Log.Info($"pictures: {count} painted, {bytes / 1048576.0:0.0} MB, the biggest {biggest}");
         _sceneLoads = _engine.Scenes.LoadCount;
-        if (_book.ReleaseUnusedSince(_sceneLoads - KeepForScenes) > 0) NativeHeap.Trim();
         ForgetDestroyedLayouts();
         _warmUp.Clear();
         foreach (var o in _engine.Scenes.AllObjects())
         {
-            if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id && _book.Resolve(id) is { OnlyWhileShown: false } p)
-                _warmUp.Enqueue(p);
+            if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id && _book.Resolve(id) is { } p)
+            {
+                p.LastUsed = _sceneLoads;
+                if (!p.OnlyWhileShown) _warmUp.Enqueue(p);
+            }
             if (o.Get<Animator>()?.State is { } state && _book.FindAnimation(state) is { } animation)
-                foreach (var frame in animation.Frames) _warmUp.Enqueue(frame);
+                foreach (var frame in animation.Frames)
+                {
+                    frame.LastUsed = _sceneLoads;
+                    _warmUp.Enqueue(frame);
+                }
         }
+        foreach (var id in (ReadOnlySpan<string>)[UiPictures.SliderTrack, UiPictures.SliderFill, UiPictures.Toast])
+            _book.Resolve(id).LastUsed = _sceneLoads;
+        if (_book.ReleaseUnusedSince(_sceneLoads) > 0) NativeHeap.Trim();
     }
 
     private void UseAll(List<DrawItem> items, int start, int end)
