@@ -10,6 +10,7 @@ using Rainroom.Desktop.Rendering;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine;
 using Rainroom.Engine.Assets;
+using Rainroom.Engine.Audio;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 using Rainroom.Game;
@@ -117,37 +118,23 @@ public static class DesktopGame
     private static int Play(DesktopOptions options, string dataFolder, PrefsStore store, ConcurrentQueue<string> messages,
         QuitSignals signals, FileLog log, Stopwatch started)
     {
-        // Asking fontconfig reads its cache from disk: done while the window opens.
-        var fontFile = Task.Run(() => FontBook.FindSystemFont(log));
-        var window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
+        // The game's setup needs no window, and is mostly code being compiled: it is made while the window opens.
+        var setup = Task.Run(() => Setup(options, dataFolder, store, log));
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
+        }
+        catch
+        {
+            if (setup.Wait(TimeSpan.FromSeconds(5)) && setup.Result.Audio is IDisposable opened) opened.Dispose();
+            throw;
+        }
         // Something to see at once, as a bare window would show; the loader paints over it next.
         Renderer.ShowBackdrop();
         log.Info($"window shown {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
-        var audio = RaylibAudio.Create(log);
-        var platform = new DesktopPlatform(log);
-        var serviceWindows = new ServiceWindows();
-        var faults = ServiceFaults.Parse(options.ServiceFaults);
-        if (faults != ServiceFaults.None) log.Warn($"services fail on purpose: {options.ServiceFaults}");
-        var engine = new GameEngine(new EngineServices
-        {
-            Prefs = store,
-            Clock = TimeProvider.System,
-            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
-            Log = log,
-            Audio = audio,
-            Platform = platform,
-            Settings = GameSettings.Load(dataFolder, log),
-            Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
-            Network = faults.Network,
-            RewardedVideo = new DesktopRewardedVideo(serviceWindows, faults, log),
-            Consent = new DesktopConsent(dataFolder, serviceWindows, faults, log),
-        });
-        serviceWindows.Attach(engine);
-        GameSetup.Register(engine);
-
-        var fonts = new FontBook(log, fontFile.Result);
+        var (engine, audio, platform, serviceWindows, fonts, book) = setup.GetAwaiter().GetResult();
         fonts.ServePainter();
-        var book = PictureBook.CreateDefault(log);
         var renderer = new Renderer(engine, book, fonts);
 
         var running = Stopwatch.StartNew();
@@ -196,6 +183,48 @@ public static class DesktopGame
             Raylib.CloseWindow();
         }
         return host.ScreenshotFailed ? ExitFailed : ExitOk;
+    }
+
+    private sealed record GameParts(
+        GameEngine Engine, IAudioBackend Audio, DesktopPlatform Platform, ServiceWindows ServiceWindows, FontBook Fonts, PictureBook Book);
+
+    /// <summary>Everything of the game that needs no window: run beside the window's opening.</summary>
+    private static GameParts Setup(DesktopOptions options, string dataFolder, PrefsStore store, FileLog log)
+    {
+        var fonts = new FontBook(log, FontBook.FindSystemFont(log));
+        var audio = RaylibAudio.Create(log);
+        var platform = new DesktopPlatform(log);
+        var serviceWindows = new ServiceWindows();
+        var faults = ServiceFaults.Parse(options.ServiceFaults);
+        if (faults != ServiceFaults.None) log.Warn($"services fail on purpose: {options.ServiceFaults}");
+        var engine = new GameEngine(new EngineServices
+        {
+            Prefs = store,
+            Clock = TimeProvider.System,
+            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            Log = log,
+            Audio = audio,
+            Platform = platform,
+            Settings = GameSettings.Load(dataFolder, log),
+            Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
+            Network = faults.Network,
+            RewardedVideo = new DesktopRewardedVideo(serviceWindows, faults, log),
+            Consent = new DesktopConsent(dataFolder, serviceWindows, faults, log),
+        });
+        serviceWindows.Attach(engine);
+        GameSetup.Register(engine);
+        var book = PictureBook.CreateDefault(log);
+        // The first frame's own code, compiled here rather than on the first frame.
+        foreach (var method in (ReadOnlySpan<RuntimeMethodHandle>)[
+            typeof(FrameLoop).GetMethod(nameof(FrameLoop.Step))!.MethodHandle,
+            typeof(GameEngine).GetMethod(nameof(GameEngine.Frame))!.MethodHandle,
+            typeof(Renderer).GetMethod(nameof(Renderer.Prepare))!.MethodHandle,
+            typeof(Renderer).GetMethod(nameof(Renderer.Draw))!.MethodHandle,
+            typeof(SceneWalk).GetMethod(nameof(SceneWalk.Collect))!.MethodHandle,
+            typeof(FrameCheck).GetMethod(nameof(FrameCheck.Changed))!.MethodHandle,
+        ])
+            System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method);
+        return new GameParts(engine, audio, platform, serviceWindows, fonts, book);
     }
 
     /// <summary>The real window, renderer and clock behind the main loop.</summary>
