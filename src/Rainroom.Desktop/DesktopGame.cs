@@ -10,6 +10,7 @@ using Rainroom.Desktop.Rendering;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine;
 using Rainroom.Engine.Assets;
+using Rainroom.Engine.Audio;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 using Rainroom.Game;
@@ -30,9 +31,6 @@ public static class DesktopGame
     public const int ExitUsage = 64;
 
     private const string Title = "Rainroom";
-
-    /// <summary>The longest frame the game is told about, so a stall does not jump the game ahead.</summary>
-    private const double MaxFrameSeconds = 0.25;
 
     public static int Run(string[] args)
     {
@@ -125,8 +123,80 @@ public static class DesktopGame
     private static int Play(DesktopOptions options, string dataFolder, PrefsStore store, SaveBackups backups, ConcurrentQueue<string> messages,
         QuitSignals signals, FileLog log, Stopwatch started)
     {
-        var window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
-        AppIcon.ApplyToWindow(log);
+        // The game's setup needs no window, and is mostly code being compiled: it is made while the window opens.
+        var setup = Task.Run(() => Setup(options, dataFolder, store, backups, log));
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
+        }
+        catch
+        {
+            if (setup.Wait(TimeSpan.FromSeconds(5)) && setup.Result.Audio is IDisposable opened) opened.Dispose();
+            throw;
+        }
+        // Something to see at once, as a bare window would show; the loader paints over it next.
+        Renderer.ShowBackdrop();
+        log.Info($"window shown {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
+        var (engine, audio, platform, serviceWindows, fonts, book) = setup.GetAwaiter().GetResult();
+        fonts.ServePainter();
+        var renderer = new Renderer(engine, book, fonts);
+
+        var running = Stopwatch.StartNew();
+        var host = new WindowLoopHost(window, renderer, new InputPoller(), serviceWindows, engine, store, signals, platform, dataFolder,
+            options.Screenshot, log);
+        var loop = new FrameLoop(engine, host, messages, options.Screenshot == null ? null : options.ScreenshotDelaySeconds,
+            options.ExitAfterScreenshot);
+        var stats = new FrameStats();
+        // Losing the X server ends the process inside Xlib: save first.
+        NativeHooks.OnDisplayLost(() =>
+        {
+            window.Settings().Save(dataFolder, log);
+            store.Flush();
+        });
+        try
+        {
+            engine.Boot(GameSetup.FirstScene);
+            while (true)
+            {
+                stats.BeginFrame();
+                if (!loop.Step()) { log.Info(loop.StopReason!); break; }
+                stats.EndWork(loop.Drawn);
+                if (loop.Drawn == 1 && !host.FirstFrameLogged)
+                {
+                    host.FirstFrameLogged = true;
+                    log.Info($"first frame {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
+                    // The icon is painted like any picture: after the loader is on screen, not before.
+                    AppIcon.ApplyToWindow(log);
+                }
+                stats.Frame(loop.Frames, log);
+            }
+        }
+        finally
+        {
+            window.Settings().Save(dataFolder, log);
+            store.Flush();
+            // A warning raised by the last save has no window left to show it in: say it on the terminal.
+            while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
+            log.Info($"saved; {loop.Frames} frames ({loop.Drawn} drawn) in {running.Elapsed.TotalSeconds:0.0} s");
+            var (bytes, count, biggest) = book.TextureUse();
+            log.Info($"pictures at the end: {count} painted, {bytes / 1048576.0:0.0} MB, the biggest {biggest}");
+            renderer.Dispose();
+            book.Dispose();
+            fonts.Dispose();
+            if (audio is IDisposable a) a.Dispose();
+            Raylib.CloseWindow();
+        }
+        return host.ScreenshotFailed ? ExitFailed : ExitOk;
+    }
+
+    private sealed record GameParts(
+        GameEngine Engine, IAudioBackend Audio, DesktopPlatform Platform, ServiceWindows ServiceWindows, FontBook Fonts, PictureBook Book);
+
+    /// <summary>Everything of the game that needs no window: run beside the window's opening.</summary>
+    private static GameParts Setup(DesktopOptions options, string dataFolder, PrefsStore store, SaveBackups backups, FileLog log)
+    {
+        var fonts = new FontBook(log, FontBook.FindSystemFont(log));
         var audio = RaylibAudio.Create(log);
         var platform = new DesktopPlatform(log);
         var serviceWindows = new ServiceWindows();
@@ -149,88 +219,85 @@ public static class DesktopGame
         });
         serviceWindows.Attach(engine);
         GameSetup.Register(engine);
-
-        var fonts = new FontBook(log, FontBook.FindSystemFont(log));
-        fonts.ServePainter();
         var book = PictureBook.CreateDefault(log);
-        var renderer = new Renderer(engine, book, fonts);
-        var input = new InputPoller();
+        // The first frame's own code, compiled here rather than on the first frame.
+        foreach (var method in (ReadOnlySpan<RuntimeMethodHandle>)[
+            typeof(FrameLoop).GetMethod(nameof(FrameLoop.Step))!.MethodHandle,
+            typeof(GameEngine).GetMethod(nameof(GameEngine.Frame))!.MethodHandle,
+            typeof(Renderer).GetMethod(nameof(Renderer.Prepare))!.MethodHandle,
+            typeof(Renderer).GetMethod(nameof(Renderer.Draw))!.MethodHandle,
+            typeof(SceneWalk).GetMethod(nameof(SceneWalk.Collect))!.MethodHandle,
+            typeof(FrameCheck).GetMethod(nameof(FrameCheck.Changed))!.MethodHandle,
+        ])
+            System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method);
+        return new GameParts(engine, audio, platform, serviceWindows, fonts, book);
+    }
 
-        var running = Stopwatch.StartNew();
-        var frames = 0L;
-        var screenshotDone = options.Screenshot == null;
-        var wasBackground = false;
-        var stats = new FrameStats();
-        var status = ExitOk;
-        // Losing the X server ends the process inside Xlib: save first.
-        NativeHooks.OnDisplayLost(() =>
+    /// <summary>The real window, renderer and clock behind the main loop.</summary>
+    private sealed class WindowLoopHost(
+        GameWindow window, Renderer renderer, InputPoller input, ServiceWindows serviceWindows, GameEngine engine, PrefsStore store,
+        QuitSignals signals, DesktopPlatform platform, string dataFolder, string? screenshotPath, FileLog log) : ILoopHost
+    {
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+        public bool FirstFrameLogged { get; set; }
+
+        /// <summary>The screenshot asked for on the command line could not be written.</summary>
+        public bool ScreenshotFailed { get; private set; }
+        public double Now => _clock.Elapsed.TotalSeconds;
+        public bool CloseRequested => Raylib.WindowShouldClose();
+        public bool QuitRequested => signals.Requested || platform.QuitRequested;
+
+        public void Sleep(double seconds)
         {
-            window.Settings().Save(dataFolder, log);
-            store.Flush();
-        });
-        try
+            // Thread.Sleep is precise to a fraction of a millisecond on Linux, and burns nothing while it waits.
+            if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+
+        public WindowView UpdateWindow()
         {
-            engine.Boot(GameSetup.FirstScene);
-            while (true)
+            window.Update();
+            return new WindowView(GameWindow.Area(), window.InBackground, window.Hidden, window.FrameSeconds);
+        }
+
+        public FrameInput PollInput(GameArea area)
+        {
+            var state = input.Poll(area);
+            if (input.FullscreenPressed) window.ToggleFullscreen();
+            // Right before the engine's frame: posted service work runs, and an open service window takes the back key.
+            serviceWindows.Pump(state);
+            return new FrameInput(state, input.ScreenshotPressed);
+        }
+
+        public bool Prepare(GameArea area)
+        {
+            // After the engine's frame: the hand over whatever a click would act on now.
+            input.ShowHand(engine.Interaction.OverClickable);
+            return renderer.Prepare(area);
+        }
+
+        public void Draw(bool screenshotKey, bool timedScreenshot)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            if (screenshotKey)
             {
-                if (Raylib.WindowShouldClose()) { log.Info("window closed"); break; }
-                if (signals.Requested || platform.QuitRequested) break;
-
-                stats.BeginFrame();
-                window.Update();
-                if (window.InBackground && !wasBackground) store.Flush(); // the player may not come back
-                wasBackground = window.InBackground;
-                var area = GameWindow.Area();
-                var state = input.Poll(area);
-                if (input.FullscreenPressed) window.ToggleFullscreen();
-                var takeScreenshot = input.ScreenshotPressed;
-
-                serviceWindows.Pump(state);
-                engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds), state);
-                input.ShowHand(engine.Interaction.OverClickable);
-                if (engine.Toasts.Current == null && messages.TryDequeue(out var message)) engine.Toasts.Show(message);
-
-                renderer.Prepare(area);
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                if (takeScreenshot)
-                {
-                    var path = Screenshot.NextName(dataFolder, DateTime.Now);
-                    engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
-                }
-                var exitNow = false;
-                if (!screenshotDone && running.Elapsed.TotalSeconds >= options.ScreenshotDelaySeconds)
-                {
-                    screenshotDone = true;
-                    if (!Screenshot.Save(options.Screenshot!, log))
-                    {
-                        Console.Error.WriteLine($"rainroom: the screenshot could not be written to {options.Screenshot} (see {log.Path ?? "the log"})");
-                        status = ExitFailed;
-                    }
-                    exitNow = options.ExitAfterScreenshot;
-                }
-                stats.EndWork();
-                Raylib.EndDrawing();
-
-                if (++frames == 1) log.Info($"first frame {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
-                stats.Frame(frames, log);
-                if (exitNow) { log.Info("screenshot taken; exiting"); break; }
+                var path = Screenshot.NextName(dataFolder, DateTime.Now);
+                engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
             }
+            if (timedScreenshot && !Screenshot.Save(screenshotPath!, log))
+            {
+                Console.Error.WriteLine($"rainroom: the screenshot could not be written to {screenshotPath} (see {log.Path ?? "the log"})");
+                ScreenshotFailed = true;
+            }
+            // Not EndDrawing: it would also read the window's events, which the loop does once a frame itself.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
         }
-        finally
-        {
-            window.Settings().Save(dataFolder, log);
-            store.Flush();
-            // A warning raised by the last save has no window left to show it in: say it on the terminal.
-            while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
-            log.Info($"saved; {frames} frames in {running.Elapsed.TotalSeconds:0.0} s");
-            renderer.Dispose();
-            book.Dispose();
-            fonts.Dispose();
-            if (audio is IDisposable a) a.Dispose();
-            Raylib.CloseWindow();
-        }
-        return status;
+
+        public void PollEvents() => Raylib.PollInputEvents();
+        public void Invalidate() => renderer.Invalidate();
+        public void Flush() => store.Flush();
     }
 
     private static long SinceProcessStart()
@@ -239,7 +306,7 @@ public static class DesktopGame
         return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    /// <summary>Every so often, logs how long frames take to make and what they allocate (ideally nothing).</summary>
+    /// <summary>Every so often, logs how long frames take to make, how many were drawn and what they allocate (ideally nothing).</summary>
     private sealed class FrameStats
     {
         private const int Every = 1800;
@@ -248,13 +315,17 @@ public static class DesktopGame
         private long _frameStart;
         private long _workTicks;
         private long _longestTicks;
+        private long _drawnAtStart;
+        private long _drawn;
         private int _count;
 
         public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
-        public void EndWork()
+        /// <summary>The frame's work is done (the wait for the next frame not counted).</summary>
+        public void EndWork(long drawn)
         {
             var ticks = Stopwatch.GetTimestamp() - _frameStart;
+            _drawn = drawn;
             _workTicks += ticks;
             _longestTicks = Math.Max(_longestTicks, ticks);
         }
@@ -265,7 +336,9 @@ public static class DesktopGame
             var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             var ms = _workTicks * 1000.0 / Stopwatch.Frequency / _count;
             var longest = _longestTicks * 1000.0 / Stopwatch.Frequency;
-            log.Info($"frames to {frames}: {ms:0.00} ms of work a frame (longest {longest:0} ms), {allocated / _count} bytes allocated a frame");
+            log.Info($"frames to {frames}: {_drawn - _drawnAtStart} drawn, {ms:0.00} ms a frame with the wait (longest {longest:0} ms), " +
+                $"{allocated / _count} bytes allocated a frame");
+            _drawnAtStart = _drawn;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _workTicks = 0;
             _longestTicks = 0;

@@ -43,7 +43,8 @@ public sealed class Picture
     /// <summary>True for the stand-in shown when no painter has this id; the renderer labels it with the id.</summary>
     public bool IsPlaceholder { get; internal init; }
 
-    internal RenderTexture2D Texture;
+    /// <summary>The painted picture: a plain texture, stored upside down as render targets leave it.</summary>
+    internal Texture2D Texture;
 
     /// <summary>Texture pixels per native pixel of the current texture (0: not painted).</summary>
     internal float TextureScale { get; set; }
@@ -56,6 +57,9 @@ public sealed class Picture
 
     /// <summary>True for the big pictures that are painted when shown and released as soon as they are not.</summary>
     public bool OnlyWhileShown { get; internal init; }
+
+    /// <summary>Painted large (see <see cref="PictureBook.IsLarge"/>): kept only while it is shown, like the story's pages.</summary>
+    internal bool PaintedLarge { get; set; }
 }
 
 /// <summary>A registered animation: the picture of each frame, played at <see cref="Fps"/>, looping.</summary>
@@ -96,10 +100,23 @@ public sealed class PictureBook : IDisposable
 
     private const int MaxTextureSide = 4096;
 
+    /// <summary>A paint this slow is logged: it holds up a frame.</summary>
+    private const double SlowPaintMs = 15;
+
+    /// <summary>
+    /// Pictures shown bigger than this many framebuffer pixels (a third of a 1280×720 window: backgrounds,
+    /// help pages, the newspaper) are painted at <see cref="LargeSupersample"/>: their soft, big shapes look
+    /// the same, and each would otherwise hold four times its screen size in memory.
+    /// </summary>
+    private const float LargeDisplayPixels = 250_000f;
+
+    public const float LargeSupersample = 1.5f;
+
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Animation> _animations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Picture> _missing = new(StringComparer.Ordinal);
     private readonly List<Picture> _onlyWhileShown = new();
+    private readonly List<Picture> _large = new();
     private readonly ILog _log;
 
     /// <summary>Pictures whose ids start with this (the story's full-window pages) are painted only while shown.</summary>
@@ -175,10 +192,16 @@ public sealed class PictureBook : IDisposable
         {
             var ratio = wanted / p.TextureScale;
             if (ratio < RepaintRatio && ratio > 1 / RepaintRatio) return;
-            Raylib.UnloadRenderTexture(p.Texture);
+            Raylib.UnloadTexture(p.Texture);
             p.TextureScale = 0;
         }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         PaintInto(p, wanted);
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms >= SlowPaintMs) _log.Info($"painting {p.Id} at {p.Texture.Width}x{p.Texture.Height} took {ms:0} ms");
+        var large = IsLarge(p, pixelScale) && !p.OnlyWhileShown;
+        if (large && !p.PaintedLarge) _large.Add(p);
+        p.PaintedLarge = large;
     }
 
     /// <summary>Frees the textures of pictures not wanted since scene load <paramref name="load"/>; returns how many.</summary>
@@ -198,7 +221,38 @@ public sealed class PictureBook : IDisposable
         var n = 0;
         foreach (var p in _onlyWhileShown)
             if (p.TextureScale > 0 && p.LastFrame != frame) { Release(p); n++; }
+        for (var i = _large.Count - 1; i >= 0; i--)
+        {
+            var p = _large[i];
+            if (p.TextureScale > 0 && p.LastFrame == frame) continue;
+            Release(p);
+            n++;
+        }
         return n;
+    }
+
+    /// <summary>
+    /// Whether a picture shown at this scale is a large one: painted with less supersampling, and (like the
+    /// story's pages) painted when shown and freed when not. A large picture baked into the still layer is
+    /// freed once the layer is painted.
+    /// </summary>
+    public static bool IsLarge(Picture p, float pixelScale) => p.Width * p.Height * pixelScale * pixelScale > LargeDisplayPixels;
+
+    /// <summary>Bytes held by painted pictures now, and the biggest of them (for the log).</summary>
+    public (long Bytes, int Count, string Biggest) TextureUse()
+    {
+        long bytes = 0, most = 0;
+        var count = 0;
+        var biggest = "";
+        foreach (var p in _pictures.Values.Concat(_missing.Values))
+        {
+            if (p.TextureScale <= 0) continue;
+            var b = 4L * p.Texture.Width * p.Texture.Height;
+            bytes += b;
+            count++;
+            if (b > most) { most = b; biggest = $"{p.Id} {p.Texture.Width}x{p.Texture.Height}"; }
+        }
+        return (bytes, count, biggest);
     }
 
     /// <summary>Forgets every texture (they are repainted when next shown).</summary>
@@ -212,7 +266,7 @@ public sealed class PictureBook : IDisposable
 
     internal static float TextureScaleFor(Picture p, float pixelScale)
     {
-        var k = Math.Max(pixelScale * Supersample, 0.25f);
+        var k = Math.Max(pixelScale * (IsLarge(p, pixelScale) ? LargeSupersample : Supersample), 0.25f);
         var side = MathF.Max(p.Width, p.Height);
         return side * k > MaxTextureSide ? MaxTextureSide / side : k;
     }
@@ -230,7 +284,7 @@ public sealed class PictureBook : IDisposable
     {
         var w = Math.Max(1, (int)MathF.Ceiling(p.Width * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(p.Height * scale));
-        var target = Raylib.LoadRenderTexture(w, h);
+        var target = ColourTarget.Load(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         Raylib.BeginTextureMode(target);
@@ -252,14 +306,20 @@ public sealed class PictureBook : IDisposable
             Blending.End();
             Raylib.EndTextureMode();
         }
-        p.Texture = target;
+        // Only the texture is kept: the frame buffer was needed for painting alone.
+        p.Texture = ColourTarget.KeepTexture(target);
         p.TextureScale = scale;
     }
 
-    private static void Release(Picture p)
+    private void Release(Picture p)
     {
+        if (p.PaintedLarge)
+        {
+            p.PaintedLarge = false;
+            _large.Remove(p);
+        }
         if (p.TextureScale <= 0) return;
-        Raylib.UnloadRenderTexture(p.Texture);
+        Raylib.UnloadTexture(p.Texture);
         p.TextureScale = 0;
     }
 
@@ -267,6 +327,43 @@ public sealed class PictureBook : IDisposable
     {
         Painter.RoundRect(1, 1, w - 2, h - 2, 14, new Color(255, 130, 220, 90));
         Painter.RoundRectOutline(1, 1, w - 2, h - 2, 14, 3, new Color(214, 60, 170, 220));
+    }
+}
+
+/// <summary>
+/// Render targets with a colour texture and nothing else. Raylib's own carry a depth buffer as big as the
+/// colour one, which 2D painting never reads.
+/// </summary>
+internal static class ColourTarget
+{
+    public static RenderTexture2D Load(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        unsafe
+        {
+            target.Texture.Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        target.Texture.Width = width;
+        target.Texture.Height = height;
+        target.Texture.Format = PixelFormat.UncompressedR8G8B8A8;
+        target.Texture.Mipmaps = 1;
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException($"a {width}x{height} render target could not be made");
+        return target;
+    }
+
+    /// <summary>Frees the frame buffer and hands back its texture, which now belongs to the caller.</summary>
+    public static Texture2D KeepTexture(RenderTexture2D target)
+    {
+        Rlgl.UnloadFramebuffer(target.Id);
+        return target.Texture;
+    }
+
+    public static void Unload(ref RenderTexture2D target)
+    {
+        if (target.Id == 0) return;
+        Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rainroom.Desktop.Art;
 using Rainroom.Engine.Services;
@@ -37,8 +38,9 @@ internal sealed class LoadedFont
 
 /// <summary>
 /// The game's text font: a TrueType file found through fontconfig, rasterised at the pixel size text is
-/// shown at (so it stays crisp), with Raylib's built-in font as the fallback. Fonts are kept per pixel
-/// size; when the window's scale changes a lot they are dropped and loaded again at the new size.
+/// shown at (so it stays crisp), with Raylib's built-in font as the fallback. A size is made when first
+/// needed and let go when unused for a while (the big sizes pictures are painted with are wanted only
+/// while painting); when the window's scale changes a lot all are dropped and made again at the new size.
 /// </summary>
 internal sealed class FontBook : IDisposable
 {
@@ -48,7 +50,17 @@ internal sealed class FontBook : IDisposable
     private const int MinPixels = 6;
     private const int MaxPixels = 200;
 
+    /// <summary>Space around each glyph in the atlas, so bilinear filtering does not bleed neighbours in.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>A size not asked for during this many frames is freed.</summary>
+    public const long IdleFrames = 300;
+
     private readonly Dictionary<int, LoadedFont> _fonts = new();
+    private readonly Dictionary<int, long> _lastUse = new();
+    private readonly List<int> _idle = new();
+    private byte[]? _file;
+    private long _frame;
     private readonly ILog _log;
     private readonly string? _path;
     private readonly int[] _codepoints = Codepoints();
@@ -83,14 +95,39 @@ internal sealed class FontBook : IDisposable
     /// <summary>The font for text of <paramref name="canvasSize"/> canvas pixels at the current scale.</summary>
     public LoadedFont ForCanvasSize(float canvasSize) => ForPixels((int)MathF.Round(canvasSize * Scale));
 
+    /// <summary>Whether the font for text of this canvas size is made already.</summary>
+    public bool Has(float canvasSize) => _fonts.ContainsKey(Math.Clamp((int)MathF.Round(canvasSize * Scale), MinPixels, MaxPixels));
+
     public LoadedFont ForPixels(int pixels)
     {
         pixels = Math.Clamp(pixels, MinPixels, MaxPixels);
+        _lastUse[pixels] = _frame;
         if (_fonts.TryGetValue(pixels, out var f)) return f;
+        var started = Stopwatch.GetTimestamp();
         f = Load(pixels);
         _fonts[pixels] = f;
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms >= 15) _log.Info($"making the font at {pixels} px took {ms:0} ms");
         return f;
     }
+
+    /// <summary>Once a frame: frees the sizes nobody asked for in the last <see cref="IdleFrames"/> frames.</summary>
+    public void FreeIdle(long frame)
+    {
+        _frame = frame;
+        if (frame % 60 != 0) return;
+        _idle.Clear();
+        foreach (var (pixels, used) in _lastUse)
+            if (frame - used > IdleFrames) _idle.Add(pixels);
+        foreach (var pixels in _idle)
+        {
+            _lastUse.Remove(pixels);
+            if (_fonts.Remove(pixels, out var f)) Unload(f);
+        }
+    }
+
+    /// <summary>How many sizes are made now.</summary>
+    public int Count => _fonts.Count;
 
     public void Dispose() => UnloadAll();
 
@@ -99,7 +136,9 @@ internal sealed class FontBook : IDisposable
     {
         foreach (var pattern in new[] { "sans-serif:fontformat=TrueType", "sans-serif" })
         {
-            var file = FcMatch(pattern, log);
+            // In-process, from fontconfig's own cache; the fc-match program only where the library is missing.
+            var file = FontConfig.Match(pattern, out var libraryFound);
+            if (!libraryFound) file = FcMatch(pattern, log);
             if (file != null && IsLoadable(file)) return file;
         }
         string[] known =
@@ -148,46 +187,86 @@ internal sealed class FontBook : IDisposable
 
     private LoadedFont Load(int pixels)
     {
-        if (_path != null)
-        {
-            var font = Raylib.LoadFontEx(_path, pixels, _codepoints, _codepoints.Length);
-            // A file Raylib cannot read gives back its own built-in font, which must never be unloaded here.
-            var gaveBuiltIn = font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
-            if (!gaveBuiltIn && font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize > 0)
-            {
-                font.Texture = Premultiplied(font.Texture, unloadOld: true);
-                return new LoadedFont(font, ownsGlyphs: true);
-            }
-            if (!gaveBuiltIn) Raylib.UnloadFont(font);
-            if (!_warnedFallback) _log.Warn($"could not load {_path}; using Raylib's built-in font");
-            _warnedFallback = true;
-        }
+        if (_path != null && LoadTrueType(pixels) is { } loaded) return loaded;
+        if (_path != null && !_warnedFallback) _log.Warn($"could not load {_path}; using Raylib's built-in font");
+        _warnedFallback = true;
         // The built-in font belongs to Raylib: we only make our own premultiplied copy of its texture.
         var builtIn = Raylib.GetFontDefault();
-        builtIn.Texture = Premultiplied(builtIn.Texture, unloadOld: false);
+        var image = Raylib.LoadImageFromTexture(builtIn.Texture);
+        builtIn.Texture = Upload(ref image);
         return new LoadedFont(builtIn, ownsGlyphs: false);
     }
 
-    /// <summary>A copy of a glyph atlas with colour multiplied by alpha, as our blending expects.</summary>
-    private static Texture2D Premultiplied(Texture2D texture, bool unloadOld)
+    /// <summary>
+    /// Rasterises the font at one size into an atlas on the CPU, premultiplies it there and uploads it once
+    /// (Raylib's own loader would upload it, and we would read it back to premultiply it).
+    /// </summary>
+    private unsafe LoadedFont? LoadTrueType(int pixels)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
+        if (_file == null)
+        {
+            try
+            {
+                _file = File.ReadAllBytes(_path!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warn($"cannot read {_path}: {e.Message}");
+                return null;
+            }
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = _file)
+        fixed (int* codepoints = _codepoints)
+            glyphs = Raylib.LoadFontData(data, _file.Length, pixels, codepoints, _codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, pixels, GlyphPadding, 0);
+        // The glyphs' own bitmaps are for drawing text into images on the CPU, which the game never does.
+        for (var i = 0; i < _codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (atlas.Data == null)
+        {
+            Raylib.UnloadFontData(glyphs, _codepoints.Length);
+            Raylib.MemFree(recs);
+            return null;
+        }
+        var font = new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = _codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Upload(ref atlas),
+        };
+        return new LoadedFont(font, ownsGlyphs: true);
+    }
+
+    /// <summary>Premultiplies a glyph atlas (colour times alpha, as our blending expects), uploads it and frees the image.</summary>
+    private static Texture2D Upload(ref Image image)
+    {
         Raylib.ImageAlphaPremultiply(ref image);
-        var result = Raylib.LoadTextureFromImage(image);
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (unloadOld) Raylib.UnloadTexture(texture);
-        Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
-        return result;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static void Unload(LoadedFont f)
+    {
+        if (f.OwnsGlyphs) Raylib.UnloadFont(f.Font);
+        else Raylib.UnloadTexture(f.Font.Texture);
     }
 
     private void UnloadAll()
     {
-        foreach (var f in _fonts.Values)
-        {
-            if (f.OwnsGlyphs) Raylib.UnloadFont(f.Font);
-            else Raylib.UnloadTexture(f.Font.Texture);
-        }
+        foreach (var f in _fonts.Values) Unload(f);
         _fonts.Clear();
+        _lastUse.Clear();
     }
 
     /// <summary>ASCII, Latin-1, typographic punctuation, arrows and the few symbols the game's texts use.</summary>
@@ -197,8 +276,9 @@ internal sealed class FontBook : IDisposable
         for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
         for (var c = 0x2010; c <= 0x2027; c++) list.Add(c); // dashes, ‘ ’ “ ” • …
-        list.AddRange([0x2030, 0x2039, 0x203A, 0x20AC, 0x2122]);
-        for (var c = 0x2190; c <= 0x21FF; c++) list.Add(c); // arrows
+        list.AddRange([0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2212, 0x2248, 0x00D7]); // ‰ ‹ › € ™ − ≈ ×
+        for (var c = 0x2190; c <= 0x2199; c++) list.Add(c); // the plain arrows
+        list.AddRange([0x21BA, 0x21BB, 0x21D0, 0x21D2, 0x21D4]); // ↺ ↻ ⇐ ⇒ ⇔
         list.AddRange([0x2600, 0x2601, 0x2602, 0x2603, 0x2614, 0x2605, 0x2606, 0x2665, 0x2661, 0x266A, 0x266B,
             0x2713, 0x2715, 0x2716, 0x273F, 0x2740, 0x2764, 0x25CF, 0x25CB, 0x25B6, 0x25C0, 0x2022]);
         return list.Distinct().ToArray();
@@ -206,4 +286,64 @@ internal sealed class FontBook : IDisposable
 
     /// <summary>Wires the painter to these fonts so painted words use the same typeface.</summary>
     public void ServePainter() => Painter.FontSource = px => ForPixels(px).Font;
+}
+
+/// <summary>
+/// fontconfig called in-process: the same answer as fc-match, from fontconfig's own cache, without starting a
+/// program. NOTE: loaded by name at run time, so a system without the library simply reports it missing.
+/// </summary>
+internal static unsafe class FontConfig
+{
+    private const int FcMatchPattern = 0;
+    private const int FcResultMatch = 0;
+
+    /// <summary>The file fontconfig picks for a pattern, or null; <paramref name="libraryFound"/> says whether it could ask.</summary>
+    public static string? Match(string pattern, out bool libraryFound)
+    {
+        libraryFound = false;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!NativeLibrary.TryLoad("libfontconfig.so.1", out var lib)) return null;
+        try
+        {
+            if (!TryGet(lib, "FcInitLoadConfigAndFonts", out var init) || !TryGet(lib, "FcNameParse", out var parse) ||
+                !TryGet(lib, "FcConfigSubstitute", out var substitute) || !TryGet(lib, "FcDefaultSubstitute", out var defaults) ||
+                !TryGet(lib, "FcFontMatch", out var match) || !TryGet(lib, "FcPatternGetString", out var getString) ||
+                !TryGet(lib, "FcPatternDestroy", out var destroy) || !TryGet(lib, "FcConfigDestroy", out var destroyConfig))
+                return null;
+            libraryFound = true;
+            var config = ((delegate* unmanaged<nint>)init)();
+            if (config == 0) return null;
+            var name = Marshal.StringToCoTaskMemUTF8(pattern);
+            var file = Marshal.StringToCoTaskMemUTF8("file");
+            nint pat = 0, found = 0;
+            try
+            {
+                pat = ((delegate* unmanaged<nint, nint>)parse)(name);
+                if (pat == 0) return null;
+                ((delegate* unmanaged<nint, nint, int, int>)substitute)(config, pat, FcMatchPattern);
+                ((delegate* unmanaged<nint, void>)defaults)(pat);
+                int result;
+                found = ((delegate* unmanaged<nint, nint, int*, nint>)match)(config, pat, &result);
+                if (found == 0 || result != FcResultMatch) return null;
+                nint value;
+                if (((delegate* unmanaged<nint, nint, int, nint*, int>)getString)(found, file, 0, &value) != FcResultMatch || value == 0)
+                    return null;
+                return Marshal.PtrToStringUTF8(value);
+            }
+            finally
+            {
+                if (found != 0) ((delegate* unmanaged<nint, void>)destroy)(found);
+                if (pat != 0) ((delegate* unmanaged<nint, void>)destroy)(pat);
+                ((delegate* unmanaged<nint, void>)destroyConfig)(config);
+                Marshal.FreeCoTaskMem(name);
+                Marshal.FreeCoTaskMem(file);
+            }
+        }
+        finally
+        {
+            NativeLibrary.Free(lib);
+        }
+    }
+
+    private static bool TryGet(nint lib, string name, out nint address) => NativeLibrary.TryGetExport(lib, name, out address);
 }

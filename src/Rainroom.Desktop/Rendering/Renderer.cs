@@ -4,24 +4,33 @@ using Raylib_cs;
 using Rainroom.Desktop.Art;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine;
+using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 
 namespace Rainroom.Desktop.Rendering;
 
 /// <summary>
-/// Draws whatever the scene graph holds, once per frame: the still background layer, the moving world
-/// objects, the UI canvases, then the toast. <see cref="Prepare"/> (before BeginDrawing) paints what is
-/// missing; <see cref="Draw"/> only draws. Everything is drawn with premultiplied alpha.
+/// Draws whatever the scene graph holds: the still background layer, the moving world objects, the UI's
+/// windows, then the toast. <see cref="Prepare"/> (before BeginDrawing) paints what is missing and says
+/// whether the frame differs from the last one drawn; <see cref="Draw"/> only draws. The still layer and
+/// each window are painted into textures of their own and repainted only when their contents change.
+/// Everything is drawn with premultiplied alpha.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
-    private const float ToastFadeSeconds = 0.3f;
+    public const float ToastFadeSeconds = 0.3f;
 
     /// <summary>Time a frame may spend painting pictures that are not shown yet (hidden windows of the scene).</summary>
     private const double WarmUpSecondsPerFrame = 0.006;
 
-    /// <summary>Textures not wanted during the last this-many scenes are freed at a scene change.</summary>
-    private const int KeepForScenes = 2;
+    /// <summary>
+    /// For the first frames after launch, a frame spends at most this long painting what it shows; the rest
+    /// is painted over the next frames. The window then shows the loading screen at once, as it fills in.
+    /// </summary>
+    private const double StartupPaintSeconds = 0.012;
+
+    private const int StartupFrames = 90;
+
     private const float ToastFontSize = 24f;
     private const float ToastBottomMargin = 44f;
 
@@ -42,6 +51,10 @@ internal sealed class Renderer : IDisposable
     private readonly FontBook _fonts;
     private readonly SceneWalk _walk;
     private readonly LayerSnapshot _snapshot = new();
+    private readonly FrameCheck _check = new();
+    private readonly Dictionary<GameObject, WindowLayer> _windows = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> _closedWindows = new();
+    private readonly List<UiRun> _runs = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Text, Fit> _fits = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = new();
@@ -56,7 +69,18 @@ internal sealed class Renderer : IDisposable
     private int _layerCount;
     private int _sceneLoads = -1;
     private long _frame;
+    private long _paintUntil;
+
+    /// <summary>Something shown was left unpainted this frame (start-up's paint budget): the frame is drawn again.</summary>
+    private bool _deferred;
+    private int _shownPaints;
     private GameArea _area;
+
+    /// <summary>While a window layer is painted: its pixels per drawing unit (1), for whole-pixel text.</summary>
+    private float _paintDensity;
+
+    /// <summary>While a window layer is painted: where its top-left corner lies on screen, in device pixels.</summary>
+    private Vector2 _paintOrigin;
 
     public Renderer(GameEngine engine, PictureBook book, FontBook fonts)
     {
@@ -64,60 +88,104 @@ internal sealed class Renderer : IDisposable
         _book = book;
         _fonts = fonts;
         _walk = new SceneWalk(book);
+        NativeHeap.Configure();
         _measure = cp => _measureFont!.Advance(cp, _measureSize);
     }
 
-    /// <summary>Gathers the frame's objects and paints any picture, font or layer that is not ready.</summary>
-    public void Prepare(GameArea area)
+    /// <summary>
+    /// Gathers the frame's objects and paints any picture, font or layer that is not ready; true when the
+    /// frame would look different from the last one prepared (so it needs drawing).
+    /// </summary>
+    public bool Prepare(GameArea area)
     {
         _area = area;
         _frame++;
+        _paintUntil = _frame <= StartupFrames ? Stopwatch.GetTimestamp() + (long)(StartupPaintSeconds * Stopwatch.Frequency) : long.MaxValue;
+        var carried = _deferred; // the last frame drawn lacked a text whose font was still to make
+        _deferred = false;
         _fonts.SetScale(area.PixelScale);
+        _fonts.FreeIdle(_frame);
         _walk.Collect(_engine);
         if (_engine.Scenes.LoadCount != _sceneLoads) SceneChanged();
 
         var world = _walk.World;
         _layerCount = LayerSnapshot.LayerCount(world);
-        for (var i = 0; i < world.Count; i++)
+        // The layer's pictures are needed only while it is painted.
+        var repaintLayer = _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
+        for (var i = repaintLayer ? 0 : _layerCount; i < world.Count; i++)
             if (world[i].Picture is { } p) Use(p);
-        var ui = _walk.Ui;
-        for (var i = 0; i < ui.Count; i++)
-            if (ui[i].Picture is { } p) Use(p);
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
         if (_engine.Interaction.FocusRing != null) Use(_book.Resolve(UiPictures.FocusRing));
-        _book.ReleaseNotShownIn(_frame);
-
-        if (_layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density))
+        if (repaintLayer)
+        {
             PaintLayer(world, area);
+            if (_deferred) _snapshot.Forget(); // painted without what is still to come: paint it again
+        }
+        PrepareWindows(area);
+        _book.ReleaseNotShownIn(_frame);
+        var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation + _shownPaints, _engine.Interaction.FocusRing);
+        if (_deferred || carried) _check.Forget();
         WarmUp(area);
+        return changed;
     }
+
+    /// <summary>One frame of the bars' colour, shown as soon as the window is open, before anything is set up.</summary>
+    public static void ShowBackdrop()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        // Not EndDrawing: the main loop reads the window's events itself.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>The next frame is drawn even if nothing in it changed (the window was hidden, or is being captured).</summary>
+    public void Invalidate() => _check.Forget();
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing, after <see cref="Prepare"/>.</summary>
     public void Draw()
     {
         var area = _area;
-        Raylib.ClearBackground(BarColor);
+        // The opaque layer covers the game area: clear only where bars show, or when there is no layer.
+        var bars = MathF.Abs(area.X) > 0.5f || MathF.Abs(area.Y) > 0.5f;
+        if (bars || _layerCount == 0) Raylib.ClearBackground(BarColor);
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
-        Blending.BeginPremultiplied();
 
         var world = _walk.World;
         if (_layerCount > 0)
+        {
+            // Opaque: copied without blending, which spares reading back every pixel under it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(_layer.Texture, new Rectangle(0, 0, _layer.Texture.Width, -_layer.Texture.Height),
                 new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0, White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        Blending.BeginPremultiplied();
         for (var i = _layerCount; i < world.Count; i++)
         {
             var item = world[i];
-            var rect = area.WorldRect(item.Obj.Position, item.Obj.Size);
+            var rect = area.WorldRect(item.State.Position, item.State.Size);
             DrawObject(item, rect, area.Scale);
         }
 
         var ui = _walk.Ui;
-        for (var i = 0; i < ui.Count; i++)
+        foreach (var run in _runs)
         {
-            var item = ui[i];
-            DrawObject(item, area.CanvasRect(item.Obj.Position, item.Obj.Size), area.Scale);
+            if (run.Layer is { } layer)
+            {
+                if (layer.Target.Id == 0) continue; // nothing of it inside the game area
+                var tex = layer.Target.Texture;
+                var d = area.Density;
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
+                    new Rectangle(layer.Left / d, layer.Top / d, tex.Width / d, tex.Height / d), Vector2.Zero, 0, White);
+                continue;
+            }
+            for (var i = run.Start; i < run.Start + run.Count; i++)
+                DrawObject(ui[i], area.CanvasRect(ui[i].State.Position, ui[i].State.Size), area.Scale);
         }
         DrawFocusRing(area);
 
@@ -128,36 +196,39 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
-        _layer = default;
+        ColourTarget.Unload(ref _layer);
+        foreach (var w in _windows.Values) ColourTarget.Unload(ref w.Target);
+        _windows.Clear();
     }
 
     // ---- objects ------------------------------------------------------------------------------------
 
     private void DrawObject(in DrawItem item, Rectangle rect, float scale)
     {
-        var greyed = item.Button is { Interactable: false };
-        var look = item.Image?.Look ?? Look.None;
+        // Only the item's state is read: what the change check compared is what shows.
+        ref readonly var s = ref item.State;
+        var look = s.Look;
         if (look.Scale != 1f) rect = Scaled(rect, look.Scale);
-        if (item.Slider is { } slider) DrawSlider(slider, rect, scale, greyed);
-        else if (item.Picture is { } picture)
+        if (item.Slider != null) DrawSlider(s.SliderValue, s.SliderMax, rect, scale, s.Greyed);
+        else if (s.Picture is { } picture)
         {
-            var tint = item.Image is { } img ? Multiply(ToColor(img.Tint), ToColor(look.Tint)) : White;
-            if (greyed) tint = Multiply(tint, Greyed);
-            PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, Blending.Premultiply(tint), scale);
+            if (picture.TextureScale <= 0) _deferred = true; // still to paint: this picture is not finished
+            var tint = Multiply(ToColor(s.Tint), ToColor(look.Tint));
+            if (s.Greyed) tint = Multiply(tint, Greyed);
+            PictureDrawing.Draw(picture, rect, s.FlipX, Blending.Premultiply(tint), scale);
             // With premultiplied blending a colour of alpha 0 adds light inside the picture's own shape.
-            if (look.Glow > 0 && !greyed)
-                PictureDrawing.Draw(picture, rect, item.Image?.FlipX ?? false, new Color(look.Glow, look.Glow, look.Glow, (byte)0), scale);
+            if (look.Glow > 0 && !s.Greyed)
+                PictureDrawing.Draw(picture, rect, s.FlipX, new Color(look.Glow, look.Glow, look.Glow, (byte)0), scale);
             if (picture.IsPlaceholder) DrawPlaceholderLabel(picture, rect, scale);
         }
-        if (item.Text is { } text && text.Value.Length > 0) DrawText(text, rect, scale, greyed, item.Button != null && item.Picture != null);
+        if (item.Text is { } text && s.Text is { Length: > 0 }) DrawText(text, s, rect, scale, item.Button != null && s.Picture != null);
     }
 
-    private void DrawSlider(Slider slider, Rectangle rect, float scale, bool greyed)
+    private void DrawSlider(float value, float max, Rectangle rect, float scale, bool greyed)
     {
         var tint = greyed ? Blending.Premultiply(Greyed) : White;
         PictureDrawing.Draw(_book.Resolve(UiPictures.SliderTrack), rect, false, tint, scale);
-        var fraction = slider.MaxValue > 0 ? Math.Clamp(slider.Value / slider.MaxValue, 0f, 1f) : 0f;
+        var fraction = max > 0 ? Math.Clamp(value / max, 0f, 1f) : 0f;
         if (fraction <= 0 || float.IsNaN(fraction)) return;
         var inset = MathF.Min(rect.Height * 0.18f, 4f * scale);
         var fill = new Rectangle(rect.X + inset, rect.Y + inset, (rect.Width - 2 * inset) * fraction, rect.Height - 2 * inset);
@@ -180,8 +251,18 @@ internal sealed class Renderer : IDisposable
 
     // ---- text ---------------------------------------------------------------------------------------
 
+    /// <param name="text">Only the key its layout is kept under; what is drawn comes from <paramref name="state"/>.</param>
     /// <param name="onFace">A caption on a button's picture: larger text keeps clear of the rim.</param>
-    private void DrawText(Text text, Rectangle rect, float scale, bool greyed, bool onFace = false)
+    private void DrawText(Text text, in ItemState state, Rectangle rect, float scale, bool onFace = false)
+    {
+        if (!_fonts.Has(state.FontSize) && OutOfPaintTime()) return;
+        var layout = LayoutOf(text, state, rect, scale, onFace, out var font);
+        var color = ToColor(state.TextColor);
+        if (state.Greyed) color = Multiply(color, Greyed);
+        DrawLayout(layout, font, rect, scale, state.Align, Blending.Premultiply(color));
+    }
+
+    private TextLayout LayoutOf(Text text, in ItemState state, Rectangle rect, float scale, bool onFace, out LoadedFont font)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
@@ -189,40 +270,40 @@ internal sealed class Renderer : IDisposable
             _layouts[text] = layout;
         }
         var boxWidth = rect.Width / scale;
-        var wanted = text.FontSize * _engine.Settings.TextScale;
-        if (wanted == text.FontSize)
+        var value = state.Text ?? "";
+        var wanted = state.FontSize * state.TextScale;
+        if (wanted == state.FontSize)
         {
-            if (!layout.Matches(text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.Generation))
-                BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.ForCanvasSize(text.FontSize));
+            if (!layout.Matches(value, state.FontSize, boxWidth, state.Wrap, _fonts.Generation))
+                BuildLayout(layout, value, state.FontSize, boxWidth, state.Wrap, _fonts.ForCanvasSize(state.FontSize));
         }
-        else if (onFace) FitLayout(text, layout, wanted, boxWidth, rect.Height / scale, CaptionRimX, CaptionRimY);
-        else FitLayout(text, layout, wanted, boxWidth, rect.Height / scale);
-        var font = _fonts.ForCanvasSize(layout.FontSize);
-        var color = ToColor(text.Color);
-        if (greyed) color = Multiply(color, Greyed);
-        DrawLayout(layout, font, rect, scale, text.Align, Blending.Premultiply(color));
+        else if (onFace) FitLayout(text, state, layout, wanted, boxWidth, rect.Height / scale, CaptionRimX, CaptionRimY);
+        else FitLayout(text, state, layout, wanted, boxWidth, rect.Height / scale);
+        font = _fonts.ForCanvasSize(layout.FontSize);
+        return layout;
     }
 
     /// <summary>
     /// Larger text, as the player chose, as far as its box allows: the size steps down until the text
     /// fits (never below its own size), so a bigger text never spills out of its button or window.
     /// </summary>
-    private void FitLayout(Text text, TextLayout layout, float wanted, float boxWidth, float boxHeight, float rimX = 0, float rimY = 0)
+    private void FitLayout(Text text, in ItemState state, TextLayout layout, float wanted, float boxWidth, float boxHeight, float rimX = 0, float rimY = 0)
     {
+        var value = state.Text ?? "";
         var key = new Fit(wanted, boxWidth, boxHeight, rimX, rimY);
         if (_fits.TryGetValue(text, out var fitted) && fitted == key && layout.FontGeneration == _fonts.Generation &&
-            layout.Wrap == text.Wrap && string.Equals(layout.Source, text.Value, StringComparison.Ordinal))
+            layout.Wrap == state.Wrap && string.Equals(layout.Source, value, StringComparison.Ordinal))
             return;
         _fits[text] = key;
-        layout.BuildFitted(text.Value, wanted, text.FontSize, boxWidth - rimX, boxHeight - rimY, text.Wrap, _fonts.Generation, size =>
+        layout.BuildFitted(value, wanted, state.FontSize, boxWidth - rimX, boxHeight - rimY, state.Wrap, _fonts.Generation, size =>
         {
             _measureFont = _fonts.ForCanvasSize(size);
             _measureSize = size;
             return _measure;
         });
         // No larger size fits: laid out exactly as at the normal size.
-        if (layout.FontSize <= text.FontSize && rimX > 0)
-            BuildLayout(layout, text.Value, text.FontSize, boxWidth, text.Wrap, _fonts.ForCanvasSize(text.FontSize));
+        if (layout.FontSize <= state.FontSize && rimX > 0)
+            BuildLayout(layout, value, state.FontSize, boxWidth, state.Wrap, _fonts.ForCanvasSize(state.FontSize));
     }
 
     private readonly record struct Fit(float Wanted, float BoxWidth, float BoxHeight, float RimX, float RimY);
@@ -252,7 +333,7 @@ internal sealed class Renderer : IDisposable
 
     private unsafe void DrawLayout(TextLayout layout, LoadedFont font, Rectangle rect, float scale, TextAlign align, Color color)
     {
-        var density = _area.Density;
+        var density = _paintDensity > 0 ? _paintDensity : _area.Density;
         var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * scale, layout.Leading * scale);
         var lineHeight = layout.LineHeight * scale;
         var size = layout.FontSize * scale;
@@ -265,8 +346,10 @@ internal sealed class Renderer : IDisposable
                 if (line.Count == 0) continue;
                 var x = TextLayout.Left(rect.X, rect.Width, line.Width * scale, align);
                 var y = top + i * lineHeight + (lineHeight - size) / 2f;
-                // Whole device pixels keep the glyphs as sharp as they were rasterised.
-                var at = new Vector2(MathF.Round(x * density) / density, MathF.Round(y * density) / density);
+                // Whole device pixels keep the glyphs as sharp as they were rasterised; rounded where they land
+                // on screen, so a line in a window's layer sits on the same pixel as one drawn directly.
+                var o = _paintOrigin;
+                var at = new Vector2((WholePixel(x * density + o.X) - o.X) / density, (WholePixel(y * density + o.Y) - o.Y) / density);
                 Raylib.DrawTextCodepoints(font.Font, codepoints + line.Start, line.Count, at, size, 0, color);
             }
         }
@@ -278,26 +361,55 @@ internal sealed class Renderer : IDisposable
     {
         p.LastUsed = _sceneLoads;
         p.LastFrame = _frame;
+        if (p.TextureScale <= 0 && OutOfPaintTime()) return;
+        var before = p.TextureScale;
         _book.EnsurePainted(p, _area.PixelScale);
+        if (p.TextureScale != before) _shownPaints++; // repainted at a new scale: it looks a little different
     }
 
     /// <summary>
-    /// A new scene: free what the last scenes no longer use, and queue every picture the scene holds (its
-    /// hidden windows too) to be painted a little each frame, so opening a window later does not stall.
+    /// A new scene: free every picture it does not hold (the loader's would otherwise sit under the room's
+    /// while the room paints), and queue every picture it holds (its hidden windows too) to be painted a
+    /// little each frame, so opening a window later does not stall.
     /// </summary>
     private void SceneChanged()
     {
+        var (bytes, count, biggest) = _book.TextureUse();
+        if (count > 0) _engine.Log.Info($"pictures: {count} painted, {bytes / 1048576.0:0.0} MB, the biggest {biggest}");
         _sceneLoads = _engine.Scenes.LoadCount;
-        _book.ReleaseUnusedSince(_sceneLoads - KeepForScenes);
         ForgetDestroyedLayouts();
         _warmUp.Clear();
         foreach (var o in _engine.Scenes.AllObjects())
         {
-            if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id && _book.Resolve(id) is { OnlyWhileShown: false } p)
-                _warmUp.Enqueue(p);
+            if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id && _book.Resolve(id) is { } p)
+            {
+                p.LastUsed = _sceneLoads;
+                if (!p.OnlyWhileShown) _warmUp.Enqueue(p);
+            }
             if (o.Get<Animator>()?.State is { } state && _book.FindAnimation(state) is { } animation)
-                foreach (var frame in animation.Frames) _warmUp.Enqueue(frame);
+                foreach (var frame in animation.Frames)
+                {
+                    frame.LastUsed = _sceneLoads;
+                    _warmUp.Enqueue(frame);
+                }
         }
+        foreach (var id in (ReadOnlySpan<string>)[UiPictures.SliderTrack, UiPictures.SliderFill, UiPictures.Toast])
+            _book.Resolve(id).LastUsed = _sceneLoads;
+        if (_book.ReleaseUnusedSince(_sceneLoads) > 0) NativeHeap.Trim();
+    }
+
+    private void UseAll(List<DrawItem> items, int start, int end)
+    {
+        for (var i = start; i < end; i++)
+            if (items[i].Picture is { } p) Use(p);
+    }
+
+    /// <summary>True (and the frame marked as incomplete) once the start-up frames' paint time is spent.</summary>
+    private bool OutOfPaintTime()
+    {
+        if (Stopwatch.GetTimestamp() < _paintUntil) return false;
+        _deferred = true;
+        return true;
     }
 
     private void WarmUp(GameArea area)
@@ -307,6 +419,7 @@ internal sealed class Renderer : IDisposable
         while (_warmUp.Count > 0 && Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSecondsPerFrame)
         {
             var p = _warmUp.Dequeue();
+            if (PictureBook.IsLarge(p, area.PixelScale)) continue; // painted when shown: big, and freed when hidden
             p.LastUsed = _sceneLoads;
             _book.EnsurePainted(p, area.PixelScale);
         }
@@ -330,8 +443,7 @@ internal sealed class Renderer : IDisposable
     {
         var toasts = _engine.Toasts;
         if (toasts.Current is not { } message) return;
-        var shown = toasts.Duration - toasts.Remaining;
-        var alpha = (float)Math.Clamp(Math.Min(shown / ToastFadeSeconds, toasts.Remaining / ToastFadeSeconds), 0, 1);
+        var alpha = FrameCheck.ToastAlpha(toasts) / 255f;
         if (alpha <= 0) return;
 
         const float maxWidth = 900f;
@@ -359,27 +471,168 @@ internal sealed class Renderer : IDisposable
         var h = Math.Max(1, (int)MathF.Ceiling(area.Height * area.Density));
         if (_layer.Id == 0 || _layer.Texture.Width != w || _layer.Texture.Height != h)
         {
-            if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
-            _layer = Raylib.LoadRenderTexture(w, h);
+            ColourTarget.Unload(ref _layer);
+            _layer = ColourTarget.Load(w, h);
             Raylib.SetTextureFilter(_layer.Texture, TextureFilter.Bilinear);
         }
         // Inside the layer, draw in its own pixels: the game area's origin at 0,0, density applied.
         var inLayer = new GameArea(0, 0, area.Scale * area.Density, 1f);
         Raylib.BeginTextureMode(_layer);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // On the bars' colour, as the screen was before: the layer is opaque and needs no clear under it.
+        Raylib.ClearBackground(BarColor);
         Blending.BeginPremultiplied();
         for (var i = 0; i < _layerCount; i++)
         {
-            var item = world[i];
-            var tint = item.Image is { } img ? ToColor(img.Tint) : White;
-            PictureDrawing.Draw(item.Picture!, inLayer.WorldRect(item.Obj.Position, item.Obj.Size), item.Image?.FlipX ?? false,
-                Blending.Premultiply(tint), inLayer.Scale);
+            var s = world[i].State;
+            PictureDrawing.Draw(s.Picture!, inLayer.WorldRect(s.Position, s.Size), s.FlipX, Blending.Premultiply(ToColor(s.Tint)), inLayer.Scale);
         }
         Blending.End();
         Raylib.EndTextureMode();
     }
 
+    // ---- windows as layers --------------------------------------------------------------------------
+
+    /// <summary>One window of the UI (a canvas's child and all below it), painted into its own texture.</summary>
+    private sealed class WindowLayer
+    {
+        public RenderTexture2D Target;
+        public readonly DrawSnapshot Snapshot = new();
+        public int Left, Top; // device pixels of the texture's top-left corner
+        public long Seen;
+    }
+
+    /// <summary>A stretch of the UI list drawn together: through a window layer, or directly.</summary>
+    private readonly record struct UiRun(int Start, int Count, WindowLayer? Layer);
+
+    private void PrepareWindows(GameArea area)
+    {
+        _runs.Clear();
+        var ui = _walk.Ui;
+        for (var start = 0; start < ui.Count;)
+        {
+            var group = ui[start].Group;
+            var end = start + 1;
+            while (end < ui.Count && ReferenceEquals(ui[end].Group, group)) end++;
+            WindowLayer? layer;
+            // A window met twice in one frame (split by another) is drawn directly the second time.
+            if (group != null && (!_windows.TryGetValue(group, out layer) || layer.Seen != _frame))
+            {
+                if (layer == null) _windows[group] = layer = new WindowLayer();
+                layer.Seen = _frame;
+                // A window's pictures are needed only while it is painted (its big ones are freed after).
+                if (layer.Snapshot.Update(ui, start, end - start, area))
+                {
+                    UseAll(ui, start, end);
+                    var deferred = _deferred;
+                    _deferred = false;
+                    PaintWindow(layer, start, end - start, area);
+                    if (_deferred) layer.Snapshot.Forget();
+                    _deferred |= deferred;
+                }
+            }
+            else
+            {
+                layer = null;
+                UseAll(ui, start, end);
+            }
+            _runs.Add(new UiRun(start, end - start, layer));
+            start = end;
+        }
+
+        // A window closed: its texture goes at once, it is painted again when it opens.
+        _closedWindows.Clear();
+        foreach (var (group, layer) in _windows)
+            if (layer.Seen != _frame) _closedWindows.Add(group);
+        foreach (var group in _closedWindows)
+        {
+            ColourTarget.Unload(ref _windows[group].Target);
+            _windows.Remove(group);
+        }
+    }
+
+    private void PaintWindow(WindowLayer layer, int start, int count, GameArea area)
+    {
+        var ui = _walk.Ui;
+        var d = area.Density;
+        // The texture covers what the window's objects draw, in whole device pixels, inside the game area.
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = start; i < start + count; i++)
+        {
+            var state = ui[i].State;
+            var rect = area.CanvasRect(state.Position, state.Size);
+            // A hovered button grows a little past its box.
+            var drawn = state.Look.Scale > 1f ? Scaled(rect, state.Look.Scale) : rect;
+            Grow(drawn.X, drawn.Y, drawn.X + drawn.Width, drawn.Y + drawn.Height);
+            if (ui[i].Text is { } text && state.Text is { Length: > 0 } && rect.Width > 0 && (_fonts.Has(state.FontSize) || !OutOfPaintTime()))
+            {
+                // Text may spill past its box (a long line, more lines than the box holds).
+                var layout = LayoutOf(text, state, rect, area.Scale, ui[i].Button != null && state.Picture != null, out _);
+                var top = TextLayout.Top(rect.Y, rect.Height, layout.Height * area.Scale, layout.Leading * area.Scale);
+                var lines = layout.Lines;
+                for (var l = 0; l < lines.Count; l++)
+                {
+                    var left = TextLayout.Left(rect.X, rect.Width, lines[l].Width * area.Scale, state.Align);
+                    Grow(left, top, left + lines[l].Width * area.Scale, top + layout.Height * area.Scale);
+                }
+            }
+        }
+        const int pad = 2; // glyphs and soft edges reach a little past their boxes
+        var left0 = Math.Max((int)MathF.Floor(x0 * d) - pad, (int)MathF.Floor(area.X * d));
+        var top0 = Math.Max((int)MathF.Floor(y0 * d) - pad, (int)MathF.Floor(area.Y * d));
+        var right = Math.Min((int)MathF.Ceiling(x1 * d) + pad, (int)MathF.Ceiling((area.X + area.Width) * d));
+        var bottom = Math.Min((int)MathF.Ceiling(y1 * d) + pad, (int)MathF.Ceiling((area.Y + area.Height) * d));
+        var w = right - left0;
+        var h = bottom - top0;
+        if (w <= 0 || h <= 0)
+        {
+            ColourTarget.Unload(ref layer.Target);
+            return;
+        }
+        if (layer.Target.Id == 0 || layer.Target.Texture.Width != w || layer.Target.Texture.Height != h)
+        {
+            ColourTarget.Unload(ref layer.Target);
+            layer.Target = ColourTarget.Load(w, h);
+            // Drawn pixel for pixel: no filtering wanted.
+            Raylib.SetTextureFilter(layer.Target.Texture, TextureFilter.Point);
+        }
+        layer.Left = left0;
+        layer.Top = top0;
+
+        var inLayer = new GameArea(area.X * d - left0, area.Y * d - top0, area.Scale * d, 1f);
+        Raylib.BeginTextureMode(layer.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Blending.BeginPremultiplied();
+        _paintDensity = 1f;
+        _paintOrigin = new Vector2(left0, top0);
+        try
+        {
+            for (var i = start; i < start + count; i++)
+                DrawObject(ui[i], inLayer.CanvasRect(ui[i].State.Position, ui[i].State.Size), inLayer.Scale);
+        }
+        finally
+        {
+            _paintDensity = 0;
+            _paintOrigin = Vector2.Zero;
+            Blending.End();
+            Raylib.EndTextureMode();
+        }
+
+        void Grow(float ax, float ay, float bx, float by)
+        {
+            x0 = MathF.Min(x0, ax);
+            y0 = MathF.Min(y0, ay);
+            x1 = MathF.Max(x1, bx);
+            y1 = MathF.Max(y1, by);
+        }
+    }
+
     // ---- helpers ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest whole pixel, after snapping to 1/1024 so that a half pixel reached through a layer's
+    /// offsets (with a float's error) rounds the same way as one reached directly.
+    /// </summary>
+    private static float WholePixel(float v) => MathF.Round(MathF.Round(v * 1024f) / 1024f);
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
@@ -404,7 +657,7 @@ internal static class PictureDrawing
     public static void Draw(Picture p, Rectangle dst, bool flipX, Color tint, float pixelsPerNative)
     {
         if (p.TextureScale <= 0 || dst.Width <= 0 || dst.Height <= 0) return;
-        var tex = p.Texture.Texture;
+        var tex = p.Texture;
         if (p.Slice is not { } s)
         {
             var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, -tex.Height);

@@ -16,6 +16,12 @@ internal struct DrawItem
     public Button? Button;
     public Slider? Slider;
     public bool Animated;
+
+    /// <summary>How it looks this frame: what is drawn, and what the change check compares.</summary>
+    public ItemState State;
+
+    /// <summary>For UI: the canvas's child this object belongs to (one window, one layer); the canvas itself for its own picture.</summary>
+    public GameObject? Group;
 }
 
 /// <summary>
@@ -38,6 +44,8 @@ internal sealed class SceneWalk
 
     public SceneWalk(PictureBook book) => _book = book;
 
+    private float _textScale = 1f;
+
     public List<DrawItem> World { get; } = new();
     public List<DrawItem> Ui { get; } = new();
 
@@ -45,6 +53,7 @@ internal sealed class SceneWalk
     {
         World.Clear();
         Ui.Clear();
+        _textScale = engine.Settings.TextScale;
         var now = engine.Time.Now;
         var current = engine.Scenes.Current;
         if (current != null)
@@ -74,7 +83,7 @@ internal sealed class SceneWalk
     private void Root(GameObject root, double now)
     {
         if (!root.ActiveSelf) return;
-        if (root.Get<Canvas>() != null) UiTree(root, now);
+        if (root.Get<Canvas>() != null) UiTree(root, now, null);
         else WorldTree(root, now);
     }
 
@@ -87,12 +96,16 @@ internal sealed class SceneWalk
         for (var i = 0; i < children.Count; i++) WorldTree(children[i], now);
     }
 
-    private void UiTree(GameObject o, double now)
+    private void UiTree(GameObject o, double now, GameObject? group)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (Describe(o, now, out var item)) Ui.Add(item);
+        if (Describe(o, now, out var item))
+        {
+            item.Group = group ?? o;
+            Ui.Add(item);
+        }
         var children = o.Children;
-        for (var i = 0; i < children.Count; i++) UiTree(children[i], now);
+        for (var i = 0; i < children.Count; i++) UiTree(children[i], now, group ?? children[i]);
     }
 
     private bool Describe(GameObject o, double now, out DrawItem item)
@@ -112,21 +125,21 @@ internal sealed class SceneWalk
             }
         }
         item.Picture = Choose(_book, item.Image, animator, now, out item.Animated);
-        return item.Picture != null || item.Text != null || item.Slider != null;
+        if (item.Picture == null && item.Text == null && item.Slider == null) return false;
+        item.State = ItemState.Of(item, _textScale);
+        return true;
     }
 }
 
 /// <summary>
-/// What the still-background layer was last painted from: for each object its picture, place, size,
-/// flip and tint. Comparing it each frame is cheap and allocation-free, so the layer is repainted only
+/// What the still-background layer was last painted from: for each object how it looked (picture, place,
+/// size, flip, tint). Comparing it each frame is cheap and allocation-free, so the layer is repainted only
 /// when one of those changes (or an object joins, leaves, or is hidden).
 /// </summary>
 internal sealed class LayerSnapshot
 {
-    private readonly List<Entry> _entries = new();
+    private readonly List<ItemState> _entries = new();
     private GameAreaKey _area;
-
-    private readonly record struct Entry(GameObject Obj, Picture Picture, Vector2 Position, Vector2 Size, bool FlipX, Rgba Tint);
 
     private readonly record struct GameAreaKey(float X, float Y, float Scale, float Density);
 
@@ -138,23 +151,23 @@ internal sealed class LayerSnapshot
         return n;
     }
 
+    /// <summary>The next update reports a change.</summary>
+    public void Forget() => _entries.Clear();
+
     /// <summary>True when the layer must be repainted for these items; the snapshot then takes their state.</summary>
     public bool Update(List<DrawItem> world, int count, float areaX, float areaY, float scale, float density)
     {
         var area = new GameAreaKey(areaX, areaY, scale, density);
         var changed = area != _area || count != _entries.Count;
-        for (var i = 0; !changed && i < count; i++) changed = _entries[i] != EntryOf(world[i]);
+        for (var i = 0; !changed && i < count; i++) changed = _entries[i] != world[i].State;
         if (!changed) return false;
         _area = area;
         _entries.Clear();
-        for (var i = 0; i < count; i++) _entries.Add(EntryOf(world[i]));
+        for (var i = 0; i < count; i++) _entries.Add(world[i].State);
         return true;
     }
 
-    private static bool IsStill(in DrawItem item) => item.Obj.Static && !item.Animated && item.Image?.Look == Look.None && item.Text == null && item.Slider == null && item.Picture != null;
-
-    private static Entry EntryOf(in DrawItem item) => new(item.Obj, item.Picture!, item.Obj.Position, item.Obj.Size,
-        item.Image?.FlipX ?? false, item.Image?.Tint ?? Rgba.White);
+    private static bool IsStill(in DrawItem item) => item.Obj.Static && !item.Animated && item.State.Look == Look.None && item.Text == null && item.Slider == null && item.Picture != null;
 }
 
 internal static class GameObjectRenderExtensions

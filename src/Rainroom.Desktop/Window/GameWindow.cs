@@ -6,7 +6,8 @@ namespace Rainroom.Desktop.Window;
 
 /// <summary>
 /// The native window: opened at the remembered size, resizable, HiDPI-sharp and without MSAA; F11 toggles
-/// full screen; the frame rate drops to about 10 fps while the window is unfocused or minimised.
+/// full screen; the frame rate drops to about 10 fps while the window is unfocused or minimised. The game
+/// paces its own frames (it does not draw every one), so Raylib's own frame limiter is left off.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -30,6 +31,12 @@ internal sealed class GameWindow
     /// <summary>Whether the window is in the background (unfocused or minimised) this frame.</summary>
     public bool InBackground { get; private set; }
 
+    /// <summary>Whether nothing of the window can be seen (minimised or hidden): nothing to draw.</summary>
+    public bool Hidden { get; private set; }
+
+    /// <summary>How long a frame lasts at the current frame rate.</summary>
+    public double FrameSeconds => 1.0 / _targetFps;
+
     public static GameWindow Open(WindowSettings settings, bool? fullscreen, string title, ILog log, bool hidden = false)
     {
         if (!DisplayAvailable(out var why)) throw new NoWindowException(why);
@@ -42,6 +49,8 @@ internal sealed class GameWindow
         // Nothing may touch OpenGL before this check.
         if (!Raylib.IsWindowReady()) throw new NoWindowException("the window could not be opened (is there a display?)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, never "close"
+        // NOTE: without this Raylib stops inside its event poll while the window is minimised: no timers, no signals.
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         // 2D only: no face culling, so shapes may be wound either way.
         Rlgl.DisableBackfaceCulling();
@@ -93,7 +102,8 @@ internal sealed class GameWindow
     /// <summary>Once a frame: the frame rate for focus (changed only when focus changes).</summary>
     public void Update()
     {
-        InBackground = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        Hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        InBackground = Hidden || !Raylib.IsWindowFocused();
         SetFps(InBackground ? BackgroundFps : FocusedFps);
     }
 
@@ -146,7 +156,6 @@ internal sealed class GameWindow
         if (fps == _targetFps) return;
         if (_targetFps != 0) _log.Info(fps == BackgroundFps ? $"window in the background: {fps} fps" : $"window in front: {fps} fps");
         _targetFps = fps;
-        Raylib.SetTargetFPS(fps);
     }
 }
 
