@@ -12,17 +12,18 @@ public class PlayerInWindowTests
         Skip.IfNot(VirtualDisplay.CanRun, "Xvfb or xdotool is not installed");
         var dir = Directory.CreateTempSubdirectory("rainroom-player-").FullName;
         File.WriteAllText(Path.Combine(dir, "prefs.json"),
-            """{"ints": {"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "likepoint": 7}, "floats": {}, "strings": {"code": "0123456789abcdef"}}""");
+            """{"ints": {"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "likepoint": 7}, "floats": {"talkspeed": 0.02}, "strings": {"code": "0123456789abcdef"}}""");
         File.WriteAllText(Path.Combine(dir, "consent.json"), """{"clipsAllowed": true}"""); // answered on an earlier launch
         using var display = VirtualDisplay.Start();
-        using var game = display.StartGame(dir);
+        // One line, the same every run, typed fast: the goodbye below must not meet a line still typing.
+        using var game = display.StartGame(dir, "--seed", "3");
 
         WaitForRoom(dir, game);
         display.Click(640, 330); // the title card
         Thread.Sleep(500);
         var before = Shot(display, dir, "before");
         display.Click(1220, 656); // the talk button
-        Thread.Sleep(2500);
+        Thread.Sleep(4000);
         var after = Shot(display, dir, "after");
         Assert.False(File.ReadAllBytes(before).SequenceEqual(File.ReadAllBytes(after)), "the window changed after the talk");
 

@@ -205,7 +205,7 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Starts the game on this display with its own save folder.</summary>
-    public Process StartGame(string dataDir)
+    public Process StartGame(string dataDir, params string[] extra)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet")
         {
@@ -215,7 +215,7 @@ public sealed class VirtualDisplay : IDisposable
         };
         psi.Environment["DISPLAY"] = Display;
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(dataDir, "state");
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Rainroom.dll"), "--data-dir", dataDir, "--windowed" })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Rainroom.dll"), "--data-dir", dataDir, "--windowed" }.Concat(extra))
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
