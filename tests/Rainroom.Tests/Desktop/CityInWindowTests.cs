@@ -14,10 +14,11 @@ public class CityInWindowTests
         Skip.IfNot(VirtualDisplay.CanRun, "Xvfb or xdotool is not installed");
         var dir = Directory.CreateTempSubdirectory("rainroom-city-").FullName;
         File.WriteAllText(Path.Combine(dir, "prefs.json"),
-            $$$"""{"ints": {"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "firstHelpCity": 99, "likelv": 5, "{{{Hearts}}}": 200}, "floats": {}, "strings": {"code": "0123456789abcdef"}}""");
+            $$$"""{"ints": {"first": 1, "emergencyCODE5": 99, "firstroom": 2, "notice1": 1, "firstHelpCity": 99, "likelv": 5, "{{{Hearts}}}": 200}, "floats": {"talkspeed": 0.02}, "strings": {"code": "0123456789abcdef"}}""");
         File.WriteAllText(Path.Combine(dir, "consent.json"), """{"clipsAllowed": true}"""); // answered on an earlier launch
         using var display = VirtualDisplay.Start();
-        using var game = display.StartGame(dir);
+        // The same lines every run, typed fast: the balloon is closed only once its line is out.
+        using var game = display.StartGame(dir, "--seed", "3");
 
         WaitForSave(dir, game, s => s.ContainsKey(PrefKeys.Scene), "the room did not open");
         Thread.Sleep(1500);
