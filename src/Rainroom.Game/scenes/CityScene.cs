@@ -26,6 +26,11 @@ public static class CityScene
     public const float WalkerW = 1.6f, WalkerH = 2.6f;
     private static readonly Rgba Ink = new(84, 72, 96);
 
+    // Painted at 4.4×4.6 (door 1.4×2.2, drawn in the doorway) and 4.2×4.0 units, scaled evenly.
+    private const float ShopScale = 1.1f, CafeScale = 1.15f;
+    private const float ShopW = 4.4f * ShopScale, ShopH = 4.6f * ShopScale, DoorW = 1.4f * ShopScale, DoorH = 2.2f * ShopScale;
+    private const float CafeW = 4.2f * CafeScale, CafeH = 4f * CafeScale;
+
     /// <summary>The objects the city's components are linked to, for the set-up steps that follow.</summary>
     public sealed class City
     {
@@ -75,10 +80,11 @@ public static class CityScene
     {
         Sprite(scene, "cityBackground", "city/background", 0, 0, 17.8f, 10f, order: -100, isStatic: true);
 
-        var building = Sprite(scene, "cityShop", "city/shop/building", -6.1f, -1.45f, 4.6f, 6.1f, order: -40, isStatic: true);
+        // The shop and the café are shown a little over their painted size, never stretched; they stand on the street.
+        var building = Sprite(scene, "cityShop", "city/shop/building", -6.1f, StreetY + ShopH / 2, ShopW, ShopH, order: -40, isStatic: true);
         building.Add(new Button()).Bind(city.Shop.openShop);
-        var closed = Sprite(scene, "shopDoorClosed", "city/shop/door-closed", -6.1f, -3.35f, 1.4f, 2.3f, order: -39);
-        var open = Sprite(scene, "shopDoorOpen", "city/shop/door-open", -6.1f, -3.35f, 1.4f, 2.3f, order: -39);
+        var closed = Sprite(scene, "shopDoorClosed", "city/shop/door-closed", -6.1f, StreetY + DoorH / 2, DoorW, DoorH, order: -39);
+        var open = Sprite(scene, "shopDoorOpen", "city/shop/door-open", -6.1f, StreetY + DoorH / 2, DoorW, DoorH, order: -39);
         open.SetActive(false);
         closed.Add(new Button()).Bind(city.Shop.openShop);
         city.Shop.doorClose_obj = closed;
@@ -87,9 +93,9 @@ public static class CityScene
         var stall = Sprite(scene, "snackStall", "city/stall", -0.6f, -2.7f, 4.0f, 3.6f, order: -30, isStatic: true);
         stall.Add(new Button()).Bind(city.Talk.openBunsik).Bind(city.Sound.touchSound);
         // The café's front says why it is closed; once open, its door above takes the clicks.
-        var cafe = Sprite(scene, "cafe", "city/cafe/closed", 5.9f, -1.45f, 4.4f, 6.1f, order: -40);
+        var cafe = Sprite(scene, "cafe", "city/cafe/closed", 5.9f, StreetY + CafeH / 2, CafeW, CafeH, order: -40);
         cafe.Add(new Button()).Bind(city.Talk.cafeClosed);
-        var cafeDoor = Sprite(scene, "cafeDoor", null, 5.9f, -1.45f, 4.4f, 6.1f, order: -38);
+        var cafeDoor = Sprite(scene, "cafeDoor", null, 5.9f, StreetY + CafeH / 2, CafeW, CafeH, order: -38);
         cafeDoor.Add(new Button()).Bind(city.Talk.openCafe).Bind(city.Sound.touchSound);
         cafeDoor.SetActive(false);
         city.Talk.cafe_open_img = cafe;
@@ -106,7 +112,7 @@ public static class CityScene
         city.Clock.trash_obj = trash;
         city.Touch.trash_obj = trash;
 
-        var cha = Sprite(scene, "cityCharacter", "char/idle", 2.4f, -3.05f, 2.2f, 2.8f, order: 10);
+        var cha = Sprite(scene, "cityCharacter", "char/idle", 2.4f, -3.05f, 187f / 230 * 2.8f, 2.8f, order: 10);
         cha.Add(new Animator()).Play(CityTalk.Idle);
         var eat = Sprite(scene, "cityEat", "city/food/0", 3.45f, -3.55f, 0.9f, 0.9f, order: 12);
         eat.SetActive(false);
@@ -292,7 +298,7 @@ public static class CityScene
         shop.txt_Popup = Label(scene, pop, "cityShopPopupText", "", 640, 330, 440, 80, 26, color: Ink);
         Button(scene, pop, "cityShopPopupClose", 640, 410, 160, 56, "ui/button", "OK", 24, operations: shop.ClosePop);
 
-        var help = Picture(scene, c, "cityShopHelp", "city/shop/help", 640, 360, 760, 480);
+        var help = Picture(scene, c, "cityShopHelp", "city/shop/help", 640, 360, 730, 480);
         var helpClose = help.Add(new Button());
         helpClose.Bind(shop.closeHelp);
         help.Add(new Window { CloseButton = helpClose }); // it covers the shop's windows, so it closes first

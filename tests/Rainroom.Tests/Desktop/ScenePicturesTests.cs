@@ -1,6 +1,7 @@
 using Rainroom.Desktop.Art;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
+using Rainroom.Tests.City;
 using Rainroom.Tests.Host;
 using Rainroom.Tests.Park;
 
@@ -28,13 +29,21 @@ public class ScenePicturesTests
         Assert.True(missing.Count == 0, "no painter for:\n" + string.Join("\n", missing));
     }
 
-    [Fact]
-    public void The_parks_pictures_keep_the_proportions_they_are_painted_at()
+    public static TheoryData<string> Outings => [SceneNames.Park, SceneNames.City];
+
+    [Theory]
+    [MemberData(nameof(Outings))]
+    public void An_outings_pictures_keep_the_proportions_they_are_painted_at(string scene)
     {
         // A picture fills its box, so a box of another shape stretches it; panels and buttons stretch by their borders instead.
         var book = PictureBook.CreateDefault();
-        var host = ParkPlay.Park();
-        host.Click("shopStand"); // the offers take their pictures when the shop opens
+        GameHost host;
+        if (scene == SceneNames.Park)
+        {
+            host = ParkPlay.Park();
+            host.Click("shopStand"); // the offers take their pictures when the shop opens
+        }
+        else host = CityFixture.Arrive();
         var stretched = new List<string>();
         foreach (var o in host.Engine.Scenes.AllObjects())
         {
