@@ -56,6 +56,11 @@ internal sealed class FontBook : IDisposable
     /// <summary>A size not asked for during this many frames is freed.</summary>
     public const long IdleFrames = 300;
 
+    /// <summary>A size only the painter asked for (big help pages, say) goes much sooner: it is rarely wanted twice.</summary>
+    public const long PaintOnlyIdleFrames = 30;
+
+    private readonly HashSet<int> _paintOnly = new();
+
     private readonly Dictionary<int, LoadedFont> _fonts = new();
     private readonly Dictionary<int, long> _lastUse = new();
     private readonly List<int> _idle = new();
@@ -93,7 +98,12 @@ internal sealed class FontBook : IDisposable
     }
 
     /// <summary>The font for text of <paramref name="canvasSize"/> canvas pixels at the current scale.</summary>
-    public LoadedFont ForCanvasSize(float canvasSize) => ForPixels((int)MathF.Round(canvasSize * Scale));
+    public LoadedFont ForCanvasSize(float canvasSize)
+    {
+        var pixels = Math.Clamp((int)MathF.Round(canvasSize * Scale), MinPixels, MaxPixels);
+        _paintOnly.Remove(pixels); // drawn text wants it too
+        return ForPixels(pixels);
+    }
 
     /// <summary>Whether the font for text of this canvas size is made already.</summary>
     public bool Has(float canvasSize) => _fonts.ContainsKey(Math.Clamp((int)MathF.Round(canvasSize * Scale), MinPixels, MaxPixels));
@@ -118,10 +128,11 @@ internal sealed class FontBook : IDisposable
         if (frame % 60 != 0) return;
         _idle.Clear();
         foreach (var (pixels, used) in _lastUse)
-            if (frame - used > IdleFrames) _idle.Add(pixels);
+            if (frame - used > (_paintOnly.Contains(pixels) ? PaintOnlyIdleFrames : IdleFrames)) _idle.Add(pixels);
         foreach (var pixels in _idle)
         {
             _lastUse.Remove(pixels);
+            _paintOnly.Remove(pixels);
             if (_fonts.Remove(pixels, out var f)) Unload(f);
         }
     }
@@ -285,7 +296,12 @@ internal sealed class FontBook : IDisposable
     }
 
     /// <summary>Wires the painter to these fonts so painted words use the same typeface.</summary>
-    public void ServePainter() => Painter.FontSource = px => ForPixels(px).Font;
+    public void ServePainter() => Painter.FontSource = px =>
+    {
+        var pixels = Math.Clamp(px, MinPixels, MaxPixels);
+        if (!_fonts.ContainsKey(pixels)) _paintOnly.Add(pixels);
+        return ForPixels(pixels).Font;
+    };
 }
 
 /// <summary>
