@@ -65,8 +65,8 @@ public sealed class Bob : Component
 {
     public float amplitudeX = 0.06f, amplitudeY = 0.12f, speed = 1.4f, offset;
 
-    /// <summary>The rocking moves in steps this many times a second: smooth enough, and the room is not redrawn every frame.</summary>
-    public const double StepsPerSecond = 20;
+    /// <summary>The rocking moves in steps of about a pixel, ten a second: smooth to the eye, and the room is not redrawn every frame.</summary>
+    public const double StepsPerSecond = 10;
 
     public override void OnUpdate()
     {
