@@ -69,7 +69,7 @@ public class CityInWindowTests
         Assert.InRange((DateTime.UtcNow - lastCitySecond).TotalMinutes, 0, 5);
     }
 
-    private static void WaitForSave(string dir, System.Diagnostics.Process game, Func<Dictionary<string, int>, bool> ready, string failure)
+    internal static void WaitForSave(string dir, System.Diagnostics.Process game, Func<Dictionary<string, int>, bool> ready, string failure)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
