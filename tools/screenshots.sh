@@ -142,6 +142,7 @@ want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
 want about && shot about 3 "$rich" "" menu "item 5" "click 783 446" "sleep 0.6"
+want backups && shot backups 3 "$rich" "" menu "item 5" "click 497 532" "sleep 0.6" "click 337 586" "sleep 0.8"
 want hover && shot hover 3 "$rich" "" menu "xdotool mousemove 1185 398" "sleep 0.5"
 want focus && shot focus 3 "$rich" "" menu "item 5" "xdotool mousemove 20 400" "key Tab" "sleep 0.3" "key Tab" "sleep 0.3" \
   "key Tab" "sleep 0.3" "key Tab" "sleep 0.3"
