@@ -151,12 +151,6 @@ public sealed class GameHost
         Frame(FrameSeconds);
     }
 
-    /// <summary>Presses a key by name ("F2") on the next frame.</summary>
-    public void PressKey(string key)
-    {
-        _input.KeysPressed.Add(key);
-        Frame(FrameSeconds);
-    }
 
     /// <summary>Presses the back key on the next frame.</summary>
     public void Back()

@@ -46,7 +46,7 @@ internal sealed class InputPoller
                 case KeyboardKey.Down: State.Keys.Add(Key.Down); break;
                 case KeyboardKey.Left: State.Keys.Add(Key.Left); break;
                 case KeyboardKey.Right: State.Keys.Add(Key.Right); break;
-                default: State.KeysPressed.Add(((KeyboardKey)key).ToString()); break;
+                case KeyboardKey.F2: State.Keys.Add(Key.F2); break;
             }
         }
         // Letters by what they type, so T and M are found on any keyboard layout.

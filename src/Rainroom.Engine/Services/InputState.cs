@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Rainroom.Engine.Services;
 
 /// <summary>The keys the game answers, whatever the keyboard's layout calls them.</summary>
-public enum Key { Tab, Enter, Space, Up, Down, Left, Right, T, M }
+public enum Key { Tab, Enter, Space, Up, Down, Left, Right, T, M, F2 }
 
 /// <summary>This frame's input, polled once by the host before the frame runs.</summary>
 public sealed class InputState
@@ -28,10 +28,7 @@ public sealed class InputState
 
     /// <summary>Files the player dropped onto the window this frame, if any.</summary>
     public IReadOnlyList<string> DroppedFiles { get; set; } = [];
-    /// <summary>The other keys that went down this frame, by name ("F2", "T"); a scene decides what they do.</summary>
-    public HashSet<string> KeysPressed { get; } = new(StringComparer.Ordinal);
-
-    public bool KeyPressed(string name) => KeysPressed.Contains(name);
+    public bool KeyPressed(Key key) => Keys.Contains(key);
 
     public void Clear()
     {
@@ -42,7 +39,6 @@ public sealed class InputState
         Keys.Clear();
         Shift = false;
         DroppedFiles = [];
-        KeysPressed.Clear();
     }
 }
 

@@ -1,3 +1,4 @@
+using Rainroom.Engine.Services;
 using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
@@ -57,7 +58,7 @@ public sealed class TimersPanel : Component
 
     public GameObject? panel_obj;
     /// <summary>The key that opens and closes the panel; empty for none.</summary>
-    public string toggleKey = "";
+    public Key? toggleKey;
     public Text?[] txt_left = [];
 
     private double _shownAt = -1;
@@ -79,7 +80,7 @@ public sealed class TimersPanel : Component
 
     public override void OnUpdate()
     {
-        if (toggleKey.Length > 0 && Input.KeyPressed(toggleKey)) Toggle();
+        if (toggleKey is { } key && Input.KeyPressed(key)) Toggle();
         if (panel_obj is not { ActiveSelf: true }) return;
         if (Engine.Time.Now - _shownAt >= RefreshSeconds) Refresh();
     }

@@ -1,3 +1,4 @@
+using Rainroom.Engine.Services;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Room;
@@ -9,7 +10,7 @@ namespace Rainroom.Game.Scenes;
 public static partial class MainScene
 {
     /// <summary>The key that opens the timers panel, as the panel's title shows it.</summary>
-    public const string TimersKey = "F2";
+    public const Key TimersKey = Key.F2;
 
     private static void Waits(Scene scene, Room room)
     {

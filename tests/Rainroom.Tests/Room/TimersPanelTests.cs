@@ -1,3 +1,4 @@
+using Rainroom.Engine.Services;
 using Rainroom.Engine.Prefs;
 using Rainroom.Game.Core;
 using Rainroom.Game.Talk;
@@ -70,7 +71,7 @@ public class TimersPanelTests
     public void The_panel_names_every_wait_and_the_time_left_in_words(string why, Action<IPrefs, DateTime>? more, string[] expected)
     {
         var host = Room(more);
-        host.PressKey("F2");
+        host.Key(Key.F2);
         Assert.True(host.IsShown("timersWindow"), why);
         Assert.Equal(expected, Shown(host));
     }
@@ -97,12 +98,12 @@ public class TimersPanelTests
     public void The_key_opens_and_closes_it_and_escape_closes_it()
     {
         var host = Room();
-        host.PressKey("F2");
+        host.Key(Key.F2);
         Assert.True(host.IsShown("timersWindow"));
-        host.PressKey("F2");
+        host.Key(Key.F2);
         Assert.False(host.IsShown("timersWindow"));
 
-        host.PressKey("F2");
+        host.Key(Key.F2);
         host.Back();
         Assert.False(host.IsShown("timersWindow"));
         // That Escape was the panel's: the farewell question did not come up behind it.
