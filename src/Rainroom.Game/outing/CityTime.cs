@@ -73,16 +73,9 @@ public sealed class CityTime : Component
             var run = Run;
             if (run.peopleShow == 1 && peoples_obj != null)
             {
-                var p = peoples_obj.Position;
-                var x = p.X + StepX;
-                var y = Hop(p.Y);
-                peoples_obj.Position = new Vector2(x, y);
-                (b_moveX, b_moveY) = (x, y);
-                if (x > WalkEndX)
-                {
-                    run.peopleShow = 0;
-                    PlaceX(peoples_obj, WalkStartX);
-                }
+                var ended = HopAlong(peoples_obj, StepX, WalkEndX, WalkStartX, out var at);
+                (b_moveX, b_moveY) = (at.X, at.Y);
+                if (ended) run.peopleShow = 0;
             }
             yield return Wait.Seconds(WalkSeconds);
         }
@@ -95,19 +88,23 @@ public sealed class CityTime : Component
             var run = Run;
             if (run.peopleShow2 == 1 && peoples_obj2 != null)
             {
-                var p = peoples_obj2.Position;
-                var x = p.X - StepX;
-                var y = Hop(p.Y);
-                peoples_obj2.Position = new Vector2(x, y);
-                (b2_moveX, b2_moveY) = (x, y);
-                if (x < Walk2EndX)
-                {
-                    run.peopleShow2 = 0;
-                    PlaceX(peoples_obj2, Walk2StartX);
-                }
+                var ended = HopAlong(peoples_obj2, -StepX, Walk2EndX, Walk2StartX, out var at);
+                (b2_moveX, b2_moveY) = (at.X, at.Y);
+                if (ended) run.peopleShow2 = 0;
             }
             yield return Wait.Seconds(Walk2Seconds);
         }
+    }
+
+    /// <summary>One hop of a passer-by along the street; true once it is past its end and back at its start.</summary>
+    private static bool HopAlong(GameObject figure, float stepX, float endX, float startX, out Vector2 at)
+    {
+        var p = figure.Position;
+        at = new Vector2(p.X + stepX, Hop(p.Y));
+        figure.Position = at;
+        var past = stepX > 0 ? at.X > endX : at.X < endX;
+        if (past) PlaceX(figure, startX);
+        return past;
     }
 
     /// <summary>The hopping walk: a jump of 0.1 whenever the figure is low enough, then a slow sink.</summary>
