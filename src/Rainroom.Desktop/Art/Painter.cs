@@ -15,6 +15,11 @@ public static class Painter
     private static readonly Vector2[] Ring = new Vector2[MaxPoints];
     private static readonly Vector2[] Ring2 = new Vector2[MaxPoints];
 
+    /// <summary>Shapes queued since the driver last drew: a busy picture is drawn in parts of about this many vertices.</summary>
+    private const int FlushEveryVertices = 30_000;
+
+    private static int _sinceFlush;
+
     /// <summary>Texture pixels per picture pixel while a picture paints; set by the picture book.</summary>
     public static float Detail { get; internal set; } = 1f;
 
@@ -386,6 +391,12 @@ public static class Painter
 
     private static void Begin(int vertices)
     {
+        _sinceFlush += vertices;
+        if (_sinceFlush > FlushEveryVertices)
+        {
+            _sinceFlush = vertices;
+            Rendering.GlFlush.Now();
+        }
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin(DrawMode.Triangles);
     }

@@ -187,11 +187,10 @@ public sealed class PictureBook : IDisposable
     /// <param name="pixelScale">Framebuffer pixels per native pixel at which it is about to be shown.</param>
     public void EnsurePainted(Picture p, float pixelScale)
     {
+        if (IsPaintedFor(p, pixelScale)) return;
         var wanted = TextureScaleFor(p, pixelScale);
         if (p.TextureScale > 0)
         {
-            var ratio = wanted / p.TextureScale;
-            if (ratio < RepaintRatio && ratio > 1 / RepaintRatio) return;
             Raylib.UnloadTexture(p.Texture);
             p.TextureScale = 0;
         }
@@ -202,6 +201,20 @@ public sealed class PictureBook : IDisposable
         var large = IsLarge(p, pixelScale) && !p.OnlyWhileShown;
         if (large && !p.PaintedLarge) _large.Add(p);
         p.PaintedLarge = large;
+    }
+
+    /// <summary>Whether the picture has a texture fine enough, and not too fine, for this scale.</summary>
+    public static bool IsPaintedFor(Picture p, float pixelScale)
+    {
+        if (p.TextureScale <= 0) return false;
+        var ratio = TextureScaleFor(p, pixelScale) / p.TextureScale;
+        return ratio < RepaintRatio && ratio > 1 / RepaintRatio;
+    }
+
+    /// <summary>Frees a large picture's texture now (it was drawn into a layer and is not shown on its own).</summary>
+    public void ReleaseLarge(Picture p)
+    {
+        if (p.PaintedLarge) Release(p);
     }
 
     /// <summary>Frees the textures of pictures not wanted since scene load <paramref name="load"/>; returns how many.</summary>

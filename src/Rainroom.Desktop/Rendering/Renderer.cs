@@ -112,7 +112,8 @@ internal sealed class Renderer : IDisposable
         _layerCount = LayerSnapshot.LayerCount(world);
         // The layer's pictures are needed only while it is painted.
         var repaintLayer = _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
-        for (var i = repaintLayer ? 0 : _layerCount; i < world.Count; i++)
+        // The layer's own pictures are painted as it is painted, one at a time.
+        for (var i = _layerCount; i < world.Count; i++)
             if (world[i].Picture is { } p) Use(p);
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
@@ -484,7 +485,24 @@ internal sealed class Renderer : IDisposable
         for (var i = 0; i < _layerCount; i++)
         {
             var s = world[i].State;
-            PictureDrawing.Draw(s.Picture!, inLayer.WorldRect(s.Position, s.Size), s.FlipX, Blending.Premultiply(ToColor(s.Tint)), inLayer.Scale);
+            var picture = s.Picture!;
+            if (!PictureBook.IsPaintedFor(picture, _area.PixelScale))
+            {
+                // Painted into its own target between two parts of the layer, which keeps what it has.
+                Blending.End();
+                Raylib.EndTextureMode();
+                Use(picture);
+                Raylib.BeginTextureMode(_layer);
+                Blending.BeginPremultiplied();
+            }
+            else Use(picture);
+            PictureDrawing.Draw(picture, inLayer.WorldRect(s.Position, s.Size), s.FlipX, Blending.Premultiply(ToColor(s.Tint)), inLayer.Scale);
+            // A big picture is in the layer now and needed no more: freed before the next one is painted.
+            if (picture.PaintedLarge)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _book.ReleaseLarge(picture);
+            }
         }
         Blending.End();
         Raylib.EndTextureMode();

@@ -104,4 +104,19 @@ public class PictureBookTests
         book.Add("p", side, side / 2, Nothing);
         Assert.Equal(expected, PictureBook.TextureScaleFor(book.Resolve("p"), pixelScale), 3);
     }
+    [Theory]
+    [InlineData(0f, 1f, false)]     // never painted
+    [InlineData(2f, 1f, true)]
+    [InlineData(2f, 1.245f, true)]  // a little bigger on screen: the texture still serves
+    [InlineData(2f, 1.25f, false)]  // a quarter bigger: painted again, sharper
+    [InlineData(2f, 0.81f, true)]
+    [InlineData(2f, 0.8f, false)]   // a fifth smaller: painted again, smaller
+    public void A_painted_picture_serves_until_its_scale_moves_by_a_quarter(float paintedAt, float pixelScale, bool serves)
+    {
+        var book = new PictureBook();
+        book.Add("p", 100, 50, Nothing);
+        var p = book.Resolve("p");
+        p.TextureScale = paintedAt;
+        Assert.Equal(serves, PictureBook.IsPaintedFor(p, pixelScale));
+    }
 }
