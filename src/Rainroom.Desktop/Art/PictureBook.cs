@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
+using Rainroom.Desktop.Window;
 using Rainroom.Engine.Services;
 
 namespace Rainroom.Desktop.Art;
@@ -60,6 +62,11 @@ public sealed class Picture
 
     /// <summary>Painted large (see <see cref="PictureBook.IsLarge"/>): kept only while it is shown, like the story's pages.</summary>
     internal bool PaintedLarge { get; set; }
+
+    /// <summary>The scale it is wanted at in <see cref="WantedFrame"/>: the largest any object shows it at.</summary>
+    internal float WantedScale { get; set; }
+
+    internal long WantedFrame { get; set; } = -1;
 }
 
 /// <summary>A registered animation: the picture of each frame, played at <see cref="Fps"/>, looping.</summary>
@@ -201,6 +208,29 @@ public sealed class PictureBook : IDisposable
         var large = IsLarge(p, pixelScale) && !p.OnlyWhileShown;
         if (large && !p.PaintedLarge) _large.Add(p);
         p.PaintedLarge = large;
+    }
+
+    /// <summary>Pictures shown at most this fraction of their own size are painted smaller (down to an eighth).</summary>
+    private const float SmallerFrom = 0.5f;
+
+    private const float SmallestPart = 0.125f;
+
+    /// <summary>
+    /// The pixel scale to paint a picture at for a box of <paramref name="size"/> (canvas pixels, or scene units
+    /// for the world): the area's, or a half, a quarter or an eighth of it for a picture shown well below its
+    /// own size (the shop's thumbnail of a wall), so it holds no more texture than it shows. The steps are
+    /// coarse so that a box that grows or shrinks a little is never painted again. A sliced picture keeps its
+    /// borders' size at any box, and keeps the area's scale.
+    /// </summary>
+    public static float ShownScale(Picture p, Vector2 size, bool world, float pixelScale)
+    {
+        if (p.Slice != null) return pixelScale;
+        var perNative = world ? GameArea.PixelsPerUnit : 1f;
+        var fit = MathF.Max(size.X * perNative / p.Width, size.Y * perNative / p.Height);
+        if (!(fit > 0) || fit > SmallerFrom) return pixelScale;
+        var part = SmallerFrom;
+        while (part > SmallestPart && fit <= part / 2) part /= 2;
+        return pixelScale * part;
     }
 
     /// <summary>Whether the picture has a texture fine enough, and not too fine, for this scale.</summary>

@@ -61,7 +61,7 @@ internal sealed class Renderer : IDisposable
     private readonly TextLayout _toastLayout = new();
     private readonly Dictionary<Picture, TextLayout> _placeholderLabels = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, float> _measure;
-    private readonly Queue<Picture> _warmUp = new();
+    private readonly Queue<(Picture Picture, float Scale)> _warmUp = new();
     private LoadedFont? _measureFont;
     private float _measureSize;
 
@@ -109,6 +109,8 @@ internal sealed class Renderer : IDisposable
         if (_engine.Scenes.LoadCount != _sceneLoads) SceneChanged();
 
         var world = _walk.World;
+        WantAll(world, true);
+        WantAll(_walk.Ui, false);
         _layerCount = LayerSnapshot.LayerCount(world);
         // The layer's pictures are needed only while it is painted.
         var repaintLayer = _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
@@ -364,7 +366,7 @@ internal sealed class Renderer : IDisposable
         p.LastFrame = _frame;
         if (p.TextureScale <= 0 && OutOfPaintTime()) return;
         var before = p.TextureScale;
-        _book.EnsurePainted(p, _area.PixelScale);
+        _book.EnsurePainted(p, ScaleFor(p));
         if (p.TextureScale != before) _shownPaints++; // repainted at a new scale: it looks a little different
     }
 
@@ -380,24 +382,51 @@ internal sealed class Renderer : IDisposable
         _sceneLoads = _engine.Scenes.LoadCount;
         ForgetDestroyedLayouts();
         _warmUp.Clear();
+        // Each at the largest size an object of the scene shows it at.
+        var warm = new Dictionary<Picture, float>(ReferenceEqualityComparer.Instance);
+        void Warm(Picture p, GameObject o)
+        {
+            p.LastUsed = _sceneLoads;
+            var scale = PictureBook.ShownScale(p, o.Size, !OnCanvas(o), 1f); // of the area's scale when painted
+            warm[p] = warm.TryGetValue(p, out var other) ? MathF.Max(other, scale) : scale;
+        }
         foreach (var o in _engine.Scenes.AllObjects())
         {
             if (o.Get<Engine.Ui.Image>()?.Picture is { Length: > 0 } id && _book.Resolve(id) is { } p)
             {
-                p.LastUsed = _sceneLoads;
-                if (!p.OnlyWhileShown) _warmUp.Enqueue(p);
+                if (p.OnlyWhileShown) p.LastUsed = _sceneLoads;
+                else Warm(p, o);
             }
             if (o.Get<Animator>()?.State is { } state && _book.FindAnimation(state) is { } animation)
-                foreach (var frame in animation.Frames)
-                {
-                    frame.LastUsed = _sceneLoads;
-                    _warmUp.Enqueue(frame);
-                }
+                foreach (var frame in animation.Frames) Warm(frame, o);
         }
+        foreach (var (p, scale) in warm) _warmUp.Enqueue((p, scale));
         foreach (var id in (ReadOnlySpan<string>)[UiPictures.SliderTrack, UiPictures.SliderFill, UiPictures.Toast])
             _book.Resolve(id).LastUsed = _sceneLoads;
         if (_book.ReleaseUnusedSince(_sceneLoads) > 0) NativeHeap.Trim();
     }
+
+    /// <summary>Notes the scale each picture is shown at this frame, the largest where it shows twice.</summary>
+    private void WantAll(List<DrawItem> items, bool world)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Picture is not { } p) continue;
+            var scale = PictureBook.ShownScale(p, items[i].State.Size, world, _area.PixelScale);
+            if (p.WantedFrame != _frame || scale > p.WantedScale) p.WantedScale = scale;
+            p.WantedFrame = _frame;
+        }
+    }
+
+    private static bool OnCanvas(GameObject o)
+    {
+        for (var at = o; at != null; at = at.Parent)
+            if (at.Get<Canvas>() != null) return true;
+        return false;
+    }
+
+    /// <summary>The scale to paint a picture at: as shown this frame, else the area's.</summary>
+    private float ScaleFor(Picture p) => p.WantedFrame == _frame ? p.WantedScale : _area.PixelScale;
 
     private void UseAll(List<DrawItem> items, int start, int end)
     {
@@ -419,10 +448,11 @@ internal sealed class Renderer : IDisposable
         var start = Stopwatch.GetTimestamp();
         while (_warmUp.Count > 0 && Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSecondsPerFrame)
         {
-            var p = _warmUp.Dequeue();
-            if (PictureBook.IsLarge(p, area.PixelScale)) continue; // painted when shown: big, and freed when hidden
+            var (p, part) = _warmUp.Dequeue();
+            var scale = part * area.PixelScale;
+            if (PictureBook.IsLarge(p, scale)) continue; // painted when shown: big, and freed when hidden
             p.LastUsed = _sceneLoads;
-            _book.EnsurePainted(p, area.PixelScale);
+            _book.EnsurePainted(p, scale);
         }
     }
 
@@ -486,7 +516,7 @@ internal sealed class Renderer : IDisposable
         {
             var s = world[i].State;
             var picture = s.Picture!;
-            if (!PictureBook.IsPaintedFor(picture, _area.PixelScale))
+            if (!PictureBook.IsPaintedFor(picture, ScaleFor(picture)))
             {
                 // Painted into its own target between two parts of the layer, which keeps what it has.
                 Blending.End();

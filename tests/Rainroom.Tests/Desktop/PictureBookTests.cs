@@ -119,4 +119,30 @@ public class PictureBookTests
         p.TextureScale = paintedAt;
         Assert.Equal(serves, PictureBook.IsPaintedFor(p, pixelScale));
     }
+    [Theory]
+    [InlineData(200, 100, false, 2f)]   // shown at its own size
+    [InlineData(400, 200, false, 2f)]   // shown bigger: the area's scale, never more
+    [InlineData(101, 40, false, 2f)]    // just over half: as shown
+    [InlineData(100, 50, false, 1f)]    // half its size: half the scale
+    [InlineData(60, 30, false, 1f)]
+    [InlineData(50, 25, false, 0.5f)]   // a quarter
+    [InlineData(20, 10, false, 0.25f)]  // an eighth is the least
+    [InlineData(2, 1, false, 0.25f)]
+    [InlineData(0, 0, false, 2f)]       // no box: as the area
+    [InlineData(200 / 72f, 100 / 72f, true, 2f)] // world boxes are in units
+    [InlineData(50 / 72f, 25 / 72f, true, 0.5f)]
+    public void A_picture_shown_well_below_its_size_is_painted_smaller_in_coarse_steps(float w, float h, bool world, float expected)
+    {
+        var book = new PictureBook();
+        book.Add("p", 200, 100, Nothing);
+        Assert.Equal(expected, PictureBook.ShownScale(book.Resolve("p"), new System.Numerics.Vector2(w, h), world, 2f), 3);
+    }
+
+    [Fact]
+    public void A_sliced_picture_keeps_the_areas_scale_in_any_box()
+    {
+        var book = new PictureBook();
+        book.Add("shop/panel", 300, 200, Nothing);
+        Assert.Equal(2f, PictureBook.ShownScale(book.Resolve("shop/panel"), new System.Numerics.Vector2(30, 20), false, 2f));
+    }
 }
