@@ -23,8 +23,8 @@ public static class Painter
     /// <summary>Texture pixels per picture pixel while a picture paints; set by the picture book.</summary>
     public static float Detail { get; internal set; } = 1f;
 
-    /// <summary>The font for painted words, by pixel size; set once fonts are loaded.</summary>
-    internal static Func<int, Font>? FontSource { get; set; }
+    /// <summary>The font for painted words, by pixel size and the words (so it can hold just their glyphs); set once fonts are loaded.</summary>
+    internal static Func<int, string, Font>? FontSource { get; set; }
 
     // ---- rectangles -------------------------------------------------------------------------------
 
@@ -307,7 +307,7 @@ public static class Painter
     public static void TextCentered(string text, float cx, float cy, float size, Color c)
     {
         var px = Math.Clamp((int)MathF.Round(size * Detail), 8, 256);
-        var font = FontSource?.Invoke(px) ?? Raylib.GetFontDefault();
+        var font = FontSource?.Invoke(px, text) ?? Raylib.GetFontDefault();
         var spacing = FontSource == null ? size / 10f : 0f;
         var measured = Raylib.MeasureTextEx(font, text, size, spacing);
         var at = new Vector2(cx - measured.X / 2, cy - measured.Y / 2);

@@ -56,10 +56,21 @@ internal sealed class FontBook : IDisposable
     /// <summary>A size not asked for during this many frames is freed.</summary>
     public const long IdleFrames = 300;
 
-    /// <summary>A size only the painter asked for (big help pages, say) goes much sooner: it is rarely wanted twice.</summary>
+    /// <summary>A painter's font (big help pages, say) goes much sooner: it is rarely wanted twice.</summary>
     public const long PaintOnlyIdleFrames = 30;
 
-    private readonly HashSet<int> _paintOnly = new();
+    /// <summary>
+    /// The painter's fonts, by size: only the glyphs of the words painted so far (and '?', which stands in for
+    /// any other), so a big title costs a few glyphs rather than the whole set. Each glyph is rasterised
+    /// exactly as in the full font, so painted words look the same.
+    /// </summary>
+    private readonly Dictionary<int, PaintFont> _paintFonts = new();
+
+
+    private sealed record PaintFont(LoadedFont Font, HashSet<int> Codepoints)
+    {
+        public long LastUse { get; set; }
+    }
 
     private readonly Dictionary<int, LoadedFont> _fonts = new();
     private readonly Dictionary<int, long> _lastUse = new();
@@ -69,10 +80,12 @@ internal sealed class FontBook : IDisposable
     private readonly ILog _log;
     private readonly string? _path;
     private readonly int[] _codepoints = Codepoints();
+    private readonly HashSet<int> _known;
     private bool _warnedFallback;
 
     public FontBook(ILog log, string? path)
     {
+        _known = new HashSet<int>(_codepoints);
         _log = log;
         _path = path;
         if (path == null) _log.Warn("no TrueType font found; using Raylib's built-in font");
@@ -100,9 +113,7 @@ internal sealed class FontBook : IDisposable
     /// <summary>The font for text of <paramref name="canvasSize"/> canvas pixels at the current scale.</summary>
     public LoadedFont ForCanvasSize(float canvasSize)
     {
-        var pixels = Math.Clamp((int)MathF.Round(canvasSize * Scale), MinPixels, MaxPixels);
-        _paintOnly.Remove(pixels); // drawn text wants it too
-        return ForPixels(pixels);
+        return ForPixels((int)MathF.Round(canvasSize * Scale));
     }
 
     /// <summary>Whether the font for text of this canvas size is made already.</summary>
@@ -114,7 +125,7 @@ internal sealed class FontBook : IDisposable
         _lastUse[pixels] = _frame;
         if (_fonts.TryGetValue(pixels, out var f)) return f;
         var started = Stopwatch.GetTimestamp();
-        f = Load(pixels);
+        f = Load(pixels, _codepoints);
         _fonts[pixels] = f;
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (ms >= 15) _log.Info($"making the font at {pixels} px took {ms:0} ms");
@@ -128,13 +139,61 @@ internal sealed class FontBook : IDisposable
         if (frame % 60 != 0) return;
         _idle.Clear();
         foreach (var (pixels, used) in _lastUse)
-            if (frame - used > (_paintOnly.Contains(pixels) ? PaintOnlyIdleFrames : IdleFrames)) _idle.Add(pixels);
+            if (frame - used > IdleFrames) _idle.Add(pixels);
         foreach (var pixels in _idle)
         {
             _lastUse.Remove(pixels);
-            _paintOnly.Remove(pixels);
             if (_fonts.Remove(pixels, out var f)) Unload(f);
         }
+        _idle.Clear();
+        foreach (var (pixels, paint) in _paintFonts)
+            if (frame - paint.LastUse > PaintOnlyIdleFrames) _idle.Add(pixels);
+        foreach (var pixels in _idle)
+            if (_paintFonts.Remove(pixels, out var paint)) Unload(paint.Font);
+    }
+
+    /// <summary>How many painter's fonts are made now.</summary>
+    public int PaintFontCount => _paintFonts.Count;
+
+    /// <summary>
+    /// The font for words painted into a picture at this pixel size: the text's own font if drawn text made
+    /// it already, else a painter's font holding at least the glyphs of <paramref name="text"/>, made again
+    /// with the new ones added when a word brings glyphs it lacks.
+    /// </summary>
+    public LoadedFont ForPainting(int pixels, string text)
+    {
+        pixels = Math.Clamp(pixels, MinPixels, MaxPixels);
+        if (_fonts.TryGetValue(pixels, out var full))
+        {
+            _lastUse[pixels] = _frame;
+            return full;
+        }
+        if (_paintFonts.TryGetValue(pixels, out var paint) && Covers(paint.Codepoints, text))
+        {
+            paint.LastUse = _frame;
+            return paint.Font;
+        }
+        var wanted = paint == null ? new HashSet<int> { '?' } : new HashSet<int>(paint.Codepoints);
+        foreach (var rune in text.EnumerateRunes())
+            if (_known.Contains(rune.Value)) wanted.Add(rune.Value);
+        var started = Stopwatch.GetTimestamp();
+        var made = Load(pixels, [.. wanted]);
+        if (paint != null)
+        {
+            Rlgl.DrawRenderBatchActive(); // words queued with the old atlas are drawn before it goes
+            Unload(paint.Font);
+        }
+        _paintFonts[pixels] = new PaintFont(made, wanted) { LastUse = _frame };
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms >= 15) _log.Info($"making {wanted.Count} glyphs at {pixels} px took {ms:0} ms");
+        return made;
+    }
+
+    private bool Covers(HashSet<int> codepoints, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (!codepoints.Contains(rune.Value) && _known.Contains(rune.Value)) return false;
+        return true;
     }
 
     /// <summary>How many sizes are made now.</summary>
@@ -196,9 +255,9 @@ internal sealed class FontBook : IDisposable
         }
     }
 
-    private LoadedFont Load(int pixels)
+    private LoadedFont Load(int pixels, int[] codepoints)
     {
-        if (_path != null && LoadTrueType(pixels) is { } loaded) return loaded;
+        if (_path != null && LoadTrueType(pixels, codepoints) is { } loaded) return loaded;
         if (_path != null && !_warnedFallback) _log.Warn($"could not load {_path}; using Raylib's built-in font");
         _warnedFallback = true;
         // The built-in font belongs to Raylib: we only make our own premultiplied copy of its texture.
@@ -212,7 +271,7 @@ internal sealed class FontBook : IDisposable
     /// Rasterises the font at one size into an atlas on the CPU, premultiplies it there and uploads it once
     /// (Raylib's own loader would upload it, and we would read it back to premultiply it).
     /// </summary>
-    private unsafe LoadedFont? LoadTrueType(int pixels)
+    private unsafe LoadedFont? LoadTrueType(int pixels, int[] wanted)
     {
         if (_file == null)
         {
@@ -228,33 +287,69 @@ internal sealed class FontBook : IDisposable
         }
         GlyphInfo* glyphs;
         fixed (byte* data = _file)
-        fixed (int* codepoints = _codepoints)
-            glyphs = Raylib.LoadFontData(data, _file.Length, pixels, codepoints, _codepoints.Length, FontType.Default);
+        fixed (int* codepoints = wanted)
+            glyphs = Raylib.LoadFontData(data, _file.Length, pixels, codepoints, wanted.Length, FontType.Default);
         if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, pixels, GlyphPadding, 0);
+        var atlas = PackAtlas(glyphs, wanted.Length, GlyphPadding, out var recs);
         // The glyphs' own bitmaps are for drawing text into images on the CPU, which the game never does.
-        for (var i = 0; i < _codepoints.Length; i++)
+        for (var i = 0; i < wanted.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
         if (atlas.Data == null)
         {
-            Raylib.UnloadFontData(glyphs, _codepoints.Length);
+            Raylib.UnloadFontData(glyphs, wanted.Length);
             Raylib.MemFree(recs);
             return null;
         }
         var font = new Font
         {
             BaseSize = pixels,
-            GlyphCount = _codepoints.Length,
+            GlyphCount = wanted.Length,
             GlyphPadding = GlyphPadding,
             Glyphs = glyphs,
             Recs = recs,
             Texture = Upload(ref atlas),
         };
         return new LoadedFont(font, ownsGlyphs: true);
+    }
+
+    /// <summary>
+    /// The glyphs' bitmaps in one atlas, white with the glyphs in its alpha as Raylib makes it, laid out by
+    /// <see cref="GlyphAtlas.Pack"/> (Raylib's own packer guesses the size from their total area, which a few
+    /// big glyphs overflow). <paramref name="recs"/> is Raylib's memory, freed with the font.
+    /// </summary>
+    private static unsafe Image PackAtlas(GlyphInfo* glyphs, int count, int padding, out Rectangle* recs)
+    {
+        var sizes = new (int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale && glyphs[i].Image.Data != null)
+                Raylib.ImageFormat(ref glyphs[i].Image, PixelFormat.UncompressedGrayscale);
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+        var (width, height, places) = GlyphAtlas.Pack(sizes, padding);
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(Math.Max(count, 1) * sizeof(Rectangle)));
+        var size = width * height * 2;
+        var data = (byte*)Raylib.MemAlloc((uint)size);
+        for (var k = 0; k < size; k += 2)
+        {
+            data[k] = 255;
+            data[k + 1] = 0;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var (left, top) = places[i];
+            recs[i] = new Rectangle(left, top, image.Width, image.Height);
+            if (image.Data == null) continue;
+            var src = (byte*)image.Data;
+            for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                data[((top + y) * width + left + x) * 2 + 1] = src[y * image.Width + x];
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>Premultiplies a glyph atlas (colour times alpha, as our blending expects), uploads it and frees the image.</summary>
@@ -278,6 +373,8 @@ internal sealed class FontBook : IDisposable
         foreach (var f in _fonts.Values) Unload(f);
         _fonts.Clear();
         _lastUse.Clear();
+        foreach (var paint in _paintFonts.Values) Unload(paint.Font);
+        _paintFonts.Clear();
     }
 
     /// <summary>ASCII, Latin-1, typographic punctuation, arrows and the few symbols the game's texts use.</summary>
@@ -296,12 +393,45 @@ internal sealed class FontBook : IDisposable
     }
 
     /// <summary>Wires the painter to these fonts so painted words use the same typeface.</summary>
-    public void ServePainter() => Painter.FontSource = px =>
+    public void ServePainter() => Painter.FontSource = (px, text) => ForPainting(px, text).Font;
+}
+
+/// <summary>Where each glyph goes in a font's atlas: in rows, left to right, with clear space around each.</summary>
+internal static class GlyphAtlas
+{
+    /// <summary>
+    /// A width that is a power of two, about square for the glyphs' area and at least as wide as the widest,
+    /// and the height the rows need; each glyph's top-left corner, <paramref name="padding"/> inside its cell.
+    /// </summary>
+    public static (int Width, int Height, (int X, int Y)[] Places) Pack(ReadOnlySpan<(int Width, int Height)> glyphs, int padding)
     {
-        var pixels = Math.Clamp(px, MinPixels, MaxPixels);
-        if (!_fonts.ContainsKey(pixels)) _paintOnly.Add(pixels);
-        return ForPixels(pixels).Font;
-    };
+        long area = 0;
+        var widest = 1;
+        foreach (var (w, h) in glyphs)
+        {
+            area += (long)(w + 2 * padding) * (h + 2 * padding);
+            widest = Math.Max(widest, w + 2 * padding);
+        }
+        var width = 64;
+        while ((long)width * width < area || width < widest) width *= 2;
+
+        var places = new (int X, int Y)[glyphs.Length];
+        int x = 0, y = 0, row = 0;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var cell = glyphs[i].Width + 2 * padding;
+            if (x + cell > width)
+            {
+                x = 0;
+                y += row;
+                row = 0;
+            }
+            places[i] = (x + padding, y + padding);
+            x += cell;
+            row = Math.Max(row, glyphs[i].Height + 2 * padding);
+        }
+        return (width, Math.Max(y + row, 1), places);
+    }
 }
 
 /// <summary>
