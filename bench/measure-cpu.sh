@@ -7,6 +7,8 @@
 # Usage: bench/measure-cpu.sh [pairs] [seconds] [scenario...]
 #   scenarios: room shop help typing room-1080   (default: all; typing measures while one line types)
 #   MEASURE_SHOTS=DIR saves a picture of each scenario as it is measured.
+#   BUILD=shipped (the default) measures the game as a download brings it (the linux-x64 profile: its own
+#   runtime, trimmed, precompiled); BUILD=dev the Release build started with `dotnet`, as a developer plays it.
 # Needs Xvfb and xdotool; builds both programs in Release first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,14 +17,20 @@ secs=${2:-12}
 shift $(( $# < 2 ? $# : 2 ))
 scenarios=${*:-room shop help typing room-1080}
 
-dotnet build -c Release src/Rainroom.Desktop >/dev/null
-dotnet build -c Release bench/Rainroom.Reference >/dev/null
-game=$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll
-ref=$PWD/bench/Rainroom.Reference/bin/Release/net10.0/Rainroom.Reference.dll
 work=$(mktemp -d)
 xvfbs=()
 cleanup() { for p in "${xvfbs[@]}"; do kill "$p" 2>/dev/null || true; done; rm -rf "$work"; }
 trap cleanup EXIT
+dotnet build -c Release bench/Rainroom.Reference >/dev/null
+ref=$PWD/bench/Rainroom.Reference/bin/Release/net10.0/Rainroom.Reference.dll
+case ${BUILD:-shipped} in
+  shipped) dotnet publish src/Rainroom.Desktop -p:PublishProfile=linux-x64 -p:PublishDir="$work/shipped/" >/dev/null
+    game=("$work/shipped/Rainroom") ;;
+  dev) dotnet build -c Release src/Rainroom.Desktop >/dev/null
+    game=(dotnet "$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll") ;;
+  *) echo "BUILD is shipped or dev" >&2; exit 64 ;;
+esac
+echo "game: ${BUILD:-shipped} build"
 
 # A display of its own: Xvfb picks a free number and writes it to the descriptor it is given.
 new_display() { # SIZE -> sets $disp
@@ -57,7 +65,7 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   echo '{"clipsAllowed": true}' > "$data/consent.json" # answered on an earlier launch: no question over what is measured
   new_display "$size"; local dg=$disp
   new_display "$size"; local dr=$disp
-  DISPLAY=$dg XDG_STATE_HOME="$data/state" dotnet "$game" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
+  DISPLAY=$dg XDG_STATE_HOME="$data/state" "${game[@]}" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
   local g=$!
   DISPLAY=$dr dotnet "$ref" $((secs + 30)) "${refargs[@]}" 2>"$data/ref.err" &
   local r=$!

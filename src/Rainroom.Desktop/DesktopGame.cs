@@ -96,10 +96,7 @@ public static class DesktopGame
         using (store)
         using (var signals = new QuitSignals(log))
         {
-            // The day's backup is of the save as the last run left it, before this run changes anything.
             var backups = new SaveBackups(store, SaveBackups.DefaultExportFolder(), log, TimeProvider.System, everySaveHas);
-            var daily = backups.MakeDaily();
-            if (!daily.Done && daily.Message.Length > 0) log.Warn("no backup today: " + daily.Message);
             try
             {
                 return Play(options, dataFolder, store, backups, messages, signals, log, started);
@@ -196,6 +193,9 @@ public static class DesktopGame
     /// <summary>Everything of the game that needs no window: run beside the window's opening.</summary>
     private static GameParts Setup(DesktopOptions options, string dataFolder, PrefsStore store, SaveBackups backups, FileLog log)
     {
+        // The day's backup is of the save as the last run left it: made before the engine that changes it exists.
+        var daily = backups.MakeDaily();
+        if (!daily.Done && daily.Message.Length > 0) log.Warn("no backup today: " + daily.Message);
         var fonts = new FontBook(log, FontBook.FindSystemFont(log));
         var audio = RaylibAudio.Create(log);
         var platform = new DesktopPlatform(log);
