@@ -57,7 +57,8 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
     shop) save="{\"ints\": {$returning, $room, $rich}, \"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}" ;;
     help) save="" ;; # a first launch: the help shows over the room
     typing) save="{\"ints\": {$returning, $room, \"likelv\": 3, \"talk\": 5}, \"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}"; measure=2 ;;
-    room-1080) size=1920x1080; args=(--fullscreen); refargs=(1920 1080 --fullscreen) ;;
+    # Long enough for a steady report of the frame rate after the start-up's (see "steady" below).
+    room-1080) size=1920x1080; args=(--fullscreen); refargs=(1920 1080 --fullscreen); measure=$((secs > 36 ? secs : 36)) ;;
   esac
   local data="$work/data.$RANDOM"
   mkdir -p "$data"
@@ -67,7 +68,7 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   new_display "$size"; local dr=$disp
   DISPLAY=$dg XDG_STATE_HOME="$data/state" "${game[@]}" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
   local g=$!
-  DISPLAY=$dr dotnet "$ref" $((secs + 30)) "${refargs[@]}" 2>"$data/ref.err" &
+  DISPLAY=$dr dotnet "$ref" $((measure + 30)) "${refargs[@]}" 2>"$data/ref.err" &
   local r=$!
   sleep 6
   focus "$dg" "$g"; focus "$dr" "$r"
@@ -101,6 +102,10 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   # "saved; N frames (D drawn) in T s": the frames run and drawn each second over the whole run
   grep -o 'saved; [0-9]* frames ([0-9]* drawn) in [0-9.]* s' "$data/state/rainroom/rainroom.log" |
     awk '{gsub(/\(/, "", $4); printf "%.1f %.1f\n", $2 / $7, $4 / $7}' >> "$work/$scenario.fps"
+  # "frames to N: D drawn in T s, M ms a frame with the wait (longest L ms)": the game reports after its
+  # first 600 frames (the start-up) and every 1800 after; the second report is the steady rate.
+  grep -o 'frames to [0-9]*: [0-9]* drawn in [0-9.]* s, [0-9.]* ms a frame with the wait (longest [0-9]* ms)' "$data/state/rainroom/rainroom.log" |
+    sed -n 2p | awk '{printf "%.1f %.1f %d\n", 1800 / $7, $4 / $7, $(NF - 1)}' >> "$work/$scenario.steady"
   awk -v g=$((g1 - g0)) -v r=$((r1 - r0)) -v gm="$gm" -v rm="$rm" -v gf="$gf" -v rf="$rf" -v t=$(( (t1 - t0) / 1000000 )) \
     -v gw="${gw:-0}" \
     'BEGIN { printf "%.3f %d %d %d %d %d %d %d %.2f %.2f\n", (r > 0 ? g / r : 0), gm, rm, gf, rf, t, g, r, (rf > 0 ? gf / rf : 0), (rf > 0 ? gw / rf : 0) }' >> "$work/$scenario"
@@ -120,5 +125,8 @@ for scenario in $scenarios; do
   echo "  window first shown (its backdrop), game/reference: $(stat3 "$work/$scenario" 10)"
   echo "  exit on SIGTERM, ms: $(stat3 "$work/$scenario" 6)"
   echo "  game frames a second, run / drawn (whole run, start-up included): $(stat3 "$work/$scenario.fps" 1) / $(stat3 "$work/$scenario.fps" 2)"
+  if [ -s "$work/$scenario.steady" ]; then
+    echo "  steady, 30 s after the start-up: frames a second run $(stat3 "$work/$scenario.steady" 1), drawn $(stat3 "$work/$scenario.steady" 2), longest frame ms $(stat3 "$work/$scenario.steady" 3)"
+  fi
   echo "  CPU ticks per pair (game reference):$(awk '{printf " %s/%s", $7, $8}' "$work/$scenario")"
 done

@@ -311,6 +311,12 @@ public static class DesktopGame
     {
         private const int Every = 1800;
 
+        /// <summary>The first report comes sooner: it holds the start-up, and the steady reports follow from there.</summary>
+        private const int First = 600;
+
+        private readonly Stopwatch _since = Stopwatch.StartNew();
+        private int _every = First;
+
         private long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         private long _frameStart;
         private long _workTicks;
@@ -332,12 +338,14 @@ public static class DesktopGame
 
         public void Frame(long frames, ILog log)
         {
-            if (++_count < Every) return;
+            if (++_count < _every) return;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             var ms = _workTicks * 1000.0 / Stopwatch.Frequency / _count;
             var longest = _longestTicks * 1000.0 / Stopwatch.Frequency;
-            log.Info($"frames to {frames}: {_drawn - _drawnAtStart} drawn, {ms:0.00} ms a frame with the wait (longest {longest:0} ms), " +
-                $"{allocated / _count} bytes allocated a frame");
+            log.Info($"frames to {frames}: {_drawn - _drawnAtStart} drawn in {_since.Elapsed.TotalSeconds:0.00} s, " +
+                $"{ms:0.00} ms a frame with the wait (longest {longest:0} ms), {allocated / _count} bytes allocated a frame");
+            _since.Restart();
+            _every = Every;
             _drawnAtStart = _drawn;
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _workTicks = 0;
