@@ -55,7 +55,7 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   local measure=$secs
   case $scenario in
     shop) save="{\"ints\": {$returning, $room, $rich}, \"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}" ;;
-    help) save="" ;; # a first launch: the help shows over the room
+    help) save="" ;; # a first launch: past the title card and the welcome gift, the help shows over the room
     typing) save="{\"ints\": {$returning, $room, \"likelv\": 3, \"talk\": 5}, \"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}"; measure=2 ;;
     # Long enough for a steady report of the frame rate after the start-up's (see "steady" below).
     room-1080) size=1920x1080; args=(--fullscreen); refargs=(1920 1080 --fullscreen); measure=$((secs > 36 ? secs : 36)) ;;
@@ -74,7 +74,8 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   focus "$dg" "$g"; focus "$dr" "$r"
   case $scenario in
     shop) click "$dg" 1220 60; sleep 0.5; click "$dg" 1185 150; sleep 1.5 ;;
-    typing) click "$dg" 1150 650; sleep 0.2 ;;
+    typing) click "$dg" 1220 656; sleep 0.2 ;;
+    help) click "$dg" 640 330; sleep 1; click "$dg" 640 499; sleep 1.5 ;;
     *) sleep 1 ;;
   esac
   local g0 r0 g1 r1
@@ -105,7 +106,7 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   # "frames to N: D drawn in T s, M ms a frame with the wait (longest L ms)": the game reports after its
   # first 600 frames (the start-up) and every 1800 after; the second report is the steady rate.
   grep -o 'frames to [0-9]*: [0-9]* drawn in [0-9.]* s, [0-9.]* ms a frame with the wait (longest [0-9]* ms)' "$data/state/rainroom/rainroom.log" |
-    sed -n 2p | awk '{printf "%.1f %.1f %d\n", 1800 / $7, $4 / $7, $(NF - 1)}' >> "$work/$scenario.steady"
+    sed -n 2p | awk '{printf "%.1f %.1f %d\n", 1800 / $7, $4 / $7, $(NF - 1)}' >> "$work/$scenario.steady" || true # a short run has none
   awk -v g=$((g1 - g0)) -v r=$((r1 - r0)) -v gm="$gm" -v rm="$rm" -v gf="$gf" -v rf="$rf" -v t=$(( (t1 - t0) / 1000000 )) \
     -v gw="${gw:-0}" \
     'BEGIN { printf "%.3f %d %d %d %d %d %d %d %.2f %.2f\n", (r > 0 ? g / r : 0), gm, rm, gf, rf, t, g, r, (rf > 0 ? gf / rf : 0), (rf > 0 ? gw / rf : 0) }' >> "$work/$scenario"

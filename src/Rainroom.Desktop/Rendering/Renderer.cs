@@ -444,7 +444,8 @@ internal sealed class Renderer : IDisposable
 
     private void WarmUp(GameArea area)
     {
-        if (_warmUp.Count == 0) return;
+        // What is shown comes first: a start-up frame that spent its paint time has none left for this.
+        if (_warmUp.Count == 0 || Stopwatch.GetTimestamp() >= _paintUntil) return;
         var start = Stopwatch.GetTimestamp();
         while (_warmUp.Count > 0 && Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSecondsPerFrame)
         {
