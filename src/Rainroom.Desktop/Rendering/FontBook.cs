@@ -66,7 +66,6 @@ internal sealed class FontBook : IDisposable
     /// </summary>
     private readonly Dictionary<int, PaintFont> _paintFonts = new();
 
-
     private sealed record PaintFont(LoadedFont Font, HashSet<int> Codepoints)
     {
         public long LastUse { get; set; }
@@ -111,10 +110,7 @@ internal sealed class FontBook : IDisposable
     }
 
     /// <summary>The font for text of <paramref name="canvasSize"/> canvas pixels at the current scale.</summary>
-    public LoadedFont ForCanvasSize(float canvasSize)
-    {
-        return ForPixels((int)MathF.Round(canvasSize * Scale));
-    }
+    public LoadedFont ForCanvasSize(float canvasSize) => ForPixels((int)MathF.Round(canvasSize * Scale));
 
     /// <summary>Whether the font for text of this canvas size is made already.</summary>
     public bool Has(float canvasSize) => _fonts.ContainsKey(Math.Clamp((int)MathF.Round(canvasSize * Scale), MinPixels, MaxPixels));
@@ -151,9 +147,6 @@ internal sealed class FontBook : IDisposable
         foreach (var pixels in _idle)
             if (_paintFonts.Remove(pixels, out var paint)) Unload(paint.Font);
     }
-
-    /// <summary>How many painter's fonts are made now.</summary>
-    public int PaintFontCount => _paintFonts.Count;
 
     /// <summary>
     /// The font for words painted into a picture at this pixel size: the text's own font if drawn text made

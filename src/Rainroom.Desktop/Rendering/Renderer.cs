@@ -517,6 +517,7 @@ internal sealed class Renderer : IDisposable
         {
             var s = world[i].State;
             var picture = s.Picture!;
+            var shownOutside = picture.LastFrame == _frame; // an object off the layer shows it too
             if (!PictureBook.IsPaintedFor(picture, ScaleFor(picture)))
             {
                 // Painted into its own target between two parts of the layer, which keeps what it has.
@@ -529,7 +530,7 @@ internal sealed class Renderer : IDisposable
             else Use(picture);
             PictureDrawing.Draw(picture, inLayer.WorldRect(s.Position, s.Size), s.FlipX, Blending.Premultiply(ToColor(s.Tint)), inLayer.Scale);
             // A big picture is in the layer now and needed no more: freed before the next one is painted.
-            if (picture.PaintedLarge)
+            if (picture.PaintedLarge && !shownOutside)
             {
                 Rlgl.DrawRenderBatchActive();
                 _book.ReleaseLarge(picture);
