@@ -23,14 +23,8 @@ cleanup() { for p in "${xvfbs[@]}"; do kill "$p" 2>/dev/null || true; done; rm -
 trap cleanup EXIT
 dotnet build -c Release bench/Rainroom.Reference >/dev/null
 ref=$PWD/bench/Rainroom.Reference/bin/Release/net10.0/Rainroom.Reference.dll
-case ${BUILD:-shipped} in
-  shipped) dotnet publish src/Rainroom.Desktop -p:PublishProfile=linux-x64 -p:PublishDir="$work/shipped/" >/dev/null
-    game=("$work/shipped/Rainroom") ;;
-  dev) dotnet build -c Release src/Rainroom.Desktop >/dev/null
-    game=(dotnet "$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll") ;;
-  *) echo "BUILD is shipped or dev" >&2; exit 64 ;;
-esac
-echo "game: ${BUILD:-shipped} build"
+. bench/game-build.sh
+build_game "$work"
 
 # A display of its own: Xvfb picks a free number and writes it to the descriptor it is given.
 new_display() { # SIZE -> sets $disp

@@ -13,14 +13,8 @@ work=$(mktemp -d)
 pids=()
 cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done; rm -rf "$work"; }
 trap cleanup EXIT
-case ${BUILD:-shipped} in
-  shipped) dotnet publish src/Rainroom.Desktop -p:PublishProfile=linux-x64 -p:PublishDir="$work/shipped/" >/dev/null
-    game=("$work/shipped/Rainroom") ;;
-  dev) dotnet build -c Release src/Rainroom.Desktop >/dev/null
-    game=(dotnet "$PWD/src/Rainroom.Desktop/bin/Release/net10.0/Rainroom.dll") ;;
-  *) echo "BUILD is shipped or dev" >&2; exit 64 ;;
-esac
-echo "game: ${BUILD:-shipped} build"
+. bench/game-build.sh
+build_game "$work"
 
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 
