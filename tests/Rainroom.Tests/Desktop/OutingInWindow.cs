@@ -52,18 +52,7 @@ internal static class OutingInWindow
 
     public static void WaitForSave(string dir, Process game, Func<Dictionary<string, int>, bool> ready, string failure)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline)
-        {
-            Assert.False(game.HasExited, "the game ended early");
-            try
-            {
-                if (ready(RealGame.ReadSave(dir).Ints)) return;
-            }
-            catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException) { }
-            Thread.Sleep(200);
-        }
-        throw new Xunit.Sdk.XunitException(failure + " within a minute");
+        if (!SavedWithin(TimeSpan.FromSeconds(60), dir, game, ready)) throw new Xunit.Sdk.XunitException(failure + " within a minute");
     }
 
     /// <summary>
@@ -75,18 +64,25 @@ internal static class OutingInWindow
         for (var attempt = 0; attempt < 3; attempt++)
         {
             clicks();
-            var deadline = DateTime.UtcNow.AddSeconds(8);
-            while (DateTime.UtcNow < deadline)
-            {
-                Assert.False(game.HasExited, "the game ended early");
-                try
-                {
-                    if (ready(RealGame.ReadSave(dir).Ints)) return;
-                }
-                catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException) { }
-                Thread.Sleep(200);
-            }
+            if (SavedWithin(TimeSpan.FromSeconds(8), dir, game, ready)) return;
         }
         throw new Xunit.Sdk.XunitException(failure + " after three tries");
+    }
+
+    /// <summary>Whether the save shows <paramref name="ready"/> before the time is up; the game must run all along.</summary>
+    private static bool SavedWithin(TimeSpan time, string dir, Process game, Func<Dictionary<string, int>, bool> ready)
+    {
+        var deadline = DateTime.UtcNow + time;
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, "the game ended early");
+            try
+            {
+                if (ready(RealGame.ReadSave(dir).Ints)) return true;
+            }
+            catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException) { }
+            Thread.Sleep(200);
+        }
+        return false;
     }
 }
