@@ -112,9 +112,8 @@ internal sealed class Renderer : IDisposable
         WantAll(world, true);
         WantAll(_walk.Ui, false);
         _layerCount = LayerSnapshot.LayerCount(world);
-        // The layer's pictures are needed only while it is painted.
         var repaintLayer = _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
-        // The layer's own pictures are painted as it is painted, one at a time.
+        // The layer's own pictures are needed only while it is painted, and are painted then, one at a time.
         for (var i = _layerCount; i < world.Count; i++)
             if (world[i].Picture is { } p) Use(p);
         Use(_book.Resolve(UiPictures.SliderTrack));
