@@ -143,22 +143,33 @@ public sealed class SaveBackupsTests
         Assert.Empty(pc.Told);
     }
 
-    public static TheoryData<string, byte[]> NotASave => new()
+    /// <summary>
+    /// Files that are no save, by name. The bytes are made when the test runs: a 4 MB array in the theory's
+    /// data would be serialised into every test discovery (hundreds of MB in the test host).
+    /// </summary>
+    private static byte[] NotASaveBytes(string name) => name switch
     {
-        { "torn in the middle", """{"ints": {"first": 1"""u8.ToArray() },
-        { "not JSON", "a letter to grandma"u8.ToArray() },
-        { "not text", [0xff, 0xfe, 0x00, 0x41] },
-        { "a list", """[{"ints": {"first": 1}}]"""u8.ToArray() },
-        { "a section that is no object", """{"ints": [1], "strings": {"code": "x"}}"""u8.ToArray() },
-        { "no started game", """{"ints": {"talk": 3}}"""u8.ToArray() },
-        { "too big", Encoding.UTF8.GetBytes("{\"ints\": {\"first\": 1}, \"strings\": {\"code\": \"x\", \"big\": \"" + new string('x', (int)PrefsStore.MaxFileBytes) + "\"}}") },
-        { "empty", [] },
+        "torn in the middle" => """{"ints": {"first": 1"""u8.ToArray(),
+        "not JSON" => "a letter to grandma"u8.ToArray(),
+        "not text" => [0xff, 0xfe, 0x00, 0x41],
+        "a list" => """[{"ints": {"first": 1}}]"""u8.ToArray(),
+        "a section that is no object" => """{"ints": [1], "strings": {"code": "x"}}"""u8.ToArray(),
+        "no started game" => """{"ints": {"talk": 3}}"""u8.ToArray(),
+        "too big" => Encoding.UTF8.GetBytes("{\"ints\": {\"first\": 1}, \"strings\": {\"code\": \"x\", \"big\": \"" + new string('x', (int)PrefsStore.MaxFileBytes) + "\"}}"),
+        "empty" => [],
+        _ => throw new ArgumentException(name),
+    };
+
+    public static TheoryData<string> NotASave => new()
+    {
+        "torn in the middle", "not JSON", "not text", "a list", "a section that is no object", "no started game", "too big", "empty",
     };
 
     [Theory]
     [MemberData(nameof(NotASave))]
-    public void A_damaged_backup_or_an_import_that_is_no_save_is_refused_and_changes_nothing(string name, byte[] bytes)
+    public void A_damaged_backup_or_an_import_that_is_no_save_is_refused_and_changes_nothing(string name)
     {
+        byte[] bytes = NotASaveBytes(name);
         using var pc = new Computer();
         pc.Store.SetString("note", "mine");
         pc.Store.Flush();
