@@ -49,11 +49,7 @@ public sealed class CityTime : Component
     }
 
     /// <summary>Spends one talk; the conversation has already used it by now.</summary>
-    public void talkBtn()
-    {
-        talk = Math.Clamp(Prefs.GetInt(PrefKeys.Talk, 5) - 1, 0, 4);
-        Prefs.SetInt(PrefKeys.Talk, talk);
-    }
+    public void talkBtn() => talk = Talks.Spend(Prefs);
 
     public IEnumerator<Wait> updateSec()
     {

@@ -58,11 +58,7 @@ public sealed class ParkTime : Component
     }
 
     /// <summary>Spends one talk; the park's conversation has already used it by now.</summary>
-    public void talkBtn()
-    {
-        talk = Math.Clamp(Prefs.GetInt(PrefKeys.Talk, 5) - 1, 0, 4);
-        Prefs.SetInt(PrefKeys.Talk, talk);
-    }
+    public void talkBtn() => talk = Talks.Spend(Prefs);
 
     /// <summary>One more piece in the can.</summary>
     public void getTrash()

@@ -93,8 +93,8 @@ public sealed class MainInfo : Component
     /// <summary>"Level 3" and "40 / 225 toward Level 4", or what still holds the next level back.</summary>
     public static string ProgressText(int level, int points, int bookLv, int windowLv)
     {
-        var (need, furniture) = Talk.RoomTalk.RiseAt(level);
-        var next = Talk.RoomTalk.LevelCaption(level + 1);
+        var (need, furniture) = Talk.Affinity.RiseAt(level);
+        var next = Talk.Affinity.LevelCaption(level + 1);
         if (points < need)
             return Wallet.Format(points) + " / " + Wallet.Format(need) + " toward " + next;
         return Math.Min(bookLv, windowLv) < furniture
@@ -104,7 +104,7 @@ public sealed class MainInfo : Component
 
     private void ShowProgress(int level, int points)
     {
-        if (txt_levelNumber != null) txt_levelNumber.Value = Talk.RoomTalk.LevelCaption(Math.Max(level, 0));
+        if (txt_levelNumber != null) txt_levelNumber.Value = Talk.Affinity.LevelCaption(Math.Max(level, 0));
         if (txt_progress != null)
             txt_progress.Value = ProgressText(Math.Max(level, 0), points, Prefs.GetInt(PrefKeys.BookLv), Prefs.GetInt(PrefKeys.WindowLv));
     }

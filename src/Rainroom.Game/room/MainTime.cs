@@ -73,7 +73,7 @@ public sealed partial class MainTime : Component
     public void closeTitle() => title_obj?.SetActive(false);
 
     /// <summary>Spends one talk; the conversation has already used it by now.</summary>
-    public void talkBtn() => Prefs.SetInt(PrefKeys.Talk, Math.Clamp(Prefs.GetInt(PrefKeys.Talk, 5) - 1, 0, 4));
+    public void talkBtn() => Talks.Spend(Prefs);
 
     /// <summary>Switches the TV between its two pictures.</summary>
     public void TvMove()

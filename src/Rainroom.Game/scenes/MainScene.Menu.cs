@@ -41,7 +41,7 @@ public static partial class MainScene
         Button(scene, win, "infoHelpBtn", 320, 155, 56, 56, "ui/button-round", "?", 28, operations: info.ActInfoHelp);
 
         // Level 0 keeps what is set here; from level 1 on the window fills itself from its level table.
-        var (firstPoints, firstFurniture) = RoomTalk.Rises[0];
+        var (firstPoints, firstFurniture) = Affinity.Rises[0];
         info.face = Picture(scene, win, "infoFace", info.spr_face[0], 400, 270, 120, 120);
         info.txt_faceLv = Label(scene, win, "infoFaceLv", "", 470, 214, 60, 36, 26, color: HeartRed);
         var heart = Picture(scene, win, "infoHeartPill", "ui/pill", 400, 376, 180, 48);

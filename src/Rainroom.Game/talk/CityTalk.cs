@@ -77,9 +77,6 @@ public sealed class CityTalk : DialogueRunner
     protected override string? ListMarkerKey => PrefKeys.TalkCityCK;
     protected override int[] ListMarkers => [MarkerTalk, MarkerFood];
 
-    /// <summary>Both tables have arrived (the talk button and the stalls wait for them).</summary>
-    public bool TablesReady => data_talk != null && data_eat != null;
-
     public override void OnStart()
     {
         ReadSpeed();
@@ -89,8 +86,7 @@ public sealed class CityTalk : DialogueRunner
             if (image != null) image.Picture = spr_cafe[0];
             cafe_btn?.SetActive(true);
         }
-        SetTalkButtonReady(false);
-        StartRoutine("LoadTables", LoadTables());
+        LoadTables((TalkTable, t => data_talk = t), (EatTable, t => data_eat = t));
         allArr = [TalkRows, FoodRows];
         str_Code = Prefs.GetString(PrefKeys.Code, "");
         // The canvas that survives loads is the first one made, not this scene's own copy.
@@ -112,19 +108,7 @@ public sealed class CityTalk : DialogueRunner
     }
 
     /// <summary>One talk in the city; the city clock spends it right after.</summary>
-    public void talkCity()
-    {
-        ResetIfOtherList(ListTalk);
-        MarkList(ListTalk);
-        if (Prefs.GetInt(PrefKeys.Talk, 5) <= 0) return;
-        cleantalk();
-        TalkSound();
-        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
-        lineReload(ListTalk);
-        text_str = Line(data_talk, CurrentRow(ListTalk), TalkColumn);
-        SayOrAsk(text_str);
-        HeartPlus();
-    }
+    public void talkCity() => TalkFromList(ListTalk, data_talk, TalkColumn);
 
     /// <summary>The closed café's door: says when it opens.</summary>
     public void cafeClosed() => ShowToast(CafeClosed);
@@ -150,7 +134,6 @@ public sealed class CityTalk : DialogueRunner
     {
         var wallet = new Wallet(Prefs);
         have_h = wallet.Hearts;
-        var points = Prefs.GetInt(PrefKeys.LikePoint);
         if (Food(ckFood) is not { } food) return;
         cost_h = food.Price;
         if (!wallet.TryPayHearts(cost_h))
@@ -171,9 +154,9 @@ public sealed class CityTalk : DialogueRunner
             have_h = wallet.Hearts;
             Remark(food);
             Prefs.Flush();
-            points = (int)Math.Clamp((long)points + food.Points, int.MinValue, int.MaxValue);
+            // The points reach the disk with the next save, as the stall always did.
+            Wallet.AddTo(Prefs, PrefKeys.LikePoint, food.Points);
         }
-        Prefs.SetInt(PrefKeys.LikePoint, points);
     }
 
     public void eatNo() => closeYN();
@@ -239,51 +222,16 @@ public sealed class CityTalk : DialogueRunner
     /// <summary>The remark on the food, from its own column of the food table, then the eating scene.</summary>
     private void Remark(CityFood food)
     {
-        cleantalk();
         eatFalseObject();
-        ResetIfOtherList(ListFood);
-        MarkList(ListFood);
-        lineReload(ListFood);
-        text_str = Line(data_eat, CurrentRow(ListFood), food.Key);
-        Say(text_str);
+        SayFromList(ListFood, data_eat, food.Key);
         StopRoutine(nameof(eatFood));
         StartRoutine(nameof(eatFood), eatFood());
     }
-
-    /// <summary>Hearts for a talk, as in the room; the level only rises in the room.</summary>
-    private void HeartPlus()
-    {
-        var hearts = RoomTalk.HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1);
-        new Wallet(Prefs).AddHearts(hearts);
-        Prefs.Flush();
-    }
-
-    /// <summary>A line of a table; a table still loading, or lacking the row or column, gives a shy silence.</summary>
-    private static string Line(TextTable? table, int row, string column) => table?.Cell(row, column) ?? RoomTalk.Silence;
 
     private void ShowToast(string text)
     {
         if (toast_txt != null) toast_txt.Value = text;
         toast_obj?.SetActive(true);
         toast_obj?.Get<AutoHide>()?.Restart();
-    }
-
-    private IEnumerator<Wait> LoadTables()
-    {
-        var talk = CSVReader.ReadAsync(Engine.Assets, Log, TalkTable);
-        while (!talk.IsDone) yield return Wait.Frame;
-        if (talk.Table == null) yield break;
-        data_talk = talk.Table;
-        var eat = CSVReader.ReadAsync(Engine.Assets, Log, EatTable);
-        while (!eat.IsDone) yield return Wait.Frame;
-        if (eat.Table == null) yield break;
-        data_eat = eat.Table;
-        SetTalkButtonReady(true);
-    }
-
-    private void SetTalkButtonReady(bool ready)
-    {
-        var b = talkbtn?.Get<Button>();
-        if (b != null) b.Interactable = ready;
     }
 }

@@ -16,6 +16,9 @@ public abstract class DialogueRunner : Component
     public const float DefaultSpeed = 0.05f;
     public const float LongPauseFactor = 9f;
 
+    /// <summary>What the character says when a table has no line for the moment: a shy silence, never nothing.</summary>
+    public const string Silence = "...";
+
     // Balloon links, filled by the scene set-up
     public Text? Text_obj;
     public Text? btnTxt1, btnTxt2;
@@ -62,6 +65,92 @@ public abstract class DialogueRunner : Component
     /// with that many rows.
     /// </summary>
     protected virtual int OrderFieldFor(int length) => Array.IndexOf(allArr, length) is var i and >= 0 and <= 2 ? i : -1;
+
+    /// <summary>Every table has arrived: the talk button waits for them.</summary>
+    public bool TablesReady { get; private set; }
+
+    // ---- talking ----
+
+    /// <summary>
+    /// One talk, the same in every scene: the line, one affinity point, what the scene adds after the line
+    /// (the room's level check), then the hearts. The caller has checked that a talk is left; the talk
+    /// button spends it right after.
+    /// </summary>
+    protected void Talk(Func<string> line, Action? afterLine = null)
+    {
+        cleantalk();
+        TalkSound();
+        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        SayOrAsk(line());
+        afterLine?.Invoke();
+        HeartPlus();
+    }
+
+    /// <summary>
+    /// An outing's talk from list <paramref name="list"/>: the list is marked even with no talk left;
+    /// with one, a talk as <see cref="Talk"/> says, without the level check (the level only rises at home).
+    /// </summary>
+    protected void TalkFromList(int list, TextTable? table, string column)
+    {
+        ResetIfOtherList(list);
+        MarkList(list);
+        if (!Talks.Any(Prefs)) return;
+        Talk(() => ListLine(table, list, column));
+    }
+
+    /// <summary>A remark from list <paramref name="list"/>: no talk needed, nothing paid.</summary>
+    protected void SayFromList(int list, TextTable? table, string column)
+    {
+        cleantalk();
+        ResetIfOtherList(list);
+        MarkList(list);
+        Say(ListLine(table, list, column));
+    }
+
+    /// <summary>The next line of a list; a table that has not arrived, or lacks the cell, gives a shy silence.</summary>
+    protected string ListLine(TextTable? table, int list, string column)
+    {
+        lineReload(list);
+        var cell = table?.Cell(CurrentRow(list), column);
+        return string.IsNullOrEmpty(cell) ? Silence : cell;
+    }
+
+    /// <summary>The hearts a talk earns at the level reached, saved at once.</summary>
+    protected void HeartPlus()
+    {
+        new Wallet(Prefs).AddHearts(Affinity.HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1));
+        Prefs.Flush();
+    }
+
+    /// <summary>
+    /// Loads the scene's tables one after the other (the talk button rests meanwhile); each arrives
+    /// through its <c>store</c>. A table that fails to load leaves the button resting.
+    /// </summary>
+    protected void LoadTables(params (string Key, Action<TextTable> Store)[] tables)
+    {
+        TablesReady = false;
+        SetTalkButtonReady(false);
+        StartRoutine(nameof(LoadTables), Load(tables));
+    }
+
+    private IEnumerator<Wait> Load((string Key, Action<TextTable> Store)[] tables)
+    {
+        foreach (var (key, store) in tables)
+        {
+            var load = CSVReader.ReadAsync(Engine.Assets, Log, key);
+            while (!load.IsDone) yield return Wait.Frame;
+            if (load.Table == null) yield break;
+            store(load.Table);
+        }
+        TablesReady = true;
+        SetTalkButtonReady(true);
+    }
+
+    private void SetTalkButtonReady(bool ready)
+    {
+        var b = talkbtn?.Get<Button>();
+        if (b != null) b.Interactable = ready;
+    }
 
     // ---- typing ----
 

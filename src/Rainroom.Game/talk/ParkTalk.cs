@@ -50,9 +50,6 @@ public sealed class ParkTalk : DialogueRunner
     /// <summary>The park's windows, topmost first: the back key closes one a press before it reminds.</summary>
     public List<GameObject> wnd = new();
 
-    /// <summary>Both tables have arrived (the talk button waits for them).</summary>
-    public bool TablesReady => data_talk != null && data_etc != null;
-
     private static readonly int[] Markers = { MarkTalk, MarkTrash, MarkCat };
 
     public ParkTalk() => allArr = new[] { TalkRows, TrashRows, CatRows };
@@ -84,8 +81,7 @@ public sealed class ParkTalk : DialogueRunner
     public override void OnStart()
     {
         ReadSpeed();
-        SetTalkButtonReady(false);
-        StartRoutine("LoadTables", LoadTables());
+        LoadTables((TalkTable, t => data_talk = t), (EtcTable, t => data_etc = t));
         str_Code = Prefs.GetString(PrefKeys.Code, "");
     }
 
@@ -103,35 +99,23 @@ public sealed class ParkTalk : DialogueRunner
     /// <summary>One talk: a park line, a point and hearts. The talk button then spends the talk.</summary>
     public void talkPark()
     {
-        ResetIfOtherList(TalkList);
-        MarkList(TalkList);
-        if (Prefs.GetInt(PrefKeys.Talk, 5) <= 0) return;
-        cleantalk();
-        TalkSound();
-        ckk = 0;
-        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
-        SayOrAsk(Line(data_talk, TalkList, TalkColumn));
-        HeartPlus();
+        // A talk that replaces a cat remark still typing ends without the cat's question.
+        if (Talks.Any(Prefs)) ckk = 0;
+        TalkFromList(TalkList, data_talk, TalkColumn);
     }
 
     /// <summary>A remark on the trash just picked up; costs no talk and pays nothing.</summary>
     public void talkTrash()
     {
-        cleantalk();
-        ResetIfOtherList(TrashList);
-        MarkList(TrashList);
         ckk = 0; // this remark replaces a cat remark still typing: it ends without the cat's question
-        Say(Line(data_etc, TrashList, TrashColumn));
+        SayFromList(TrashList, data_etc, TrashColumn);
     }
 
     /// <summary>A remark on the cat; when it has been typed, the question whether to feed it.</summary>
     public void talkCat()
     {
-        cleantalk();
-        ResetIfOtherList(CatList);
-        MarkList(CatList);
         ckk = CatTyping;
-        Say(Line(data_etc, CatList, CatColumn));
+        SayFromList(CatList, data_etc, CatColumn);
     }
 
     public void catYes()
@@ -227,21 +211,6 @@ public sealed class ParkTalk : DialogueRunner
         charAni?.Play("park_char");
     }
 
-    private void HeartPlus()
-    {
-        var hearts = RoomTalk.HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1);
-        new Wallet(Prefs).AddHearts(hearts);
-        Prefs.Flush();
-    }
-
-    /// <summary>The next line of a list; a table that has not arrived, or lacks the row, gives a shy silence.</summary>
-    private string Line(TextTable? table, int list, string column)
-    {
-        lineReload(list);
-        var cell = table?.Cell(CurrentRow(list), column);
-        return string.IsNullOrEmpty(cell) ? RoomTalk.Silence : cell;
-    }
-
     private void ShowPop(string text)
     {
         if (txt_pop != null) txt_pop.Value = text;
@@ -261,24 +230,5 @@ public sealed class ParkTalk : DialogueRunner
     {
         var image = o?.Get<Image>();
         if (image != null) image.Picture = picture;
-    }
-
-    private void SetTalkButtonReady(bool ready)
-    {
-        var b = talkbtn?.Get<Button>();
-        if (b != null) b.Interactable = ready;
-    }
-
-    private IEnumerator<Wait> LoadTables()
-    {
-        var talk = CSVReader.ReadAsync(Engine.Assets, Log, TalkTable);
-        while (!talk.IsDone) yield return Wait.Frame;
-        if (talk.Table == null) yield break;
-        data_talk = talk.Table;
-        var etc = CSVReader.ReadAsync(Engine.Assets, Log, EtcTable);
-        while (!etc.IsDone) yield return Wait.Frame;
-        if (etc.Table == null) yield break;
-        data_etc = etc.Table;
-        SetTalkButtonReady(true);
     }
 }

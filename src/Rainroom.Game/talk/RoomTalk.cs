@@ -25,13 +25,6 @@ public sealed class RoomTalk : DialogueRunner
     public const string LeaveTimeoutSleeping = "(..hmm)";
     public const string DalgonaLine = "The dalgona seller gave me this. Of course this is not really fish.";
 
-    /// <summary>What the character says when a table has no line for the moment: a shy silence, never nothing.</summary>
-    public const string Silence = "...";
-
-    /// <summary>Affinity: points needed, book and window level needed, from each level to the next.</summary>
-    public static readonly (int Points, int Furniture)[] Rises = { (50, 2), (110, 4), (225, 6), (310, 8), (350, 8) };
-    public const int RisePointsAboveFive = 400, RiseFurnitureAboveFive = 8;
-
     public const string TypingState = "char_talk";
 
     // Room conversation
@@ -81,14 +74,10 @@ public sealed class RoomTalk : DialogueRunner
         seedRain_obj?.SetActive(false);
     }
 
-    /// <summary>Both tables have arrived (the talk button waits for them).</summary>
-    public bool TablesReady => data_talk != null && data_item != null;
-
     public override void OnStart()
     {
         ReadSpeed();
-        SetTalkButtonReady(false);
-        StartRoutine("LoadTables", LoadTables());
+        LoadTables((TalkTable, t => data_talk = t), (ItemTable, t => data_item = t));
         setCharAni();
         str_Code = Prefs.GetString(PrefKeys.Code, "");
     }
@@ -119,13 +108,8 @@ public sealed class RoomTalk : DialogueRunner
     /// <summary>One talk: a line for the level, a point, maybe a level, and hearts.</summary>
     public void talkA()
     {
-        if (Prefs.GetInt(PrefKeys.Talk, 5) < 1 || Prefs.GetInt(PrefKeys.Sleeping) == 1) return;
-        cleantalk();
-        TalkSound();
-        Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
-        SayOrAsk(lovetalk());
-        UpLike();
-        HeartPlus();
+        if (!Talks.Any(Prefs) || Prefs.GetInt(PrefKeys.Sleeping) == 1) return;
+        Talk(lovetalk, UpLike);
     }
 
     public void talkBook() => Remark(Prefs.GetInt(PrefKeys.BookLv), "book");
@@ -161,15 +145,14 @@ public sealed class RoomTalk : DialogueRunner
     private string lovetalk()
     {
         loveLv = Math.Min(Prefs.GetInt(PrefKeys.LikeLv), TopColumn);
-        lineReload();
-        return data_talk?.Cell(CurrentRow(0), "대화" + loveLv) ?? Silence;
+        return ListLine(data_talk, 0, "대화" + loveLv.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void UpLike()
     {
         var level = Prefs.GetInt(PrefKeys.LikeLv);
         var points = Prefs.GetInt(PrefKeys.LikePoint);
-        var (need, furniture) = RiseAt(level);
+        var (need, furniture) = Affinity.RiseAt(level);
         if (points < need) return;
         if (Prefs.GetInt(PrefKeys.BookLv) < furniture || Prefs.GetInt(PrefKeys.WindowLv) < furniture) return;
         Prefs.SetInt(PrefKeys.LikePoint, 0);
@@ -181,27 +164,10 @@ public sealed class RoomTalk : DialogueRunner
     {
         if (txt_pop != null) txt_pop.Value = LevelUpText;
         var level = Prefs.GetInt(PrefKeys.LikeLv);
-        if (txt_popLevel != null) txt_popLevel.Value = LevelCaption(level);
+        if (txt_popLevel != null) txt_popLevel.Value = Affinity.LevelCaption(level);
         if (pop_face?.Get<Image>() is { } face) face.Picture = "ui/info-face/" + Math.Min(level, TopColumn);
         pop_obj?.SetActive(true);
         levelUpMoment?.Invoke(level);
-    }
-
-    /// <summary>How a level is named on screen.</summary>
-    public static string LevelCaption(int level) => "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>Points needed at a level for the next one, and the book and window level it also needs.</summary>
-    public static (int Points, int Furniture) RiseAt(int level) =>
-        level >= 0 && level < Rises.Length ? Rises[level] : (RisePointsAboveFive, RiseFurnitureAboveFive);
-
-    /// <summary>Hearts for a talk at the level reached: 2..6, then 7; one more with the flower.</summary>
-    public static int HeartsFor(int level, bool flower) => (level is >= 0 and <= 4 ? level + 2 : 7) + (flower ? 1 : 0);
-
-    private void HeartPlus()
-    {
-        var hearts = HeartsFor(Prefs.GetInt(PrefKeys.LikeLv), Prefs.GetInt(PrefKeys.InfoFlower) == 1);
-        new Wallet(Prefs).AddHearts(hearts);
-        Prefs.Flush();
     }
 
     private void setCharAni()
@@ -280,19 +246,6 @@ public sealed class RoomTalk : DialogueRunner
 
     // ---- helpers ----
 
-    private IEnumerator<Wait> LoadTables()
-    {
-        var talk = CSVReader.ReadAsync(Engine.Assets, Log, TalkTable);
-        while (!talk.IsDone) yield return Wait.Frame;
-        if (talk.Table == null) yield break;
-        data_talk = talk.Table;
-        var item = CSVReader.ReadAsync(Engine.Assets, Log, ItemTable);
-        while (!item.IsDone) yield return Wait.Frame;
-        if (item.Table == null) yield break;
-        data_item = item.Table;
-        SetTalkButtonReady(true);
-    }
-
     private void Remark(int row, string column)
     {
         if (TalkTyping) return;
@@ -315,11 +268,5 @@ public sealed class RoomTalk : DialogueRunner
             if (!string.IsNullOrEmpty(c)) return c;
         }
         return Silence;
-    }
-
-    private void SetTalkButtonReady(bool ready)
-    {
-        var b = talkbtn?.Get<Button>();
-        if (b != null) b.Interactable = ready;
     }
 }

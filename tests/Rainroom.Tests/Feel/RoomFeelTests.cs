@@ -91,7 +91,7 @@ public class RoomFeelTests
         host.Click("talkButton");
         host.Frames(1);
         var paid = host.Hearts - hearts;
-        Assert.Equal(RoomTalk.HeartsFor(level, flower), paid);
+        Assert.Equal(Affinity.HeartsFor(level, flower), paid);
         Assert.Equal($"- +{paid} +1", Rising(host));
 
         var balloon = host.Any("talkBalloon");

@@ -308,10 +308,10 @@ public class RoomTalkTests
         Assert.Contains(host.Log.Lines, l => l.EndsWith(RoomTalk.TalkTable));
         Assert.True(host.CanClick("talkButton"));
         Talk(host);
-        Assert.Equal(RoomTalk.Silence, Balloon(host));
+        Assert.Equal(DialogueRunner.Silence, Balloon(host));
         host.Click("book");
         host.Advance(TimeSpan.FromSeconds(1), 0.05);
-        Assert.Equal(RoomTalk.Silence, Balloon(host));
+        Assert.Equal(DialogueRunner.Silence, Balloon(host));
     }
 
     [Fact]
