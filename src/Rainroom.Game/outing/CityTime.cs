@@ -10,56 +10,33 @@ namespace Rainroom.Game.Outing;
 /// The city's clock: keeps the outing stamp current every second, rolls the trash piece and the
 /// passers-by, walks them across the street, and spends a talk when the player talks here.
 /// </summary>
-public sealed class CityTime : Component
+public sealed class CityTime : OutingClock
 {
-    public const double TickSeconds = 1.0;
     public const double WalkSeconds = 0.13, Walk2Seconds = 0.14;
-    public const float TrashMinX = -7.1f, TrashMaxX = 7.1f;
     public const float WalkStartX = -14.5f, WalkEndX = 14f, Walk2StartX = 14.5f, Walk2EndX = -14f;
     public const float StepX = 0.1f, HopY = 0.1f, HopTop = -4.39f, HopBottom = -4.6f, SinkY = 0.02f, RiseY = 0.01f;
     public const int TrashChances = 12, WalkChances = 4, Walk2Chances = 5, PeoplePictures = 6;
-    public const int HelpSeen = 99;
 
     public float moveX;
     public float b_moveX, b_moveY;
     public float b2_moveX, b2_moveY;
-    public int talk;
     public GameObject? trash_obj;
     public GameObject? peoples_obj, peoples_obj2;
-    public GameObject? first_help;
     public string[] spr_people = [];
 
     /// <summary>The rolls outlive the scene: one copy for the whole run of the game.</summary>
     private CityRunState Run => RunState.Get<CityRunState>();
 
-    public override void OnStart()
+    protected override string HelpKey => PrefKeys.FirstHelpCity;
+    protected override string TickName => nameof(updateSec);
+
+    /// <summary>The city's tick; it neither caps the balances nor saves (the room and the park do).</summary>
+    public IEnumerator<Wait> updateSec() => Tick();
+
+    protected override void OnTickStarted()
     {
-        Prefs.SetInt(PrefKeys.OutTimeCut, 0);
-        if (Prefs.GetInt(PrefKeys.FirstHelpCity) == 0) first_help?.SetActive(true);
-        OutingGoods.ArmEnding(Prefs);
-        StartRoutine(nameof(updateSec), updateSec());
         StartRoutine(nameof(MoveP), MoveP());
         StartRoutine(nameof(MoveP2), MoveP2());
-    }
-
-    public void closeFirstHelp()
-    {
-        first_help?.SetActive(false);
-        Prefs.SetInt(PrefKeys.FirstHelpCity, HelpSeen);
-    }
-
-    /// <summary>Spends one talk; the conversation has already used it by now.</summary>
-    public void talkBtn() => talk = Talks.Spend(Prefs);
-
-    public IEnumerator<Wait> updateSec()
-    {
-        while (true)
-        {
-            RandomEvents();
-            // The drying time counts from the last second the city was open.
-            Stamps.Write(Prefs, PrefKeys.OutTime, UtcNow);
-            yield return Wait.Seconds(TickSeconds);
-        }
     }
 
     public IEnumerator<Wait> MoveP()
@@ -112,24 +89,11 @@ public sealed class CityTime : Component
         return up;
     }
 
-    private void RandomEvents()
+    /// <summary>The trash piece, then at most one new passer-by a second.</summary>
+    protected override void RollFinds()
     {
         var run = Run;
-        if (run.trashRnd == 1)
-        {
-            if (moveX == 0) moveX = Random.Range(TrashMinX, TrashMaxX);
-            if (trash_obj != null)
-            {
-                PlaceX(trash_obj, moveX);
-                trash_obj.SetActive(true);
-            }
-        }
-        else
-        {
-            run.trashRnd = Random.Range(0, TrashChances);
-            moveX = Random.Range(TrashMinX, TrashMaxX);
-            trash_obj?.SetActive(false);
-        }
+        Roll(ref run.trashRnd, ref moveX, trash_obj, TrashChances);
 
         if (run.peopleShow == 0)
         {
@@ -167,6 +131,4 @@ public sealed class CityTime : Component
         var image = walker.Get<Image>() ?? walker.Children.Select(c => c.Get<Image>()).FirstOrDefault(i => i != null);
         if (image != null && picture >= 0 && picture < spr_people.Length) image.Picture = spr_people[picture];
     }
-
-    private static void PlaceX(GameObject o, float x) => o.Position = new Vector2(x, o.Position.Y);
 }

@@ -10,39 +10,41 @@ namespace Rainroom.Game.Outing;
 /// The park's clock: keeps the outing stamp current, caps and saves the balances once a second, rolls
 /// the trash piece and the leaf, and runs the trash can that fills in five steps and pays after a trip home.
 /// </summary>
-public sealed class ParkTime : Component
+public sealed class ParkTime : OutingClock
 {
-    public const double TickSeconds = 1.0;
-    public const float RollMinX = -7.1f, RollMaxX = 7.1f;
     public const int RollChances = 20;
     public const int PiecesPerStep = 20, FullCan = 100, FullPicture = 5;
     public const int TrashReward = 20;
-    public const int FirstHelpClosed = 99, CanFullMarker = 99, BackHomeMarker = 999, CanEmptied = 1;
+    public const int CanFullMarker = 99, BackHomeMarker = 999, CanEmptied = 1;
 
     public float moveX, moveLX;
     public GameObject? trash_obj, leaf_obj;
-    public GameObject? first_help;
     public string str = "", str_Code = "";
-    public int talk;
     public string[] spr_trash = Enumerable.Range(0, 6).Select(i => "park/trashcan/" + i).ToArray();
     public GameObject? trashB;
     public GameObject? memoTrash;
     public int item_num;
     public int iTrash;
 
-    public override void OnStart()
+    protected override string HelpKey => PrefKeys.FirstHelpPark;
+    protected override string TickName => nameof(updateSecp);
+
+    /// <summary>The park's tick: its finds, the stamp, then the caps and a save every second.</summary>
+    public IEnumerator<Wait> updateSecp() => Tick();
+
+    protected override void OnArrived()
     {
-        Prefs.SetInt(PrefKeys.OutTimeCut, 0);
         if (Prefs.GetInt(PrefKeys.BackHomeTrash) == BackHomeMarker)
         {
             item_num = FullPicture;
             ShowCan(FullPicture);
         }
-        if (Prefs.GetInt(PrefKeys.FirstHelpPark) == 0) first_help?.SetActive(true);
-        OutingGoods.ArmEnding(Prefs);
         iTrash = Prefs.GetInt(PrefKeys.TrashNum);
         str = str_Code = Prefs.GetString(PrefKeys.Code, "");
-        StartRoutine(nameof(updateSecp), updateSecp());
+    }
+
+    protected override void OnTickStarted()
+    {
         // The picture shown is the one remembered too: a full can waiting for a trip home keeps its picture
         // when the next piece is saved, instead of saving the empty can's.
         var shown = Prefs.GetInt(PrefKeys.TrashCanImage);
@@ -50,15 +52,6 @@ public sealed class ParkTime : Component
         ShowCan(shown);
         ckTrash();
     }
-
-    public void closeFirstHelp()
-    {
-        first_help?.SetActive(false);
-        Prefs.SetInt(PrefKeys.FirstHelpPark, FirstHelpClosed);
-    }
-
-    /// <summary>Spends one talk; the park's conversation has already used it by now.</summary>
-    public void talkBtn() => talk = Talks.Spend(Prefs);
 
     /// <summary>One more piece in the can.</summary>
     public void getTrash()
@@ -101,35 +94,18 @@ public sealed class ParkTime : Component
 
     public void memoTrashClose() => memoTrash?.SetActive(false);
 
-    public IEnumerator<Wait> updateSecp()
+    /// <summary>The trash piece, then the leaf; the rolls outlive the visit, so a find out when the player left is out again.</summary>
+    protected override void RollFinds()
     {
-        while (true)
-        {
-            // The rolls outlive the visit: a find out when the player left is out again on the next one.
-            var rolls = RunState.Get<ParkRunState>();
-            Roll(ref rolls.trashRnd2, ref moveX, trash_obj);
-            Roll(ref rolls.leafRnd, ref moveLX, leaf_obj);
-            Stamps.Write(Prefs, PrefKeys.OutTime, UtcNow);
-            new Wallet(Prefs).ApplyCaps();
-            Prefs.Flush();
-            yield return Wait.Seconds(TickSeconds);
-        }
+        var rolls = RunState.Get<ParkRunState>();
+        Roll(ref rolls.trashRnd2, ref moveX, trash_obj, RollChances);
+        Roll(ref rolls.leafRnd, ref moveLX, leaf_obj, RollChances);
     }
 
-    /// <summary>Out (roll 1): shown where it was rolled. Away: one chance in 20 to be out from the next second.</summary>
-    private void Roll(ref int roll, ref float x, GameObject? o)
+    protected override void AfterStamp()
     {
-        if (roll == 1)
-        {
-            if (x == 0) x = Random.Range(RollMinX, RollMaxX);
-            if (o == null) return;
-            o.SetActive(true);
-            o.Position = new Vector2(x, o.Position.Y);
-            return;
-        }
-        roll = Random.Range(0, RollChances);
-        x = Random.Range(RollMinX, RollMaxX);
-        o?.SetActive(false);
+        new Wallet(Prefs).ApplyCaps();
+        Prefs.Flush();
     }
 
     private void ShowCan(int index)

@@ -40,7 +40,7 @@ public static class CityScene
         public required CityTime Clock { get; init; }
         public required CityShop Shop { get; init; }
         public required SoundEvt Sound { get; init; }
-        public required TouchEvt Touch { get; init; }
+        public required TouchEvt Finds { get; init; }
         public required CityTalk Talk { get; init; }
     }
 
@@ -58,7 +58,7 @@ public static class CityScene
             Talk = gm.Add(new CityTalk { GM = gm }),
             Shop = shopGm.Add(new CityShop()),
             Sound = kit.Sound,
-            Touch = gm.Add(new TouchEvt { GM = gm }),
+            Finds = gm.Add(new TouchEvt { GM = gm }),
         };
         kit.TalkRecharge();
 
@@ -107,10 +107,10 @@ public static class CityScene
         city.Clock.spr_people = Enumerable.Range(0, CityTime.PeoplePictures).Select(i => "city/people/" + N(i)).ToArray();
 
         var trash = Sprite(scene, "cityTrash", "city/trash", 0, -4.3f, 0.8f, 0.6f, order: 30);
-        trash.Add(new Button()).Bind(city.Touch.tTouch).Bind(city.Sound.trashSound);
+        trash.Add(new Button()).Bind(city.Finds.tTouch).Bind(city.Sound.trashSound);
         trash.SetActive(false);
         city.Clock.trash_obj = trash;
-        city.Touch.trash_obj = trash;
+        city.Finds.trash_obj = trash;
 
         var cha = Sprite(scene, "cityCharacter", "char/idle", 2.4f, -3.05f, 187f / 230 * 2.8f, 2.8f, order: 10);
         cha.Add(new Animator()).Play(CityTalk.Idle);

@@ -13,19 +13,16 @@ public readonly record struct CityFood(int Code, bool Cafe, string Confirm, stri
 /// check); the snack stall and the café sell food that costs hearts, brings several affinity points and
 /// gets a remark and a little eating scene. The back key here only reminds the player where to quit.
 /// </summary>
-public sealed class CityTalk : DialogueRunner
+public sealed class CityTalk : OutingTalk
 {
-    public const string TalkTable = "Assets/CSV/talk_out.csv";
     public const string EatTable = "Assets/CSV/city_eat.csv";
-    public const string TalkColumn = "city";
-    public const int TalkRows = 100, FoodRows = 10;
-    public const int ListTalk = 0, ListFood = 1;
-    public const int MarkerTalk = 99, MarkerFood = 88;
+    public const int FoodRows = 10;
+    public const int FoodList = 1;
+    public const int MarkFood = 88;
     public const int CafeLevel = 8;
     public const double EatSeconds = 2.0;
     public const string SnackShort = "Umm.. There is a shortage of heart.";
     public const string CafeShort = "There is a shortage of heart.";
-    public const string ExitAtHome = "(Exit the game is available at home)";
     public const string CafeClosed = "The café is closed for now.\nIt opens for close friends (affinity Lv.8).";
     public const string Idle = "city_char", Typing = "city_char_talk", Eating = "city_char_eat";
 
@@ -48,8 +45,7 @@ public sealed class CityTalk : DialogueRunner
 
     public static CityFood? Food(int code) => Foods.FirstOrDefault(f => f.Code == code) is { Name: not null } f ? f : null;
 
-    public TextTable? data_talk, data_eat;
-    public string str_Code = "";
+    public TextTable? data_eat;
     public int ckFood;
     public int have_h, cost_h;
 
@@ -74,21 +70,20 @@ public sealed class CityTalk : DialogueRunner
     public BackbtnEvt? menuBack;
 
     protected override string TypingAnimation => Typing;
+    protected override string TalkColumn => "city";
     protected override string? ListMarkerKey => PrefKeys.TalkCityCK;
-    protected override int[] ListMarkers => [MarkerTalk, MarkerFood];
+    protected override int[] ListMarkers => [MarkTalk, MarkFood];
 
     public override void OnStart()
     {
-        ReadSpeed();
         if (Prefs.GetInt(PrefKeys.LikeLv) >= CafeLevel)
         {
             var image = cafe_open_img?.Get<Image>();
             if (image != null) image.Picture = spr_cafe[0];
             cafe_btn?.SetActive(true);
         }
-        LoadTables((TalkTable, t => data_talk = t), (EatTable, t => data_eat = t));
+        Arrive(EatTable, t => data_eat = t);
         allArr = [TalkRows, FoodRows];
-        str_Code = Prefs.GetString(PrefKeys.Code, "");
         // The canvas that survives loads is the first one made, not this scene's own copy.
         menuBack = Scenes.FindWithTag(ObjectNames.MenuCanvas)?.Get<BackbtnEvt>();
     }
@@ -108,7 +103,7 @@ public sealed class CityTalk : DialogueRunner
     }
 
     /// <summary>One talk in the city; the city clock spends it right after.</summary>
-    public void talkCity() => TalkFromList(ListTalk, data_talk, TalkColumn);
+    public void talkCity() => TalkHere();
 
     /// <summary>The closed café's door: says when it opens.</summary>
     public void cafeClosed() => ShowToast(CafeClosed);
@@ -195,7 +190,7 @@ public sealed class CityTalk : DialogueRunner
     {
         ShowIdle();
         // After a food remark the eating scene puts the character back itself.
-        if (Prefs.GetInt(PrefKeys.TalkCityCK) != MarkerFood) charAni?.Play(Idle);
+        if (Prefs.GetInt(PrefKeys.TalkCityCK) != MarkFood) charAni?.Play(Idle);
     }
 
     // ---- helpers ----
@@ -223,7 +218,7 @@ public sealed class CityTalk : DialogueRunner
     private void Remark(CityFood food)
     {
         eatFalseObject();
-        SayFromList(ListFood, data_eat, food.Key);
+        SayFromList(FoodList, data_eat, food.Key);
         StopRoutine(nameof(eatFood));
         StartRoutine(nameof(eatFood), eatFood());
     }

@@ -10,25 +10,22 @@ namespace Rainroom.Game.Talk;
 /// on trash and on the cat, and may feed the cat; the stall sells one dalgona a visit. Fifteen feedings and
 /// fifteen dalgona each unlock something at home.
 /// </summary>
-public sealed class ParkTalk : DialogueRunner
+public sealed class ParkTalk : OutingTalk
 {
-    public const string TalkTable = "Assets/CSV/talk_out.csv";
     public const string EtcTable = "Assets/CSV/etc_park.csv";
-    public const string TalkColumn = "park", TrashColumn = "trash", CatColumn = "cat";
-    public const int TalkRows = 100, TrashRows = 15, CatRows = 20;
-    public const int TalkList = 0, TrashList = 1, CatList = 2;
-    public const int MarkTalk = 99, MarkTrash = 88, MarkCat = 77;
+    public const string TrashColumn = "trash", CatColumn = "cat";
+    public const int TrashRows = 15, CatRows = 20;
+    public const int TrashList = 1, CatList = 2;
+    public const int MarkTrash = 88, MarkCat = 77;
     public const int CatPrice = 50, DalgonaPrice = 50;
     public const int CatFriendFeedings = 15, DalgonaForFish = 15;
     public const double EatSeconds = 3;
     public const int CatTyping = 99;
-    public const string BackReminder = "(Exit the game is available at home)";
     public const string CatFriendText = "I got close to the cat.\nThere's something on the Info window.";
     public const string DalgonaFishText = "I smelled something sweet.\nLet's check the room.";
 
     // Park conversation
-    public TextTable? data_talk, data_etc;
-    public string str_Code = "";
+    public TextTable? data_etc;
     public int ckk;
     public int ck_cat, ck_dal;
     public int have_h, cost_h;
@@ -55,6 +52,7 @@ public sealed class ParkTalk : DialogueRunner
     public ParkTalk() => allArr = new[] { TalkRows, TrashRows, CatRows };
 
     protected override string TypingAnimation => "park_char_talk";
+    protected override string TalkColumn => "park";
     protected override string? ListMarkerKey => PrefKeys.TalkParkCK;
     protected override int[] ListMarkers => Markers;
 
@@ -80,9 +78,7 @@ public sealed class ParkTalk : DialogueRunner
 
     public override void OnStart()
     {
-        ReadSpeed();
-        LoadTables((TalkTable, t => data_talk = t), (EtcTable, t => data_etc = t));
-        str_Code = Prefs.GetString(PrefKeys.Code, "");
+        Arrive(EtcTable, t => data_etc = t);
     }
 
     public override void OnUpdate()
@@ -91,7 +87,7 @@ public sealed class ParkTalk : DialogueRunner
         // The menu's windows lie above the park's and close first (the menu has seen this press already).
         if (Scenes.FindWithTag(ObjectNames.MenuCanvas)?.Get<BackbtnEvt>() is { ClosedAny: true }) return;
         var open = wnd.FirstOrDefault(w => w.ActiveInHierarchy);
-        if (open == null) ShowPop(BackReminder);
+        if (open == null) ShowPop(ExitAtHome);
         else if (open == talkcatballoon) catNo();
         else open.SetActive(false);
     }
@@ -101,7 +97,7 @@ public sealed class ParkTalk : DialogueRunner
     {
         // A talk that replaces a cat remark still typing ends without the cat's question.
         if (Talks.Any(Prefs)) ckk = 0;
-        TalkFromList(TalkList, data_talk, TalkColumn);
+        TalkHere();
     }
 
     /// <summary>A remark on the trash just picked up; costs no talk and pays nothing.</summary>

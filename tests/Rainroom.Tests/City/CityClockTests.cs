@@ -36,7 +36,7 @@ public class CityClockTests
         host.Advance(TimeSpan.FromSeconds(1), 0.5);
         Assert.True(host.IsShown("cityTrash"));
         var x = host.Any("cityTrash").Position.X;
-        Assert.InRange(x, CityTime.TrashMinX, CityTime.TrashMaxX);
+        Assert.InRange(x, OutingClock.FindMinX, OutingClock.FindMaxX);
         host.Advance(TimeSpan.FromSeconds(20), 0.5);
         Assert.True(host.IsShown("cityTrash"));
         Assert.Equal(x, host.Any("cityTrash").Position.X);

@@ -60,7 +60,7 @@ public class CityTalkTests
         Assert.Equal(4, host.Int(PrefKeys.LikeLv));
         Assert.Equal(16, host.Hearts);
         Assert.Equal(4, host.Int(PrefKeys.Talk));
-        Assert.Equal(CityTalk.MarkerTalk, host.Int(PrefKeys.TalkCityCK));
+        Assert.Equal(CityTalk.MarkTalk, host.Int(PrefKeys.TalkCityCK));
         Assert.Equal("city_char", Animation(host));
         Assert.True(host.IsShown("talkButton"));
     }
@@ -71,12 +71,12 @@ public class CityTalkTests
         var host = City((p, _) =>
         {
             p.SetInt(PrefKeys.Talk, 0);
-            p.SetInt(PrefKeys.TalkCityCK, CityTalk.MarkerFood);
+            p.SetInt(PrefKeys.TalkCityCK, CityTalk.MarkFood);
             p.SetHearts(10);
         });
         host.Click("talkButton");
         Assert.False(host.IsShown("talkBalloon"));
-        Assert.Equal(CityTalk.MarkerTalk, host.Int(PrefKeys.TalkCityCK));
+        Assert.Equal(CityTalk.MarkTalk, host.Int(PrefKeys.TalkCityCK));
         Assert.Equal((10, 0), (host.Hearts, host.Int(PrefKeys.LikePoint)));
     }
 
@@ -125,7 +125,7 @@ public class CityTalkTests
             host.Advance(TimeSpan.FromSeconds(1.1), 0.05);
             Assert.False(host.IsShown("cityEat"));
             Assert.Equal("city_char", Animation(host));
-            Assert.Equal(CityTalk.MarkerFood, host.Int(PrefKeys.TalkCityCK));
+            Assert.Equal(CityTalk.MarkFood, host.Int(PrefKeys.TalkCityCK));
         }
         else
         {

@@ -169,11 +169,11 @@ public class ParkClockTests
         host.GoToPark();
         host.Advance(TimeSpan.FromSeconds(0.1));
         Assert.True(host.IsShown("parkTrash"));
-        Assert.InRange(host.Any("parkTrash").Position.X, ParkTime.RollMinX, ParkTime.RollMaxX);
+        Assert.InRange(host.Any("parkTrash").Position.X, OutingClock.FindMinX, OutingClock.FindMaxX);
         Assert.Equal(Rainroom.Game.Scenes.ParkScene.TrashY, host.Any("parkTrash").Position.Y, 3);
         // Wherever it lands on the path, nothing of the screen covers it (the talk button sits at the right end).
         var piece = host.Any("parkTrash");
-        foreach (var x in new[] { ParkTime.RollMinX, 0f, ParkTime.RollMaxX })
+        foreach (var x in new[] { OutingClock.FindMinX, 0f, OutingClock.FindMaxX })
         {
             piece.Position = new System.Numerics.Vector2(x, piece.Position.Y);
             Assert.True(host.CanClick(piece), $"a piece at x = {x} cannot be picked up");
