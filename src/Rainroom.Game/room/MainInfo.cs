@@ -30,7 +30,7 @@ public sealed class MainInfo : Component
 
     /// <summary>What the next level asks: more talks, and the window and the bookshelf at a level.</summary>
     public static string Conditions(int furnitureLevel) =>
-        "[Conditions for next Level]\nKeep talking, and get the " + Catalogue.Lines.Window + " and the " + Catalogue.Lines.Book +
+        "[Conditions for next Level]\nKeep talking, and get the " + Catalogue.Window.Name + " and the " + Catalogue.Book.Name +
         " to Lv." + furnitureLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + " or more.";
 
     public GameObject? infoWin_obj, infoHelp_obj;

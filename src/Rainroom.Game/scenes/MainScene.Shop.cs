@@ -123,18 +123,14 @@ public static partial class MainScene
 
         // Left column: the things bought once; right column: the lines that improve step by step.
         // Thumbnails keep the proportions the pieces have in the room.
-        shop.txt_cup = Line(scene, win, room, 0, "cup", FurnitureLine.Cup, 400, 205, Single(Catalogue.Cup), (40, 54), shop.SetCup1);
-        shop.txt_turtle = Line(scene, win, room, 1, "turtle", FurnitureLine.Turtle, 400, 305, Single(Catalogue.Turtle), (70, 40), shop.SetTurtle2);
-        shop.txt_seed = Line(scene, win, room, 2, "seed", FurnitureLine.Seed, 400, 405, Single(Catalogue.Seed), (44, 64), shop.SetSeed3);
-        shop.txt_bed = Line(scene, win, room, 7, "bed", FurnitureLine.Bed, 400, 505, Single(Catalogue.Duvet), (72, 34), shop.Setbed8);
-        shop.txt_window = Line(scene, win, room, 3, "window", FurnitureLine.Window, 880, 205,
-            FirstStep(Catalogue.WindowNames[0], Catalogue.WindowCost), (70, 60), shop.SetWindow4);
-        shop.txt_book = Line(scene, win, room, 4, "book", FurnitureLine.Book, 880, 305,
-            FirstStep(Catalogue.BookNames[0], Catalogue.BookCost), (50, 64), shop.SetBook5);
-        shop.txt_wall = Line(scene, win, room, 5, "wall", FurnitureLine.Wall, 880, 405,
-            FirstStep(Catalogue.WallNames[0], Catalogue.WallCost), (72, 30), shop.SetWall6);
-        shop.txt_light = Line(scene, win, room, 6, "light", FurnitureLine.Light, 880, 505,
-            FirstStep(Catalogue.LightNames[0], Catalogue.LightCost), (50, 64), shop.SetLight7);
+        shop.txt_cup = Line(scene, win, room, 0, "cup", Single(Catalogue.Cup), 400, 205, (40, 54), shop.SetCup1);
+        shop.txt_turtle = Line(scene, win, room, 1, "turtle", Single(Catalogue.Turtle), 400, 305, (70, 40), shop.SetTurtle2);
+        shop.txt_seed = Line(scene, win, room, 2, "seed", Single(Catalogue.Seed), 400, 405, (44, 64), shop.SetSeed3);
+        shop.txt_bed = Line(scene, win, room, 7, "bed", Single(Catalogue.Bed), 400, 505, (72, 34), shop.Setbed8);
+        shop.txt_window = Line(scene, win, room, 3, "window", FirstStep(Catalogue.Window), 880, 205, (70, 60), shop.SetWindow4);
+        shop.txt_book = Line(scene, win, room, 4, "book", FirstStep(Catalogue.Book), 880, 305, (50, 64), shop.SetBook5);
+        shop.txt_wall = Line(scene, win, room, 5, "wall", FirstStep(Catalogue.Wall), 880, 405, (72, 30), shop.SetWall6);
+        shop.txt_light = Line(scene, win, room, 6, "light", FirstStep(Catalogue.Light), 880, 505, (50, 64), shop.SetLight7);
 
         ShopButton(scene, win, "shopCollection", 330, 605, 220, 64, "Collection", 26, room, shop.ActoutItem);
         shop.buy_btn = ShopButton(scene, win, "shopBuy", 640, 605, 240, 68, "Buy", 30, room, shop.ShopBuyYN);
@@ -143,18 +139,20 @@ public static partial class MainScene
         SlideClearOfMenu(win);
     }
 
-    private static (string Name, int Water, int Heart) Single(SingleStep s) => (s.Name, s.Water, s.Heart);
+    /// <summary>A line bought once shows the name it will have; one bought step by step, what the room has now.</summary>
+    private static (FurnitureLine Line, string Name, int Water, int Heart) Single(FurnitureLine line) =>
+        (line, line.NameAt(1), line.PriceFrom(0).Water, line.PriceFrom(0).Heart);
 
-    private static (string Name, int Water, int Heart) FirstStep(string name, System.Collections.Immutable.ImmutableArray<int> cost) =>
-        (name, cost[0], cost[1]);
+    private static (FurnitureLine Line, string Name, int Water, int Heart) FirstStep(FurnitureLine line) =>
+        (line, line.NameAt(0), line.PriceFrom(0).Water, line.PriceFrom(0).Heart);
 
     /// <summary>
     /// One shop line; the row is its button. Left, the picture of what the next step buys (or of the finished
     /// piece); then the level and the line's name, the step's name and what comes next; right, the two prices,
     /// or the finished mark. The paper is a picture of its own, so a finished row keeps its colours.
     /// </summary>
-    private static Text?[] Line(Scene scene, GameObject win, Room room, int index, string id, string lineName, float cx, float cy,
-        (string Name, int Water, int Heart) start, (float W, float H) thumb, Action select)
+    private static Text?[] Line(Scene scene, GameObject win, Room room, int index, string id,
+        (FurnitureLine Line, string Name, int Water, int Heart) start, float cx, float cy, (float W, float H) thumb, Action select)
     {
         var rowName = "line" + char.ToUpperInvariant(id[0]) + id[1..];
         var row = Node(scene, win, rowName, cx, cy, 440, 88);
@@ -170,7 +168,7 @@ public static partial class MainScene
         look.donePaper = done;
         look.thumb = Picture(scene, row, id + "Picture", null, cx - 174, cy, thumb.W, thumb.H).Require<Image>();
         var level = Label(scene, row, id + "Level", MainShop.LevelPrefix + "0", cx - 99, cy - 24, 76, 24, 18, TextAlign.Left, color: LevelInk);
-        Label(scene, row, id + "Line", lineName, cx - 8, cy - 24, 110, 24, 18, TextAlign.Left, color: LevelInk);
+        Label(scene, row, id + "Line", start.Line.Name, cx - 8, cy - 24, 110, 24, 18, TextAlign.Left, color: LevelInk);
         var name = Label(scene, row, id + "Name", start.Name, cx - 20, cy + 1, 236, 28, 22, TextAlign.Left, color: ShopInk);
         look.next = Label(scene, row, id + "Next", "", cx - 20, cy + 25, 236, 22, 16, TextAlign.Left, color: LevelInk);
 
@@ -204,16 +202,16 @@ public static partial class MainScene
         // In lock-mark order: 0 window, 1 book, 2 wall, 3 light, 4 seed, 5 picture, 6 clock, 7 bed, 8 frame, 9 desk.
         var cards = new (string Id, string Title, Action Colour, Action? Memo)[]
         {
-            ("Window", FurnitureLine.Window, shop.changeWindowColor, shop.showWindowAllTxt),
-            ("Book", FurnitureLine.Book, shop.changeBookColor, shop.showBookAllTxt),
-            ("Wall", FurnitureLine.Wall, shop.changeRoomColor, shop.showWallAllTxt),
-            ("Light", FurnitureLine.Light, shop.changeLightColor, shop.showLightAllTxt),
-            ("Seed", FurnitureLine.Seed, shop.changeSeedColor, shop.showSeedAllTxt),
-            ("Picture", FurnitureLine.Picture, shop.changeDrawColor, shop.showPictureAllTxt),
-            ("Clock", FurnitureLine.Clock, shop.changeClockColor, shop.showClockAllTxt),
-            ("Bed", FurnitureLine.Bed, shop.changeBedColor, null),
-            ("Frame", FurnitureLine.Frame, shop.changeFrameColor, null),
-            ("Desk", FurnitureLine.Desk, shop.changeDeskColor, null),
+            ("Window", Catalogue.Window.Name, shop.changeWindowColor, shop.showWindowAllTxt),
+            ("Book", Catalogue.Book.Name, shop.changeBookColor, shop.showBookAllTxt),
+            ("Wall", Catalogue.Wall.Name, shop.changeRoomColor, shop.showWallAllTxt),
+            ("Light", Catalogue.Light.Name, shop.changeLightColor, shop.showLightAllTxt),
+            ("Seed", Catalogue.Seed.Name, shop.changeSeedColor, shop.showSeedAllTxt),
+            ("Picture", Catalogue.Picture.Name, shop.changeDrawColor, shop.showPictureAllTxt),
+            ("Clock", Catalogue.Clock.Name, shop.changeClockColor, shop.showClockAllTxt),
+            ("Bed", Catalogue.Bed.Name, shop.changeBedColor, null),
+            ("Frame", Catalogue.Frame.Name, shop.changeFrameColor, null),
+            ("Desk", Catalogue.Desk.Name, shop.changeDeskColor, null),
         };
         var colour = new Button[cards.Length];
         var memo = new Button?[cards.Length];
@@ -269,9 +267,9 @@ public static partial class MainScene
         ShopButton(scene, win, "storageClose", 975, 205, 52, 52, null, 0, room, shop.ActBoxWin, "ui/close");
         Label(scene, win, "storageHint", "Put a thing away, or bring it back out.", 640, 515, 640, 30, 20, color: ShopInk);
 
-        shop.bedBox_obj = Box(scene, win, room, "bedBox", FurnitureLine.Bed, 400, shop.BedBox);
-        shop.frameBox_obj = Box(scene, win, room, "frameBox", FurnitureLine.Frame, 560, shop.FrameBox);
-        shop.deskBox_obj = Box(scene, win, room, "deskBox", FurnitureLine.Desk, 720, shop.DeskBox);
+        shop.bedBox_obj = Box(scene, win, room, "bedBox", Catalogue.Bed.Name, 400, shop.BedBox);
+        shop.frameBox_obj = Box(scene, win, room, "frameBox", Catalogue.Frame.Name, 560, shop.FrameBox);
+        shop.deskBox_obj = Box(scene, win, room, "deskBox", Catalogue.Desk.Name, 720, shop.DeskBox);
         var fish = Node(scene, win, "fishBoxHolder", 880, 380, 150, 190);
         fish.SetActive(false);
         shop.dalgonaBtn_obj = fish;

@@ -18,21 +18,6 @@ namespace Rainroom.Game.Scenes;
 /// </summary>
 public static class ParkScene
 {
-    // The park stand's lines: name k is shown while the line is at level k (what its next step brings);
-    // element 2k is the heart and 2k + 1 the water price of that step.
-    public static readonly string[] ClockNames = ["Tin alarm clock", "Wooden clock", "Flower clock", "Cuckoo clock", "Moon clock"];
-    public static readonly int[] ClockCost = [60, 3000, 90, 5000, 130, 8000, 170, 12000, 220, 16000];
-
-    public static readonly string[] DrawNames =
-    [
-        "Rain doodle", "Umbrella sketch", "Puddle painting", "Park bench", "Cat portrait",
-        "Rainbow", "Night rain", "Two friends", "Our room",
-    ];
-    public static readonly int[] DrawCost = [40, 2000, 60, 3000, 80, 5000, 100, 7000, 130, 9000, 160, 11000, 190, 13000, 220, 16000, 260, 20000];
-
-    public static readonly string[] FrameNames = ["Paper frame", "Wooden frame", "Flower frame", "Silver frame", "Golden frame"];
-    public static readonly int[] FrameCost = [50, 2500, 80, 4500, 120, 7000, 160, 10000, 210, 14000];
-
     public const string TrashMemoText = "The trash can is full!\nThe park keeper left a note:\n\"Thank you for keeping the park clean.\"\n+20 hearts";
     private static readonly Rgba Ink = new(84, 72, 96);
 
@@ -185,12 +170,6 @@ public static class ParkScene
     private static void ShopWindows(Scene scene, Park park)
     {
         var shop = park.Shop;
-        shop.cost_clock = ClockCost;
-        shop.cost_draw = DrawCost;
-        shop.cost_frame = FrameCost;
-        shop.str_clock = ClockNames;
-        shop.str_draw = DrawNames;
-        shop.str_frame = FrameNames;
 
         var c = park.Canvas;
         var win = Panel(scene, c, "parkShopWindow", 640, 370, 860, 480);

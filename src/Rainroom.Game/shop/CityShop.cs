@@ -23,8 +23,8 @@ public sealed class CityShop : Component
     /// <summary>Selections on the furniture panel; the today panel uses the goods slot 0..8.</summary>
     public const int SelBed = 0, SelDesk = 1, SelLight = 2;
 
-    /// <summary>Levels at which each line is complete.</summary>
-    public const int BedTop = 4, DeskTop = 3, LightTop = 5;
+    /// <summary>What the furniture panel sells, by selection (bed, desk, light).</summary>
+    public static readonly Sold[] Lines = [Catalogue.CityBed, Catalogue.CityDesk, Catalogue.CityLight];
 
     // Windows and covers
     public GameObject? shop_obj, todayShop_obj, shopHelp_obj, doorOpen_obj, doorClose_obj, blackimg;
@@ -42,8 +42,6 @@ public sealed class CityShop : Component
     public Text?[] txt_today = new Text?[OutingGoods.SlotCount * 4];
 
     public int num_i;
-    public int[] cost_bed = [], cost_desk = [], cost_light = [];
-    public string[] bed_name = [], desk_name = [], light_name = [];
     public string str_Code = "";
     public int have_r, have_h, cost_r, cost_h, level;
 
@@ -55,18 +53,6 @@ public sealed class CityShop : Component
         // The room skips its title card when the character comes home from here.
         Prefs.SetInt(PrefKeys.TitleCheck, 1);
         str_Code = Prefs.GetString(PrefKeys.Code, "");
-        setPrice();
-    }
-
-    /// <summary>Copies the city's price and name tables from the catalogue.</summary>
-    public void setPrice()
-    {
-        cost_bed = [.. Catalogue.CityBedCost];
-        bed_name = [.. Catalogue.CityBedNames];
-        cost_desk = [.. Catalogue.CityDeskCost];
-        desk_name = [.. Catalogue.CityDeskNames];
-        cost_light = [.. Catalogue.CityLightCost];
-        light_name = [.. Catalogue.CityLightNames];
     }
 
     /// <summary>The shop's entrance: the furniture panel, the door open.</summary>
@@ -123,29 +109,16 @@ public sealed class CityShop : Component
     /// <summary>The furniture buy button: asks to confirm, or says why the line cannot be bought yet.</summary>
     public void ShopBuyYN()
     {
-        switch (num_i)
-        {
-            case SelLight:
-                Ask(Prefs.GetInt(PrefKeys.LightLv), Catalogue.CityLightOffset, LightTop);
-                break;
-            case SelBed:
-                Ask(Prefs.GetInt(PrefKeys.BedLv), Catalogue.CityBedOffset, BedTop);
-                break;
-            default:
-                // Anything else, even a goods slot picked on the other panel, is taken as the desk.
-                if (Prefs.GetInt(PrefKeys.DeskLv) < DeskTop) shopYN_obj?.SetActive(true);
-                break;
-        }
+        // Anything but the bed and the light, even a goods slot picked on the other panel, is taken as the desk.
+        var sold = Lines[num_i is SelBed or SelLight ? num_i : SelDesk];
+        var level = sold.Line.LevelIn(Prefs);
+        if (level < sold.From) Popup(NotMaxYet);
+        else if (level < sold.To) shopYN_obj?.SetActive(true);
     }
 
     public void ShopBuyY()
     {
-        switch (num_i)
-        {
-            case SelLight: BuyLight(); break;
-            case SelDesk: BuyDesk(); break;
-            case SelBed: BuyBed(); break;
-        }
+        if (num_i is SelBed or SelDesk or SelLight) BuyStep(num_i);
         shopYN_obj?.SetActive(false);
     }
 
@@ -175,15 +148,7 @@ public sealed class CityShop : Component
     /// <summary>Fills the three furniture lines from the saved levels.</summary>
     public void SetOpen()
     {
-        var bed = Prefs.GetInt(PrefKeys.BedLv);
-        if (bed <= 0) Fill(txt_bed, Crossed, Crossed, Catalogue.Duvet.Name, LevelPrefix + "0");
-        else Line(txt_bed, SelBed, bed, Catalogue.CityBedOffset, BedTop, cost_bed, bed_name);
-
-        Line(txt_desk, SelDesk, Prefs.GetInt(PrefKeys.DeskLv), Catalogue.CityDeskOffset, DeskTop, cost_desk, desk_name);
-
-        var light = Prefs.GetInt(PrefKeys.LightLv);
-        if (light < Catalogue.CityLightOffset) Fill(txt_light, Crossed, Crossed, FurnitureLine.Light, LevelPrefix + "0");
-        else Line(txt_light, SelLight, light, Catalogue.CityLightOffset, LightTop, cost_light, light_name);
+        for (var sel = SelBed; sel <= SelLight; sel++) Line(sel);
     }
 
     /// <summary>Marks every owned goods slot sold out; slot 4 is the ending's and never shown as sold.</summary>
@@ -198,22 +163,16 @@ public sealed class CityShop : Component
 
     // ---- purchases ----
 
-    private void BuyBed() => BuyStep(PrefKeys.BedLv, Catalogue.CityBedOffset, BedTop, cost_bed, bed_name, txt_bed, SelBed);
-    private void BuyDesk() => BuyStep(PrefKeys.DeskLv, Catalogue.CityDeskOffset, DeskTop, cost_desk, desk_name, txt_desk, SelDesk);
-    private void BuyLight() => BuyStep(PrefKeys.LightLv, Catalogue.CityLightOffset, LightTop, cost_light, light_name, txt_light, SelLight);
-
-    private void BuyStep(string key, int offset, int top, int[] costs, string[] names, Text?[] texts, int button)
+    private void BuyStep(int sel)
     {
-        level = Prefs.GetInt(key);
-        var i = level - offset;
-        // The confirm window is only offered inside the line's range; a level edited out of it buys nothing.
-        if (i < 0 || level >= top || 2 * i + 3 >= costs.Length || i + 1 >= names.Length) return;
-        cost_h = costs[2 * i];
-        cost_r = costs[2 * i + 1];
-        if (!Pay()) return;
-        Fill(texts, N(costs[2 * i + 2]), N(costs[2 * i + 3]), names[i + 1], Level(i + 1));
-        if (level + 1 >= top) Complete(texts, names[i + 1], button);
-        Prefs.SetInt(key, level + 1);
+        var sold = Lines[sel];
+        level = sold.Line.LevelIn(Prefs);
+        (cost_r, cost_h) = sold.Line.PriceFrom(level);
+        var result = StepSale.Buy(Prefs, sold);
+        if (result.Outcome == StepOutcome.Short) Popup(NotEnough);
+        if (result.Outcome != StepOutcome.Bought) return;
+        (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
+        Line(sel);
         ShowBalances();
     }
 
@@ -254,29 +213,31 @@ public sealed class CityShop : Component
         if (image != null) image.Tint = selected ? SelectedTint : Rgba.White;
     }
 
-    private void Ask(int lv, int offset, int top)
+    /// <summary>
+    /// One furniture line from its saved level: the step it offers, its complete texts, or, while the room
+    /// shop's part is still to buy, what comes first (the duvet; for the light, the line itself).
+    /// </summary>
+    private void Line(int sel)
     {
-        if (lv < offset) Popup(NotMaxYet);
-        else if (lv < top) shopYN_obj?.SetActive(true);
-    }
-
-    private void Line(Text?[] texts, int button, int lv, int offset, int top, int[] costs, string[] names)
-    {
-        if (lv >= top)
+        var sold = Lines[sel];
+        var texts = sel switch { SelBed => txt_bed, SelDesk => txt_desk, _ => txt_light };
+        var button = shopBtn_obj.ElementAtOrDefault(sel);
+        var lv = sold.Line.LevelIn(Prefs);
+        if (lv >= sold.To)
         {
-            Fill(texts, Crossed, Crossed, names[^1], MaxLabel);
-            SetClickable(shopBtn_obj.ElementAtOrDefault(button), false);
-            return;
+            Fill(texts, Crossed, Crossed, sold.Line.NameAt(sold.To), MaxLabel);
+            SetClickable(button, false);
         }
-        var i = Math.Clamp(lv - offset, 0, names.Length - 1);
-        Fill(texts, N(costs[2 * i]), N(costs[2 * i + 1]), names[i], Level(i));
-        SetClickable(shopBtn_obj.ElementAtOrDefault(button), true);
-    }
-
-    private void Complete(Text?[] texts, string name, int button)
-    {
-        Fill(texts, Crossed, Crossed, name, MaxLabel);
-        SetClickable(shopBtn_obj.ElementAtOrDefault(button), false);
+        else if (StepSale.Offer(Prefs, sold) is { } offer)
+        {
+            Fill(texts, N(offer.Heart), N(offer.Water), offer.Name, Level(sold.StepOf(lv)));
+            SetClickable(button, true);
+        }
+        else
+        {
+            var first = sel == SelBed ? sold.Line.NameAt(sold.From) : sold.Line.Name;
+            Fill(texts, Crossed, Crossed, first, LevelPrefix + "0");
+        }
     }
 
     private void SoldOut(int slot)

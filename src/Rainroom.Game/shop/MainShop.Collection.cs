@@ -12,8 +12,6 @@ public sealed partial class MainShop
     public const int FishDalgonas = 15;
 
     // Levels at which a line is complete for the collection (the light goes on in the city shop).
-    public const int LightComplete = 5, SeedComplete = 9, BedComplete = 4, DeskComplete = 3;
-    public const int ClockComplete = 5, DrawComplete = 9, FrameComplete = 5;
 
     /// <summary>The light's colour before any choice: the complete light's own picture.</summary>
     public const int LightColorUnchosen = 5;
@@ -56,16 +54,16 @@ public sealed partial class MainShop
             return;
         }
         outItem_obj?.SetActive(true);
-        Unlock(PrefKeys.WindowLv, Catalogue.WindowTop, btn_colorWindow, btn_memoWindow, 0);
-        Unlock(PrefKeys.BookLv, Catalogue.BookTop, btn_colorBook, btn_memoBook, 1);
-        Unlock(PrefKeys.WallLv, Catalogue.WallTop, btn_colorWall, btn_memoWall, 2);
-        Unlock(PrefKeys.LightLv, LightComplete, btn_colorLight, btn_memoLight, 3);
-        Unlock(PrefKeys.SeedLv, SeedComplete, btn_colorSeed, btn_memoSeed, 4);
-        Unlock(PrefKeys.Draw, DrawComplete, btn_colorDraw, btn_memoDraw, 5);
-        Unlock(PrefKeys.Clock, ClockComplete, btn_colorClock, btn_memoClock, 6);
-        Unlock(PrefKeys.BedLv, BedComplete, btn_colorBed, null, 7);
-        Unlock(PrefKeys.Frame, FrameComplete, btn_colorFrame, null, 8);
-        Unlock(PrefKeys.DeskLv, DeskComplete, btn_colorDesk, null, 9);
+        Unlock(Catalogue.Window, btn_colorWindow, btn_memoWindow, 0);
+        Unlock(Catalogue.Book, btn_colorBook, btn_memoBook, 1);
+        Unlock(Catalogue.Wall, btn_colorWall, btn_memoWall, 2);
+        Unlock(Catalogue.Light, btn_colorLight, btn_memoLight, 3);
+        Unlock(Catalogue.Seed, btn_colorSeed, btn_memoSeed, 4);
+        Unlock(Catalogue.Picture, btn_colorDraw, btn_memoDraw, 5);
+        Unlock(Catalogue.Clock, btn_colorClock, btn_memoClock, 6);
+        Unlock(Catalogue.Bed, btn_colorBed, null, 7);
+        Unlock(Catalogue.Frame, btn_colorFrame, null, 8);
+        Unlock(Catalogue.Desk, btn_colorDesk, null, 9);
     }
 
     public void changeWindowColor() => wincolNum = Cycle(PrefKeys.WindowColor, 0, 9, 0, window_obj, spr_windowColorImg);
@@ -147,9 +145,9 @@ public sealed partial class MainShop
 
     public void ActHelp() => shopHelp_obj?.SetActive(!(shopHelp_obj?.ActiveSelf ?? true));
 
-    private void Unlock(string levelKey, int complete, Button? colour, Button? memo, int mark)
+    private void Unlock(FurnitureLine line, Button? colour, Button? memo, int mark)
     {
-        if (Prefs.GetInt(levelKey) < complete) return;
+        if (Prefs.GetInt(line.Key) < line.Complete) return;
         if (colour != null) colour.Interactable = true;
         if (memo != null) memo.Interactable = true;
         MaxX_obj.ElementAtOrDefault(mark)?.SetActive(false);

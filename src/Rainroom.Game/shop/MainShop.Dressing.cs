@@ -11,58 +11,58 @@ public sealed partial class MainShop
     {
         if (Prefs.GetInt(PrefKeys.TurtleLv) == 1)
         {
-            ShowComplete(txt_turtle, ItemTurtle, Catalogue.Turtle.Name);
+            ShowComplete(txt_turtle, ItemTurtle, CompleteName(ItemTurtle));
             turtle_obj?.SetActive(true);
         }
         if (Prefs.GetInt(PrefKeys.SeedLv) >= 1)
         {
-            ShowComplete(txt_seed, ItemSeed, Catalogue.Seed.Name);
+            ShowComplete(txt_seed, ItemSeed, CompleteName(ItemSeed));
             seed_obj?.SetActive(true);
         }
         var bed = Prefs.GetInt(PrefKeys.BedLv);
         if (bed >= 1)
         {
-            ShowComplete(txt_bed, ItemBed, Catalogue.Duvet.Name);
+            ShowComplete(txt_bed, ItemBed, CompleteName(ItemBed));
             bed_obj?.SetActive(true);
             SetInteractable(bedBox_obj, true);
             sleepcolNum = Prefs.GetInt(PrefKeys.SleepColor);
             SetPicture(bed_obj, PictureAt(spr_sleep, bed - 1));
-            if (bed >= BedComplete) SetPicture(bed_obj, PictureAt(spr_sleepColorImg, sleepcolNum));
+            if (bed >= Catalogue.Bed.Complete) SetPicture(bed_obj, PictureAt(spr_sleepColorImg, sleepcolNum));
         }
         if (Prefs.GetInt(PrefKeys.CupLv) == 1)
         {
-            ShowComplete(txt_cup, ItemCup, Catalogue.Cup.Name);
+            ShowComplete(txt_cup, ItemCup, CompleteName(ItemCup));
             cupBtn_obj?.SetActive(true);
         }
         var book = Prefs.GetInt(PrefKeys.BookLv);
         var wall = Prefs.GetInt(PrefKeys.WallLv);
         var light = Prefs.GetInt(PrefKeys.LightLv);
         var window = Prefs.GetInt(PrefKeys.WindowLv);
-        if (book >= Catalogue.BookTop) ShowComplete(txt_book, ItemBook, book_name.ElementAtOrDefault(Catalogue.BookTop) ?? "");
-        if (wall >= Catalogue.WallTop) ShowComplete(txt_wall, ItemWall, wall_name.ElementAtOrDefault(Catalogue.WallTop) ?? "");
-        if (light >= Catalogue.LightTop) ShowComplete(txt_light, ItemLight, light_name.ElementAtOrDefault(Catalogue.LightTop) ?? "");
-        if (window >= Catalogue.WindowTop) ShowComplete(txt_window, ItemWindow, window_name.ElementAtOrDefault(Catalogue.WindowTop) ?? "");
+        if (book >= Catalogue.RoomBook.To) ShowComplete(txt_book, ItemBook, CompleteName(ItemBook));
+        if (wall >= Catalogue.RoomWall.To) ShowComplete(txt_wall, ItemWall, CompleteName(ItemWall));
+        if (light >= Catalogue.RoomLight.To) ShowComplete(txt_light, ItemLight, CompleteName(ItemLight));
+        if (window >= Catalogue.RoomWindow.To) ShowComplete(txt_window, ItemWindow, CompleteName(ItemWindow));
 
         SetPicture(window_obj, PictureAt(spr_window, window));
-        if (window >= Catalogue.WindowTop)
+        if (window >= Catalogue.Window.Complete)
         {
             wincolNum = Prefs.GetInt(PrefKeys.WindowColor);
             SetPicture(window_obj, PictureAt(spr_windowColorImg, wincolNum));
         }
         SetPicture(wall_obj, PictureAt(spr_wall, wall));
-        if (wall >= Catalogue.WallTop)
+        if (wall >= Catalogue.Wall.Complete)
         {
             wallcolNum = Prefs.GetInt(PrefKeys.WallColor);
             SetPicture(wall_obj, PictureAt(spr_wallColorImg, wallcolNum));
         }
         SetPicture(book_obj, PictureAt(spr_book, book));
-        if (book >= Catalogue.BookTop)
+        if (book >= Catalogue.Book.Complete)
         {
             bookcolNum = Prefs.GetInt(PrefKeys.BookColor);
             SetPicture(book_obj, PictureAt(spr_bookColorImg, bookcolNum));
         }
         SetPicture(light_obj, PictureAt(spr_light, light));
-        if (light >= LightComplete)
+        if (light >= Catalogue.Light.Complete)
         {
             lightcolNum = Prefs.GetInt(PrefKeys.LightColor, LightColorUnchosen);
             SetPicture(light_obj, PictureAt(spr_light, lightcolNum));

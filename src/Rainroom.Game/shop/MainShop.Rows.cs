@@ -38,61 +38,23 @@ public sealed partial class MainShop
     /// <summary>The step a line would buy now: its name, prices and picture; null once the line is complete here.</summary>
     public (string Name, int Water, int Heart, string? Picture)? NextStep(int item)
     {
-        if (IsComplete(item)) return null;
-        return item switch
+        if (item is < ItemCup or > ItemBed || StepSale.Offer(Prefs, Lines[item]) is not { } step) return null;
+        var next = Lines[item].Line.LevelIn(Prefs) + 1;
+        var picture = item switch
         {
-            ItemCup => Single(Catalogue.Cup, cup_spr),
-            ItemTurtle => Single(Catalogue.Turtle, PictureOf(turtle_obj)),
-            ItemSeed => Single(Catalogue.Seed, PictureAt(spr_seed, 0)),
-            ItemBed => Single(Catalogue.Duvet, PictureAt(spr_sleep, 0)),
-            ItemWindow => Table(PrefKeys.WindowLv, cost_window, window_name, spr_window),
-            ItemBook => Table(PrefKeys.BookLv, cost_book, book_name, spr_book),
-            ItemWall => Table(PrefKeys.WallLv, cost_wall, wall_name, spr_wall),
-            ItemLight => Table(PrefKeys.LightLv, cost_light, light_name, spr_light),
-            _ => null,
+            ItemCup => cup_spr,
+            ItemTurtle => PictureOf(turtle_obj),
+            ItemSeed => PictureAt(spr_seed, 0),
+            ItemBed => PictureAt(spr_sleep, 0),
+            ItemWindow => PictureAt(spr_window, next),
+            ItemBook => PictureAt(spr_book, next),
+            ItemWall => PictureAt(spr_wall, next),
+            _ => PictureAt(spr_light, next),
         };
-
-        static (string, int, int, string?) Single(SingleStep s, string? picture) => (s.Name, s.Water, s.Heart, picture);
-
-        (string, int, int, string?)? Table(string key, int[] cost, string[] names, string[] pictures)
-        {
-            var l = ReadLevel(key);
-            var (water, heart) = StepPrice(cost, l);
-            return (names.ElementAtOrDefault(l + 1) ?? "", water, heart, PictureAt(pictures, l + 1));
-        }
+        return (step.Name, step.Water, step.Heart, picture);
     }
 
-    /// <summary>Water and heart price of the step from level <paramref name="l"/>.</summary>
-    private static (int Water, int Heart) StepPrice(int[] cost, int l) => (cost[2 * l], cost[2 * l + 1]);
-
-    /// <summary>"Buy the Window\nfor 1,000 water and 120 hearts?"; a name with its own article keeps it ("Buy a bulb").</summary>
-    public static string ConfirmText(string name, int water, int heart)
-    {
-        var what = name.StartsWith("A ", StringComparison.Ordinal) ? "a " + name[2..] : "the " + name;
-        return "Buy " + what + "\nfor " + Wallet.Format(water) + " water and " + Wallet.Format(heart) + " hearts?";
-    }
-
-    /// <summary>The refusal, with what is missing: "Not enough to do that.\nShort by 200 water and 5 hearts."</summary>
-    public static string ShortageText(int water, int heart, int haveWater, int haveHeart)
-    {
-        var parts = new List<string>(2);
-        if (haveWater < water) parts.Add(Wallet.Format((long)water - haveWater) + " water");
-        if (haveHeart < heart) parts.Add(Wallet.Format((long)heart - haveHeart) + (heart - (long)haveHeart == 1 ? " heart" : " hearts"));
-        return parts.Count == 0 ? NotEnough : NotEnough + "\nShort by " + string.Join(" and ", parts) + ".";
-    }
-
-    private bool IsComplete(int item) => item switch
-    {
-        ItemCup => Prefs.GetInt(PrefKeys.CupLv) >= 1,
-        ItemTurtle => Prefs.GetInt(PrefKeys.TurtleLv) >= 1,
-        ItemSeed => Prefs.GetInt(PrefKeys.SeedLv) >= 1,
-        ItemWindow => Prefs.GetInt(PrefKeys.WindowLv) >= Catalogue.WindowTop,
-        ItemBook => Prefs.GetInt(PrefKeys.BookLv) >= Catalogue.BookTop,
-        ItemWall => Prefs.GetInt(PrefKeys.WallLv) >= Catalogue.WallTop,
-        ItemLight => Prefs.GetInt(PrefKeys.LightLv) >= Catalogue.LightTop,
-        ItemBed => Prefs.GetInt(PrefKeys.BedLv) >= 1,
-        _ => false,
-    };
+    private bool IsComplete(int item) => item is >= ItemCup and <= ItemBed && Lines[item].Line.LevelIn(Prefs) >= Lines[item].To;
 
     /// <summary>Each row: the next step's picture and name, or the finished piece as the room has it now.</summary>
     private void DressRows()
@@ -121,8 +83,8 @@ public sealed partial class MainShop
     /// <summary>The light and the bed go on in the city once this shop has done its part.</summary>
     private bool ContinuesElsewhere(int item) => item switch
     {
-        ItemLight => Prefs.GetInt(PrefKeys.LightLv) < CityShop.LightTop,
-        ItemBed => Prefs.GetInt(PrefKeys.BedLv) < CityShop.BedTop,
+        ItemLight => Catalogue.Light.LevelIn(Prefs) < Catalogue.Light.Complete,
+        ItemBed => Catalogue.Bed.LevelIn(Prefs) < Catalogue.Bed.Complete,
         _ => false,
     };
 

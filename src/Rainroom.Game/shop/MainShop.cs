@@ -23,6 +23,13 @@ public sealed partial class MainShop : Component
 
     private static readonly Rgba SelectedTint = new(255, 232, 170);
 
+    /// <summary>What the room shop sells, by <see cref="item_num"/> (0, no selection, sells nothing).</summary>
+    public static readonly Sold[] Lines =
+    [
+        default, Catalogue.RoomCup, Catalogue.RoomTurtle, Catalogue.RoomSeed, Catalogue.RoomWindow, Catalogue.RoomBook,
+        Catalogue.RoomWall, Catalogue.RoomLight, Catalogue.RoomBed,
+    ];
+
     // Room objects
     public GameObject? window_obj, wall_obj, book_obj, light_obj, turtle_obj, seed_obj, bed_obj, cupBtn_obj;
     public GameObject? desk_obj, clock_obj, draw_obj, frame_obj, fish_obj;
@@ -43,10 +50,6 @@ public sealed partial class MainShop : Component
 
     /// <summary>The eight line buttons: 0 cup, 1 turtle, 2 seed, 3 window, 4 book, 5 wall, 6 light, 7 bed.</summary>
     public GameObject?[] shopBtn_obj = new GameObject?[8];
-
-    // Price and name tables, filled by setPrice
-    public int[] cost_window = [], cost_wall = [], cost_book = [], cost_light = [];
-    public string[] window_name = [], wall_name = [], book_name = [], light_name = [];
 
     // State of the current operation
     public int item_num;
@@ -77,27 +80,13 @@ public sealed partial class MainShop : Component
     {
         str_Code = Prefs.GetString(PrefKeys.Code, "");
         Engine.Platform.KeepScreenAwake();
-        if (Prefs.GetInt(PrefKeys.LightLv) >= Catalogue.LightTop) ShowSwitches();
-        setPrice();
+        if (Catalogue.Light.LevelIn(Prefs) >= Catalogue.RoomLight.To) ShowSwitches();
         Setf();
         Notice();
     }
 
     /// <summary>First-run initialisation: the currency key prefix, made once.</summary>
     public void First() => SavedState.First(Prefs, Random, UtcNow);
-
-    /// <summary>Copies the room shop's price and name tables from the catalogue.</summary>
-    public void setPrice()
-    {
-        cost_window = [.. Catalogue.WindowCost];
-        window_name = [.. Catalogue.WindowNames];
-        cost_wall = [.. Catalogue.WallCost];
-        wall_name = [.. Catalogue.WallNames];
-        cost_book = [.. Catalogue.BookCost];
-        book_name = [.. Catalogue.BookNames];
-        cost_light = [.. Catalogue.LightCost];
-        light_name = [.. Catalogue.LightNames];
-    }
 
     /// <summary>Opens the shop window (refreshing balances, lines and the room) or closes it.</summary>
     public void shopAct()
@@ -110,10 +99,7 @@ public sealed partial class MainShop : Component
         shopWin_obj?.SetActive(true);
         boxWin_obj?.SetActive(false);
         ShowBalances();
-        ShowTableLine(txt_book, PrefKeys.BookLv, Catalogue.BookTop, cost_book, book_name);
-        ShowTableLine(txt_light, PrefKeys.LightLv, Catalogue.LightTop, cost_light, light_name);
-        ShowTableLine(txt_wall, PrefKeys.WallLv, Catalogue.WallTop, cost_wall, wall_name);
-        ShowTableLine(txt_window, PrefKeys.WindowLv, Catalogue.WindowTop, cost_window, window_name);
+        foreach (var item in (int[])[ItemBook, ItemLight, ItemWall, ItemWindow]) ShowTableLine(item);
         cost_r = 0;
         cost_h = 0;
         Setf();
@@ -133,7 +119,7 @@ public sealed partial class MainShop : Component
     public void ShopBuyYN()
     {
         if (item_num == 0 || NextStep(item_num) is not { } step) return;
-        if (txt_confirm != null) txt_confirm.Value = ConfirmText(step.Name, step.Water, step.Heart);
+        if (txt_confirm != null) txt_confirm.Value = Prices.Confirm(step.Name, step.Water, step.Heart);
         shopWinYN_obj?.SetActive(true);
     }
 
@@ -159,83 +145,51 @@ public sealed partial class MainShop : Component
 
     public void closePop() => shopPopup_obj?.SetActive(false);
 
-    public void BuyWindow() =>
-        BuyTableStep(PrefKeys.WindowLv, Catalogue.WindowTop, cost_window, window_name, txt_window, ItemWindow, window_obj, spr_window);
+    public void BuyWindow() => BuyStep(ItemWindow, window_obj, spr_window);
 
-    public void BuyBook() =>
-        BuyTableStep(PrefKeys.BookLv, Catalogue.BookTop, cost_book, book_name, txt_book, ItemBook, book_obj, spr_book);
+    public void BuyBook() => BuyStep(ItemBook, book_obj, spr_book);
 
-    public void BuyWall() =>
-        BuyTableStep(PrefKeys.WallLv, Catalogue.WallTop, cost_wall, wall_name, txt_wall, ItemWall, wall_obj, spr_wall);
+    public void BuyWall() => BuyStep(ItemWall, wall_obj, spr_wall);
 
     public void BuyLight()
     {
-        if (!BuyTableStep(PrefKeys.LightLv, Catalogue.LightTop, cost_light, light_name, txt_light, ItemLight, light_obj, spr_light))
-            return;
-        if (level + 1 == Catalogue.LightTop) ShowSwitches();
+        if (BuyStep(ItemLight, light_obj, spr_light) && level + 1 == Catalogue.RoomLight.To) ShowSwitches();
     }
 
     public void BuyCup()
     {
-        if (!BuySingleStep(PrefKeys.CupLv, Catalogue.Cup, txt_cup, ItemCup, cupBtn_obj)) return;
+        if (!BuyStep(ItemCup, cupBtn_obj)) return;
         // The new cup starts empty, whatever the glass counter held before.
         Prefs.SetInt(PrefKeys.Water, 0);
         SetPicture(cupBtn_obj, cup_spr);
     }
 
-    public void BuyTurtle() => BuySingleStep(PrefKeys.TurtleLv, Catalogue.Turtle, txt_turtle, ItemTurtle, turtle_obj);
+    public void BuyTurtle() => BuyStep(ItemTurtle, turtle_obj);
 
-    public void BuySeed() => BuySingleStep(PrefKeys.SeedLv, Catalogue.Seed, txt_seed, ItemSeed, seed_obj);
+    public void BuySeed() => BuyStep(ItemSeed, seed_obj);
 
     /// <summary>The bed's picture and box button follow at the next dressing.</summary>
-    public void Buybed() => BuySingleStep(PrefKeys.BedLv, Catalogue.Duvet, txt_bed, ItemBed, bed_obj);
+    public void Buybed() => BuyStep(ItemBed, bed_obj);
 
-    /// <summary>Pays the current prices (already found affordable) and shows the balances left.</summary>
-    public void calc()
+    /// <summary>
+    /// One step of a line; false when nothing was bought. A line bought step by step shows its new level's
+    /// picture (the colour takes over at the next dressing); one bought once shows its object.
+    /// </summary>
+    private bool BuyStep(int item, GameObject? obj, string[]? pictures = null)
     {
-        Wallet.TryPay(cost_r, cost_h);
-        ShowBalances();
-    }
-
-    /// <summary>One step of a priced table line; false when nothing was bought.</summary>
-    private bool BuyTableStep(string key, int top, int[] cost, string[] names, Text?[] txt, int item, GameObject? obj, string[] pictures)
-    {
-        level = ReadLevel(key);
-        if (level >= top) return false;
-        (cost_r, cost_h) = StepPrice(cost, level);
-        if (!CanAfford()) return false;
-        Prefs.SetInt(key, level + 1);
-        calc();
-        if (level + 1 >= top) ShowComplete(txt, item, names[top]);
-        else ShowLine(txt, level + 1, names[level + 1], cost[2 * (level + 1)], cost[2 * (level + 1) + 1]);
-        SetPicture(obj, PictureAt(pictures, level + 1));
-        Prefs.Flush();
-        return true;
-    }
-
-    /// <summary>A line sold in one step; false when nothing was bought.</summary>
-    private bool BuySingleStep(string key, SingleStep step, Text?[] txt, int item, GameObject? obj)
-    {
-        level = Prefs.GetInt(key);
-        if (level > 0) return false;
-        cost_r = step.Water;
-        cost_h = step.Heart;
-        if (!CanAfford()) return false;
-        Prefs.SetInt(key, 1);
-        calc();
-        ShowComplete(txt, item, step.Name);
-        obj?.SetActive(true);
-        Prefs.Flush();
-        return true;
-    }
-
-    /// <summary>Reads both balances; shows the refusal when either is short.</summary>
-    private bool CanAfford()
-    {
+        var sold = Lines[item];
+        level = sold.Line.LevelIn(Prefs);
+        (cost_r, cost_h) = sold.Line.PriceFrom(level);
         (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
-        if (Wallet.CanPay(cost_r, cost_h)) return true;
-        ShowPopup(ShortageText(cost_r, cost_h, have_r, have_h));
-        return false;
+        var result = StepSale.Buy(Prefs, sold);
+        if (result.Outcome == StepOutcome.Short) ShowPopup(result.Short.Say(NotEnough));
+        if (result.Outcome != StepOutcome.Bought) return false;
+        ShowBalances();
+        ShowTableLine(item);
+        if (pictures != null) SetPicture(obj, PictureAt(pictures, result.Level));
+        else obj?.SetActive(true);
+        Prefs.Flush();
+        return true;
     }
 
     private bool SelectedIsComplete() => IsComplete(item_num);
@@ -254,25 +208,41 @@ public sealed partial class MainShop : Component
     }
 
     /// <summary>
-    /// A table line's texts for its saved level. NOTE: the city shop raises the light past this shop's
-    /// top (up to 5), so the level is held inside the table; the dressing then shows the line complete.
+    /// A line's texts for its saved level: what the room has and the next step's prices, or, once this
+    /// shop has sold its last step, the complete texts. NOTE: the city shop raises the light past this
+    /// shop's top (up to 5); the line stays complete here.
     /// </summary>
-    private void ShowTableLine(Text?[] txt, string key, int top, int[] cost, string[] names)
+    private void ShowTableLine(int item)
     {
-        var l = Math.Min(ReadLevel(key), top);
-        ShowLine(txt, l, names[l], cost[2 * l], cost[2 * l + 1]);
-    }
-
-    /// <summary>A hand-edited negative level counts as level 0, so no table is read before its start.</summary>
-    private int ReadLevel(string key) => Math.Max(0, Prefs.GetInt(key));
-
-    private static void ShowLine(Text?[] txt, int lv, string name, int water, int heart)
-    {
-        SetText(txt, 0, LevelPrefix + Number(lv));
-        SetText(txt, 1, name);
+        var sold = Lines[item];
+        var txt = Texts(item);
+        var l = sold.Line.LevelIn(Prefs);
+        if (l >= sold.To)
+        {
+            ShowComplete(txt, item, CompleteName(item));
+            return;
+        }
+        var (water, heart) = sold.Line.PriceFrom(l);
+        SetText(txt, 0, LevelPrefix + Number(l));
+        SetText(txt, 1, sold.Line.NameAt(l));
         SetText(txt, 2, Number(water));
         SetText(txt, 3, Number(heart));
     }
+
+    /// <summary>What a line is called once this shop has sold all it has of it ("Duvet", "Bookshelf").</summary>
+    private static string CompleteName(int item) => Lines[item].Line.NameAt(Lines[item].To);
+
+    private Text?[] Texts(int item) => item switch
+    {
+        ItemCup => txt_cup,
+        ItemTurtle => txt_turtle,
+        ItemSeed => txt_seed,
+        ItemWindow => txt_window,
+        ItemBook => txt_book,
+        ItemWall => txt_wall,
+        ItemLight => txt_light,
+        _ => txt_bed,
+    };
 
     /// <summary>The complete texts of a line; its button can no longer be pressed.</summary>
     private void ShowComplete(Text?[] txt, int item, string name)

@@ -11,24 +11,19 @@ namespace Rainroom.Game.Shop;
 /// </summary>
 public sealed class Parkshop : Component
 {
-    public const int ClockTop = 5, DrawTop = 9, FrameTop = 5;
     public const string NotEnough = "Not enough to do that.";
     public const int None = 0, First = 1, Second = 2;
 
-    /// <summary>One park line: its saved level, its complete level and its offer picture index.</summary>
-    public readonly record struct Line(string Key, int Top, int Picture);
-
-    public static readonly Line ClockLine = new(PrefKeys.Clock, ClockTop, 0);
-    public static readonly Line DrawLine = new(PrefKeys.Draw, DrawTop, 1);
-    public static readonly Line FrameLine = new(PrefKeys.Frame, FrameTop, 2);
-
     /// <summary>The pair of lines offered, by the visit's roll.</summary>
-    public static (Line First, Line Second) Offers(int shopRnd) => shopRnd switch
+    public static (Sold First, Sold Second) Offers(int shopRnd) => shopRnd switch
     {
-        0 => (ClockLine, FrameLine),
-        1 => (FrameLine, DrawLine),
-        _ => (ClockLine, DrawLine),
+        0 => (Catalogue.ParkClock, Catalogue.ParkFrame),
+        1 => (Catalogue.ParkFrame, Catalogue.ParkPicture),
+        _ => (Catalogue.ParkClock, Catalogue.ParkPicture),
     };
+
+    /// <summary>The offer's picture in <see cref="spr_shops"/>: 0 clock, 1 picture, 2 frame.</summary>
+    private static int PictureOf(Sold sold) => sold.Line == Catalogue.Clock ? 0 : sold.Line == Catalogue.Picture ? 1 : 2;
 
     public Button? shop_fst, shop_sec;
     public string[] spr_shops = { "park/shop/clock", "park/shop/picture", "park/shop/frame" };
@@ -39,10 +34,6 @@ public sealed class Parkshop : Component
     public Text? txt_Popup;
     public GameObject? shopWin_obj, helpWin_obj;
     public Text? txt_rain, txt_heart;
-
-    // Element 2k is the heart and 2k + 1 the water price of the step from level k; name k is shown at level k.
-    public int[] cost_clock = Array.Empty<int>(), cost_draw = Array.Empty<int>(), cost_frame = Array.Empty<int>();
-    public string[] str_clock = Array.Empty<string>(), str_draw = Array.Empty<string>(), str_frame = Array.Empty<string>();
 
     public int shop_rnd;
     public int fstBuy, secBuy;
@@ -98,11 +89,10 @@ public sealed class Parkshop : Component
     private void Ask(int offer)
     {
         firstS_i = offer;
-        var line = offer == First ? Offers(shop_rnd).First : Offers(shop_rnd).Second;
-        var level = Prefs.GetInt(line.Key);
+        var sold = offer == First ? Offers(shop_rnd).First : Offers(shop_rnd).Second;
         if (txt_YN != null)
-            txt_YN.Value = level >= 0 && level < line.Top
-                ? $"Buy {Name(line, level)}?\n{N(Hearts(line, level))} hearts and {N(Water(line, level))} water."
+            txt_YN.Value = StepSale.Offer(Prefs, sold) is { } step
+                ? $"Buy {step.Name}?\n{N(step.Heart)} hearts and {N(step.Water)} water."
                 : "Buy it?";
         shopYN_obj?.SetActive(true);
     }
@@ -114,58 +104,40 @@ public sealed class Parkshop : Component
         have_h = wallet.Hearts;
         var bought = offer == First ? fstBuy : secBuy;
         var (first, second) = Offers(shop_rnd);
-        var line = offer == First ? first : second;
-        item_num = Prefs.GetInt(line.Key);
-        // A level off the table (an edited save) is sold as nothing rather than read past the tables.
-        if (bought == 0 && item_num >= 0 && item_num < line.Top)
+        var sold = offer == First ? first : second;
+        item_num = sold.Line.LevelIn(Prefs);
+        var result = bought == 0 ? StepSale.Buy(Prefs, sold) : default;
+        if (bought == 0 && result.Outcome == StepOutcome.Short)
         {
-            var heart = Hearts(line, item_num);
-            var water = Water(line, item_num);
-            if (!wallet.TryPay(water, heart))
-            {
-                if (txt_Popup != null) txt_Popup.Value = NotEnough;
-                popUp_obj?.SetActive(true);
-            }
-            else
-            {
-                Prefs.SetInt(line.Key, item_num + 1);
-                var bought1 = (item_num + 1).ToString(CultureInfo.InvariantCulture);
-                var (button, texts) = offer == First ? (shop_fst, txt_fst) : (shop_sec, txt_sec);
-                SetTexts(texts, "Lv." + bought1, "SoldOut", "X", "X");
-                if (button != null) button.Interactable = false;
-                if (offer == First) fstBuy = 1;
-                else secBuy = 1;
-            }
+            if (txt_Popup != null) txt_Popup.Value = NotEnough;
+            popUp_obj?.SetActive(true);
+        }
+        else if (bought == 0 && result.Outcome == StepOutcome.Bought)
+        {
+            var (button, texts) = offer == First ? (shop_fst, txt_fst) : (shop_sec, txt_sec);
+            SetTexts(texts, "Lv." + result.Level.ToString(CultureInfo.InvariantCulture), "SoldOut", "X", "X");
+            if (button != null) button.Interactable = false;
+            if (offer == First) fstBuy = 1;
+            else secBuy = 1;
         }
         ShowBalances();
         Prefs.Flush();
     }
 
-    private void Fill(Button? button, Text[] texts, Line line)
+    private void Fill(Button? button, Text[] texts, Sold sold)
     {
         var picture = button?.GameObject.Get<Image>();
-        if (picture != null) picture.Picture = spr_shops[line.Picture];
-        var level = Prefs.GetInt(line.Key);
-        if (level >= line.Top || level < 0)
+        if (picture != null) picture.Picture = spr_shops[PictureOf(sold)];
+        if (StepSale.Offer(Prefs, sold) is not { } step)
         {
             SetTexts(texts, "Lv.MAX", "SoldOut", "0", "0");
             if (button != null) button.Interactable = false;
             return;
         }
-        SetTexts(texts, "Lv." + level.ToString(CultureInfo.InvariantCulture), Name(line, level),
-            Water(line, level).ToString(CultureInfo.InvariantCulture), Hearts(line, level).ToString(CultureInfo.InvariantCulture));
+        SetTexts(texts, "Lv." + sold.Line.LevelIn(Prefs).ToString(CultureInfo.InvariantCulture), step.Name,
+            step.Water.ToString(CultureInfo.InvariantCulture), step.Heart.ToString(CultureInfo.InvariantCulture));
         if (button != null) button.Interactable = true;
     }
-
-    private int[] Costs(Line line) => line.Key == PrefKeys.Clock ? cost_clock : line.Key == PrefKeys.Draw ? cost_draw : cost_frame;
-    private string[] Names(Line line) => line.Key == PrefKeys.Clock ? str_clock : line.Key == PrefKeys.Draw ? str_draw : str_frame;
-
-    private int Hearts(Line line, int level) => At(Costs(line), 2 * level);
-    private int Water(Line line, int level) => At(Costs(line), 2 * level + 1);
-    private string Name(Line line, int level) => Names(line) is var n && level < n.Length ? n[level] : "";
-
-    // NOTE: a price missing from the tables would make a step free; it costs the most a balance can hold instead.
-    private static int At(int[] table, int i) => i < table.Length ? table[i] : int.MaxValue;
 
     private void ShowBalances()
     {

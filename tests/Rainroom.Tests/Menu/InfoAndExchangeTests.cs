@@ -7,7 +7,7 @@ namespace Rainroom.Tests.Menu;
 
 public class InfoAndExchangeTests
 {
-    private const string Next = "[Conditions for next Level]\nKeep talking, and get the Window and the Bookshelf to Lv.";
+    private const string Next = "[Conditions for next Level]\nKeep talking, and get the Window and the Book to Lv.";
 
     [Theory]
     [InlineData(0, 30, 50, 0, Next + "2 or more.", "")] // level 0 is the window as the room sets it up

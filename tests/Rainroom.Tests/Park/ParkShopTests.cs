@@ -63,14 +63,14 @@ public class ParkShopTests
     {
         var host = OpenShop((p, _) => { p.SetInt(PrefKeys.Clock, 1); p.SetInt(PrefKeys.Frame, 1); p.SetInt(PrefKeys.Draw, 1); });
         var line = Offered(host, "offerFirst");
-        var (names, cost) = line == PrefKeys.Clock ? (ParkScene.ClockNames, ParkScene.ClockCost)
-            : line == PrefKeys.Draw ? (ParkScene.DrawNames, ParkScene.DrawCost) : (ParkScene.FrameNames, ParkScene.FrameCost);
-        Assert.Equal(["Lv.1", names[1], cost[3].ToString("0"), cost[2].ToString("0")], Texts(host, "offerFirst"));
+        var furniture = Catalogue.Lines.Single(l => l.Key == line);
+        var step = furniture.Levels[1];
+        Assert.Equal(["Lv.1", furniture.NameAt(2), step.Water.ToString("0"), step.Heart.ToString("0")], Texts(host, "offerFirst"));
 
         Buy(host, "offerFirst");
         Assert.Equal(2, host.Int(line));
-        Assert.Equal(100_000 - cost[3], host.Water);
-        Assert.Equal(5_000 - cost[2], host.Hearts);
+        Assert.Equal(100_000 - step.Water, host.Water);
+        Assert.Equal(5_000 - step.Heart, host.Hearts);
         Assert.Equal(["Lv.2", "SoldOut", "X", "X"], Texts(host, "offerFirst"));
         Assert.False(host.CanClick("offerFirst"));
         Assert.Equal(host.Water.ToString("N0"), host.Text("parkShopWater"));
@@ -91,7 +91,7 @@ public class ParkShopTests
             if (Offered(host, "offerFirst") == line) break;
         }
         Assert.Equal(line, Offered(host, "offerFirst"));
-        Assert.Equal(["Lv.2", names[2]], Texts(host, "offerFirst")[..2]);
+        Assert.Equal(["Lv.2", furniture.NameAt(3)], Texts(host, "offerFirst")[..2]);
         Assert.True(host.CanClick("offerFirst"));
     }
 
