@@ -28,6 +28,8 @@ public static class DesktopGame
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitSaveInUse = 2;
+    /// <summary>The game ended but its last changes could not be saved (a full disk, a folder gone read-only).</summary>
+    public const int ExitNotSaved = 3;
     public const int ExitUsage = 64;
 
     private const string Title = "Rainroom";
@@ -111,7 +113,8 @@ public static class DesktopGame
             {
                 log.Error("the game stopped on an error: " + e);
                 store.Flush();
-                Console.Error.WriteLine($"rainroom: the game stopped on an error ({e.Message}); your progress was saved. Details: {log.Path}");
+                string saved = store.UnsavedReason is { } why ? $"your latest progress could not be saved ({why})" : "your progress was saved";
+                Console.Error.WriteLine($"rainroom: the game stopped on an error ({e.Message}); {saved}. Details: {log.Path}");
                 return ExitFailed;
             }
         }
@@ -145,6 +148,7 @@ public static class DesktopGame
         var loop = new FrameLoop(engine, host, messages, options.Screenshot == null ? null : options.ScreenshotDelaySeconds,
             options.ExitAfterScreenshot);
         var stats = new FrameStats();
+        string? unsaved = null;
         // Losing the X server ends the process inside Xlib: save first.
         NativeHooks.OnDisplayLost(() =>
         {
@@ -175,7 +179,14 @@ public static class DesktopGame
             store.Flush();
             // A warning raised by the last save has no window left to show it in: say it on the terminal.
             while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
-            log.Info($"saved; {loop.Frames} frames ({loop.Drawn} drawn) in {running.Elapsed.TotalSeconds:0.0} s");
+            unsaved = store.UnsavedReason;
+            var run = $"{loop.Frames} frames ({loop.Drawn} drawn) in {running.Elapsed.TotalSeconds:0.0} s";
+            if (unsaved == null) log.Info("saved; " + run);
+            else
+            {
+                log.Error($"the last save failed ({unsaved}); {run}");
+                Console.Error.WriteLine($"rainroom: your latest progress could not be saved ({unsaved}). The save in {dataFolder} holds the game as it was last saved.");
+            }
             var (bytes, count, biggest) = book.TextureUse();
             log.Info($"pictures at the end: {count} painted, {bytes / 1048576.0:0.0} MB, the biggest {biggest}");
             renderer.Dispose();
@@ -184,7 +195,7 @@ public static class DesktopGame
             if (audio is IDisposable a) a.Dispose();
             Raylib.CloseWindow();
         }
-        return host.ScreenshotFailed ? ExitFailed : ExitOk;
+        return host.ScreenshotFailed ? ExitFailed : unsaved != null ? ExitNotSaved : ExitOk;
     }
 
     private sealed record GameParts(

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -14,11 +16,16 @@ internal sealed class PrefsData
     public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Entries the reader could not take (wrong type, out of range), as the JSON they were, by section.
-    /// They are written back untouched so a hand edit with a typo loses nothing; a typed write of the
-    /// same key replaces them.
+    /// Entries the reader could not take (text that is no number in "ints", a list, a boolean), as the JSON
+    /// they were, by section. They are written back untouched so a hand edit with a typo loses nothing: in
+    /// their section while the game has no value of that key, else under "unreadable" (where
+    /// <c>Displaced</c> ones came from), never dropped.
     /// </summary>
-    public List<(string Section, string Key, string Json)> Kept { get; } = new();
+    public List<(string Section, string Key, string Json, bool Displaced)> Kept { get; } = new();
+
+    /// <summary>The entries found unreadable in the sections this time (not those already under "unreadable").</summary>
+    public IEnumerable<(string Section, string Key, string Json)> NewlyUnreadable =>
+        Kept.Where(k => !k.Displaced).Select(k => (k.Section, k.Key, k.Json));
 
     /// <summary>Top-level members other than the three sections, kept as they were.</summary>
     public List<(string Name, string Json)> Extra { get; } = new();
@@ -44,11 +51,13 @@ internal sealed class UnreadablePrefsException(string reason) : Exception(reason
 /// The save file format: <c>{"ints": {...}, "floats": {...}, "strings": {...}}</c>, UTF-8, keys sorted
 /// ordinally, indented so a player can read it.
 /// </summary>
-internal static class PrefsFile
+internal static partial class PrefsFile
 {
     public const string IntsSection = "ints";
     public const string FloatsSection = "floats";
     public const string StringsSection = "strings";
+    /// <summary>Where entries the game could not read are kept once it has written its own value of the key.</summary>
+    public const string UnreadableSection = "unreadable";
 
     // JSON has no number for these, so they are written as the names System.Text.Json also uses.
     private const string NaNName = "NaN";
@@ -96,6 +105,7 @@ internal static class PrefsFile
             writer.WritePropertyName(name);
             writer.WriteRawValue(json, skipInputValidation: true); // it was valid JSON when read
         }
+        WriteDisplaced(writer, data);
         writer.WriteEndObject();
         writer.Flush();
         Array.Clear(keys, 0, keys.Length);
@@ -104,12 +114,34 @@ internal static class PrefsFile
     private static void WriteKept(Utf8JsonWriter writer, PrefsData data, string section)
     {
         if (data.Kept.Count == 0) return;
-        foreach (var (s, key, json) in data.Kept)
+        foreach (var (s, key, json, displaced) in data.Kept)
         {
-            if (s != section || data.Has(key)) continue;
+            if (s != section || displaced || data.Has(key)) continue;
             writer.WritePropertyName(key);
             writer.WriteRawValue(json, skipInputValidation: true);
         }
+    }
+
+    /// <summary>The kept entries whose key the game has written since: {"unreadable": {"ints": {"key": "abc"}}}.</summary>
+    private static void WriteDisplaced(Utf8JsonWriter writer, PrefsData data)
+    {
+        if (data.Kept.Count == 0) return;
+        bool IsDisplaced((string Section, string Key, string Json, bool Displaced) k) => k.Displaced || data.Has(k.Key);
+        if (!data.Kept.Any(IsDisplaced)) return;
+        writer.WriteStartObject(UnreadableSection);
+        foreach (var group in data.Kept.Where(IsDisplaced).GroupBy(k => k.Section, StringComparer.Ordinal))
+        {
+            writer.WriteStartObject(group.Key);
+            var written = new HashSet<(string, string)>();
+            foreach (var (_, key, json, _) in group)
+            {
+                if (!written.Add((key, json))) continue;
+                writer.WritePropertyName(key);
+                writer.WriteRawValue(json, skipInputValidation: true);
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
     }
 
     /// <summary>Serialises the whole file into <paramref name="buffer"/>, reusing the writer and key array.</summary>
@@ -170,6 +202,11 @@ internal static class PrefsFile
                 case IntsSection: kind = PrefsKind.Int; break;
                 case FloatsSection: kind = PrefsKind.Float; break;
                 case StringsSection: kind = PrefsKind.String; break;
+                case UnreadableSection when IsDisplacedList(section.Value):
+                    foreach (JsonProperty of in section.Value.EnumerateObject())
+                        foreach (JsonProperty entry in of.Value.EnumerateObject())
+                            data.Kept.Add((of.Name, entry.Name, entry.Value.GetRawText(), true));
+                    continue;
                 default:
                     data.Extra.Add((section.Name, section.Value.GetRawText())); // a later version's member: kept
                     continue;
@@ -182,21 +219,32 @@ internal static class PrefsFile
         return data;
     }
 
+    private static bool IsDisplacedList(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Object && value.EnumerateObject().All(p => p.Value.ValueKind == JsonValueKind.Object);
+
     private static void ReadEntry(PrefsData data, PrefsKind kind, string section, JsonProperty entry, ILog log, string source)
     {
         string key = entry.Name;
         JsonElement value = entry.Value;
+        int i = 0;
+        float f = 0;
+        bool converted = false;
         bool ok = kind switch
         {
-            PrefsKind.Int => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _),
-            PrefsKind.Float => TryReadFloat(value, out _),
+            PrefsKind.Int => TryReadInt(value, out i, out converted),
+            PrefsKind.Float => TryReadFloat(value, out f, out converted),
             _ => value.ValueKind == JsonValueKind.String,
         };
         if (!ok)
         {
-            log.Warn($"{source}: skipped \"{key}\" in \"{section}\": {Describe(value)} is not {KindName(kind)}; it is kept in the file as it is");
-            data.Kept.Add((section, key, value.GetRawText()));
+            log.Warn($"{source}: \"{key}\" in \"{section}\" is {Describe(value)}, which cannot be read as {KindName(kind)}; it is kept in the file as it is");
+            data.Kept.Add((section, key, value.GetRawText(), false));
             return;
+        }
+        if (converted)
+        {
+            string read = kind == PrefsKind.Int ? i.ToString(CultureInfo.InvariantCulture) : f.ToString("R", CultureInfo.InvariantCulture);
+            log.Warn($"{source}: \"{key}\" in \"{section}\" is {Describe(value)}, not {KindName(kind)}; read as {read}");
         }
 
         if (data.Ints.ContainsKey(key) || data.Floats.ContainsKey(key) || data.Strings.ContainsKey(key))
@@ -206,26 +254,74 @@ internal static class PrefsFile
         }
         switch (kind)
         {
-            case PrefsKind.Int: data.Ints[key] = value.GetInt32(); break;
-            case PrefsKind.Float: TryReadFloat(value, out float f); data.Floats[key] = f; break;
+            case PrefsKind.Int: data.Ints[key] = i; break;
+            case PrefsKind.Float: data.Floats[key] = f; break;
             default: data.Strings[key] = value.GetString()!; break;
         }
     }
 
-    private static bool TryReadFloat(JsonElement value, out float result)
+    /// <summary>
+    /// A whole number, or a number written otherwise (as text, with a fraction, in exponent form, beyond the
+    /// int range) read as the nearest whole number toward zero, held in the int range: a hand-edited balance
+    /// of "123456" or 1.5e5 is that many, never 0. Text that is no number cannot be read.
+    /// </summary>
+    private static bool TryReadInt(JsonElement value, out int result, out bool converted)
     {
+        converted = false;
+        result = 0;
+        double number;
         if (value.ValueKind == JsonValueKind.Number)
-            return value.TryGetSingle(out result) && float.IsFinite(result); // 1e39 parses as infinity: out of range
-        result = 0f;
-        if (value.ValueKind != JsonValueKind.String) return false;
-        switch (value.GetString())
         {
-            case NaNName: result = float.NaN; return true;
-            case PositiveInfinityName: result = float.PositiveInfinity; return true;
-            case NegativeInfinityName: result = float.NegativeInfinity; return true;
-            default: return false;
+            if (value.TryGetInt32(out result)) return true;
+            number = double.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture); // ±infinity past double's range
         }
+        else if (value.ValueKind != JsonValueKind.String || !TryParseNumber(value.GetString()!, out number))
+        {
+            return false;
+        }
+        converted = true;
+        result = number >= int.MaxValue ? int.MaxValue : number <= int.MinValue ? int.MinValue : (int)Math.Truncate(number);
+        return true;
     }
+
+    private static bool TryReadFloat(JsonElement value, out float result, out bool converted)
+    {
+        converted = false;
+        result = 0f;
+        double number;
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            if (value.TryGetSingle(out result) && float.IsFinite(result)) return true;
+            number = double.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+        }
+        else if (value.ValueKind != JsonValueKind.String)
+        {
+            return false;
+        }
+        else
+        {
+            switch (value.GetString())
+            {
+                case NaNName: result = float.NaN; return true;
+                case PositiveInfinityName: result = float.PositiveInfinity; return true;
+                case NegativeInfinityName: result = float.NegativeInfinity; return true;
+            }
+            if (!TryParseNumber(value.GetString()!, out number)) return false;
+        }
+        converted = true;
+        result = (float)Math.Clamp(number, float.MinValue, float.MaxValue);
+        return true;
+    }
+
+    /// <summary>A number written as text: digits with an optional sign, fraction and exponent (never "NaN" or "1,5").</summary>
+    private static bool TryParseNumber(string text, out double number)
+    {
+        number = 0;
+        return NumberText().IsMatch(text) && double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out number);
+    }
+
+    [GeneratedRegex(@"^\s*[+-]?(\d+\.?\d*|\.\d+)([eE][+-]?\d+)?\s*$")]
+    private static partial Regex NumberText();
 
     private static string KindName(PrefsKind kind) => kind switch
     {

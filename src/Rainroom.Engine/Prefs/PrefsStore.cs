@@ -15,7 +15,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
 {
     public const string FileName = "prefs.json";
     public const string BackupFileName = "prefs.json.bak";
-    /// <summary>The start of every temp file's name; each flush adds a unique ending.</summary>
+    /// <summary>The start of the save's temp files' names (each write adds a fresh ending); earlier versions used it alone.</summary>
     public const string TempFileName = "prefs.json.tmp";
     public const string LockFileName = "prefs.lock";
 
@@ -38,7 +38,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
     private long _savedVersion;   // the version the file holds
 
     private readonly string? _folder;
-    private readonly string _path = "", _backupPath = "", _tempPath = "", _lockPath = "";
+    private readonly string _path = "", _backupPath = "", _lockPath = "";
     private readonly ILog _log;
     private readonly Action<string> _tellPlayer;
     private readonly TimeProvider _time;
@@ -46,6 +46,9 @@ public sealed class PrefsStore : IPrefs, IDisposable
     private (ulong Device, ulong Inode)? _lockId;
     private string? _notSaving;     // why this copy does not write at all (no lock), or null
     private bool _rotated;          // the backup was made this run (or must not be: the main file was bad)
+    private byte[]? _previousSave;  // prefs.json as the last run left it, until the first save makes it the backup
+    private bool _toldBackupFailed;
+    private string? _lastSaveProblem;
     private bool _disposed;
     private bool _toldSaveFailed;
     private bool _lastFlushFailed;
@@ -66,7 +69,6 @@ public sealed class PrefsStore : IPrefs, IDisposable
         {
             _path = Path.Combine(folder, FileName);
             _backupPath = Path.Combine(folder, BackupFileName);
-            _tempPath = Path.Combine(folder, TempFileName);
             _lockPath = Path.Combine(folder, LockFileName);
         }
     }
@@ -82,18 +84,22 @@ public sealed class PrefsStore : IPrefs, IDisposable
     /// writes (and says so). Throws <see cref="PrefsLockedException"/> when another copy holds the folder.
     /// </summary>
     public static PrefsStore Open(string folder, ILog log, Action<string> tellPlayer, TimeProvider? time = null,
-        SaveMarks? everySaveHas = null)
+        SaveMarks? everySaveHas = null) => Open(folder, log, tellPlayer, time, everySaveHas, null);
+
+    internal static PrefsStore Open(string folder, ILog log, Action<string> tellPlayer, TimeProvider? time,
+        SaveMarks? everySaveHas, FileFaults? faults)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(tellPlayer);
         folder = Path.GetFullPath(folder);
 
-        var store = new PrefsStore(folder, log, tellPlayer, time ?? TimeProvider.System);
+        var store = new PrefsStore(folder, log, tellPlayer, time ?? TimeProvider.System) { Faults = faults };
         try
         {
             store.TakeLock(initial: true);
             store.Load(everySaveHas ?? SaveMarks.None);
+            store.TellUnreadableValues();
             return store;
         }
         catch
@@ -105,6 +111,19 @@ public sealed class PrefsStore : IPrefs, IDisposable
 
     /// <summary>Why this copy writes nothing to disk (its folder's lock could not be held), or null while it saves.</summary>
     public string? NotSavingReason { get { lock (_flushGate) return _notSaving; } }
+
+    /// <summary>
+    /// Why the game in memory is not all on disk: the reason this copy does not save, or the last save's
+    /// failure; null when every change is saved.
+    /// </summary>
+    public string? UnsavedReason
+    {
+        get
+        {
+            if (!IsDirty) return null;
+            lock (_flushGate) return _notSaving ?? _lastSaveProblem ?? "the last changes were not saved yet";
+        }
+    }
 
     /// <summary>The save folder, or null for an in-memory store.</summary>
     public string? Folder => _folder;
@@ -217,10 +236,12 @@ public sealed class PrefsStore : IPrefs, IDisposable
                     _toldSaveFailed = false; // a new failure after this is news to the player again
                 }
                 _lastFlushFailed = false;
+                _lastSaveProblem = null;
             }
             catch (Exception e)
             {
                 _lastFlushFailed = true;
+                _lastSaveProblem = e.Message;
                 LogFailure(e);
                 if (!_toldSaveFailed)
                 {
@@ -231,8 +252,8 @@ public sealed class PrefsStore : IPrefs, IDisposable
         }
     }
 
-    /// <summary>Test hook: runs after the temp file is written and before it is swapped in.</summary>
-    internal Action<string>? BeforeSwap { get; set; }
+    /// <summary>Test hook: faults made on purpose in the file writes and reads.</summary>
+    internal FileFaults? Faults { get; set; }
 
     private void LogFailure(Exception e)
     {
@@ -290,31 +311,46 @@ public sealed class PrefsStore : IPrefs, IDisposable
 
     private void WriteFile(ReadOnlySpan<byte> bytes)
     {
-        // A new name each time, created exclusively: a link planted at a temp name is never followed.
-        string temp = _tempPath + "." + Guid.NewGuid().ToString("N")[..12];
-        bool created = false;
-        try
+        // The first save of a run makes the file the last run left into the backup, before anything
+        // replaces it; later saves leave the backup alone, so a bad start can never reach it. Each name is
+        // swapped in whole, so at every moment prefs.json or prefs.json.bak holds the last run's save.
+        Exception? backupFailed = null;
+        if (!_rotated)
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            if (_previousSave is { } previous)
             {
-                created = true;
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                try
+                {
+                    SafeFile.Write(_backupPath, previous, replace: true, Faults);
+                    _rotated = true;
+                    _previousSave = null;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    backupFailed = e;
+                }
             }
-            BeforeSwap?.Invoke(temp);
-            // The first save of a run keeps the file the last run left as the backup; later saves only
-            // rename over prefs.json, so a bad start can never reach the backup. Rename is atomic: a
-            // crash leaves either the old file or the new one, never a torn one.
-            if (!_rotated && File.Exists(_path)) File.Replace(temp, _path, _backupPath, ignoreMetadataErrors: true);
-            else File.Move(temp, _path, overwrite: true);
-            _rotated = true;
+            else
+            {
+                _rotated = true;
+            }
         }
-        catch
+
+        SafeFile.Write(_path, bytes, replace: true, Faults);
+
+        if (backupFailed is not null)
         {
-            if (created) TryDelete(temp);
-            throw;
+            // Something stands at the backup's name (a folder, a file that cannot be replaced): the save
+            // itself goes on without it.
+            _rotated = true;
+            _previousSave = null;
+            _log.Error($"prefs: the backup {_backupPath} could not be made ({backupFailed.Message}); saving goes on without it");
+            if (!_toldBackupFailed)
+            {
+                _toldBackupFailed = true;
+                Tell($"The backup of your save could not be made ({backupFailed.Message}). Your game is saved; only the copy of the last session is missing.");
+            }
         }
-        FolderSync.TrySync(_folder!);
     }
 
     /// <summary>
@@ -373,37 +409,62 @@ public sealed class PrefsStore : IPrefs, IDisposable
         _ => false,
     };
 
+    /// <summary>A file read at start: its data, its bytes, and whether it was there but could not be used.</summary>
+    private readonly record struct Candidate(string Path, PrefsData? Data, byte[]? Bytes, bool Bad)
+    {
+        public bool Missing => Data is null && !Bad;
+    }
+
     private void Load(SaveMarks everySaveHas)
     {
         bool mayWrite = _notSaving is null; // without the lock, another copy may be writing here
-        if (mayWrite) DeleteTempFiles(); // a crash mid-flush; prefs.json itself is still whole
+        if (mayWrite) RemoveLeftovers(); // a crash mid-save; prefs.json itself is still whole
 
-        (PrefsData? main, bool mainBad) = TryRead(_path, FileName);
-        (PrefsData? backup, bool backupBad) = (null, false);
-        bool backupRead = false;
-        if (main is not null && Lacks(main, everySaveHas) is { } lost)
+        Candidate main = TryRead(_path, FileName);
+        if (main.Data is not null && Lacks(main.Data, everySaveHas) is null)
         {
-            (backup, backupBad) = TryRead(_backupPath, BackupFileName);
-            backupRead = true;
-            if (backup is not null && Lacks(backup, everySaveHas) is null)
-            {
-                _log.Error($"prefs: {_path} reads but has no \"{lost}\", which the backup has: treating it as damaged");
-                main = null;
-                mainBad = true;
-            }
-        }
-        if (main is not null)
-        {
-            _data = main;
+            _data = main.Data;
+            _previousSave = main.Bytes;
             return;
         }
-        _rotated = true; // the backup is the last good save: it stays as it is
-        string? mainAside = mainBad && mayWrite ? MoveAside(_path) : null;
 
-        if (!backupRead) (backup, backupBad) = TryRead(_backupPath, BackupFileName);
-        if (backup is not null)
+        // prefs.json is missing, damaged, or lost the game: the backup, else the newest of the backups folder.
+        Candidate backup = TryRead(_backupPath, BackupFileName);
+        Candidate? chosen = backup.Data is not null && Lacks(backup.Data, everySaveHas) is null ? backup : null;
+        SaveBackup? fromFolder = null;
+        if (chosen is null)
         {
-            _data = backup;
+            foreach (SaveBackup inFolder in SaveBackups.NewestFirst(_folder!, _time.GetUtcNow()))
+            {
+                Candidate read = TryRead(inFolder.Path, Path.GetFileName(inFolder.Path));
+                if (read.Data is null || Lacks(read.Data, everySaveHas) is not null) continue;
+                chosen = read;
+                fromFolder = inFolder;
+                break;
+            }
+        }
+        if (chosen is null)
+        {
+            // Nothing holds a started game: what reads is used as it is.
+            if (main.Data is not null)
+            {
+                _data = main.Data;
+                _previousSave = main.Bytes;
+                return;
+            }
+            if (backup.Data is not null) chosen = backup;
+        }
+
+        bool mainLost = main.Data is not null; // it reads, but lost the game that another file holds
+        if (mainLost)
+            _log.Error($"prefs: {_path} reads but has no \"{Lacks(main.Data!, everySaveHas)}\", which {chosen!.Value.Path} has: treating it as damaged");
+        bool mainBad = main.Bad || mainLost;
+        _rotated = true; // the backup is the last good save: it stays as it is
+        string? mainAside = mainBad && mayWrite ? MoveAside(_path, main.Bytes) : null;
+
+        if (chosen is { } from && fromFolder is null)
+        {
+            _data = from.Data!;
             _version = 1; // not on disk as prefs.json yet: the next flush writes it back
             _log.Warn($"prefs: started from the backup {_backupPath}");
             Tell(mainBad
@@ -411,12 +472,39 @@ public sealed class PrefsStore : IPrefs, IDisposable
                 : "Your save file was missing; it was restored from the backup.");
             return;
         }
-        string? backupAside = backupBad && mayWrite ? MoveAside(_backupPath) : null;
+        string? backupAside = backup.Bad && mayWrite ? MoveAside(_backupPath, backup.Bytes) : null;
+        string kept = (mainBad ? " " + KeptAs("The damaged file", mainAside, _path) : "") +
+                      (backup.Bad ? " " + KeptAs("The damaged backup", backupAside, _backupPath) : "");
+
+        if (chosen is { } restored && fromFolder is { } made)
+        {
+            _data = restored.Data!;
+            _version = 1;
+            _log.Warn($"prefs: started from {made.Path}: prefs.json and prefs.json.bak could not be used");
+            string what = main.Missing ? "Your save file was missing" : "Your save file was damaged";
+            string backupWhat = backup.Missing ? (main.Missing ? "so was its backup" : "its backup was missing")
+                : backup.Bad ? "its backup could not be read either" : "its backup held no game";
+            Tell($"{what} and {backupWhat}, so your game goes on from the backup of {SaveBackups.Describe(made.MadeAt, _time)} " +
+                 $"({SaveBackups.FolderName}/{Path.GetFileName(made.Path)}).{kept}");
+            return;
+        }
 
         if (mainBad)
-            Tell($"Your save file could not be read, so a new game begins. {KeptAs("The damaged file", mainAside, _path)}");
-        else if (backupBad)
-            Tell($"Your save file was missing and its backup could not be read, so a new game begins. {KeptAs("The backup", backupAside, _backupPath)}");
+            Tell($"Your save file could not be read, so a new game begins.{kept}");
+        else if (backup.Bad)
+            Tell($"Your save file was missing and its backup could not be read, so a new game begins.{kept}");
+    }
+
+    /// <summary>Values of the save the game cannot read count as unset; they are kept in the file, and the player hears which.</summary>
+    private void TellUnreadableValues()
+    {
+        var unreadable = _data.NewlyUnreadable.ToList();
+        if (unreadable.Count == 0) return;
+        string Shown(string json) => json.Length <= 24 ? json : json[..24] + "…";
+        string list = string.Join(", ", unreadable.Take(3).Select(u => $"\"{u.Key}\" = {Shown(u.Json)}")) +
+                      (unreadable.Count > 3 ? $" and {unreadable.Count - 3} more" : "");
+        Tell($"Some values in your save could not be read, so they count as not set for now: {list}. " +
+             $"Nothing is lost: they stay in {FileName} (under \"{PrefsFile.UnreadableSection}\" once the game sets them again).");
     }
 
     internal static string? Lacks(PrefsData data, SaveMarks marks)
@@ -428,60 +516,49 @@ public sealed class PrefsStore : IPrefs, IDisposable
         return null;
     }
 
-    private void DeleteTempFiles()
+    /// <summary>
+    /// Removes what a crash mid-write leaves: temp files of every file the game writes in its folder (the
+    /// save, the backup, settings, window, consent), the backups folder's, and the save's own in the folder of
+    /// a linked prefs.json.
+    /// </summary>
+    private void RemoveLeftovers()
     {
-        try
+        SafeFile.RemoveLeftovers(_folder!, name => SafeFile.IsTempName(name, out _) || LegacyTempNames.Contains(name), _log);
+        SaveBackups.RemoveLeftovers(_folder!, _log);
+        string target = SafeFile.Target(_path);
+        if (target != _path && Path.GetDirectoryName(target) is { } linked)
         {
-            foreach (string temp in Directory.EnumerateFileSystemEntries(_folder!, TempFileName + "*"))
-                if (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null) TryDelete(temp); // a link is removed, never followed
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"prefs: could not look for temp files in {_folder}: {e.Message}");
+            string targetName = Path.GetFileName(target);
+            SafeFile.RemoveLeftovers(linked, name => SafeFile.IsTempName(name, out string of) && of == targetName, _log);
         }
     }
+
+    /// <summary>Fixed temp names that earlier versions used.</summary>
+    private static readonly HashSet<string> LegacyTempNames = new(StringComparer.Ordinal) { TempFileName, "consent.json.tmp" };
 
     private static string KeptAs(string what, string? aside, string original) => aside is not null
         ? $"{what} is kept as {aside}."
         : $"{what} could not be moved aside and is still at {original}.";
 
-    /// <summary>Returns the data, or null with <c>Bad</c> false when the file is missing and true when it is unreadable.</summary>
-    private (PrefsData? Data, bool Bad) TryRead(string path, string name)
+    private Candidate TryRead(string path, string name)
     {
-        PrefsData? data = ReadSaveFile(path, name, _log, out string? problem);
+        PrefsData? data = ReadSaveFile(path, name, _log, out string? problem, out byte[]? bytes, Faults);
         if (problem is not null) _log.Error($"prefs: {path} cannot be used: {problem}");
-        return (data, problem is not null);
+        return new Candidate(path, data, bytes, problem is not null);
     }
 
     /// <summary>
     /// Reads a file as the loader reads a save: null with <paramref name="problem"/> null when it is missing,
-    /// null with the reason ("it is not JSON…") when it is too big or unreadable. The file is only read.
+    /// null with the reason ("it is not JSON…") when it cannot be used. The file is only read; anything
+    /// that is not a regular file is refused without being opened.
     /// </summary>
-    internal static PrefsData? ReadSaveFile(string path, string name, ILog log, out string? problem)
-    {
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                problem = $"it is {stream.Length} bytes, more than the {MaxFileBytes} a save may be";
-                return null;
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it could not be read ({e.Message})";
-            return null;
-        }
+    internal static PrefsData? ReadSaveFile(string path, string name, ILog log, out string? problem) =>
+        ReadSaveFile(path, name, log, out problem, out _, null);
 
+    internal static PrefsData? ReadSaveFile(string path, string name, ILog log, out string? problem, out byte[]? bytes, FileFaults? faults)
+    {
+        bytes = SafeFile.Read(path, MaxFileBytes, out problem, faults);
+        if (bytes is null) return null;
         try
         {
             return PrefsFile.Read(bytes, log, name);
@@ -528,18 +605,23 @@ public sealed class PrefsStore : IPrefs, IDisposable
         Flush();
     }
 
-    /// <summary>Renames an unreadable file to a new name beside it; returns that name, or null if it stayed.</summary>
-    private string? MoveAside(string path)
+    /// <summary>
+    /// Keeps an unreadable file under a new name beside it; returns that name, or null if it stayed. A
+    /// prefs.json that is a link stays a link: what it held is copied aside, and the next save goes through it.
+    /// </summary>
+    private string? MoveAside(string path, byte[]? bytes)
     {
-        string stem = path + ".unreadable-" + _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stem = path + AsideMarker + _time.GetUtcNow().UtcDateTime.ToString(AsideStamp, CultureInfo.InvariantCulture);
+        bool link = new FileInfo(path).LinkTarget is not null;
         for (int n = 1; n <= 100; n++)
         {
             string target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Directory.Exists(target)) continue;
+            if (File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget is not null) continue;
             try
             {
-                File.Move(path, target, overwrite: false);
-                _log.Warn($"prefs: moved the unreadable {path} aside to {target}");
+                if (link && bytes is not null) SafeFile.Write(target, bytes, replace: false);
+                else File.Move(path, target, overwrite: false);
+                _log.Warn($"prefs: kept the unreadable {path} aside as {target}");
                 return target;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -552,17 +634,9 @@ public sealed class PrefsStore : IPrefs, IDisposable
         return null;
     }
 
-    private void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"prefs: could not delete {path}: {e.Message}");
-        }
-    }
+    /// <summary>Between a file's name and the time it was found unreadable and kept aside.</summary>
+    internal const string AsideMarker = ".unreadable-";
+    internal const string AsideStamp = "yyyyMMdd'T'HHmmss'Z'";
 
     private void Tell(string message)
     {

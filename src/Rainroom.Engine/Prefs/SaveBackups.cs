@@ -4,11 +4,17 @@ using Rainroom.Engine.Services;
 
 namespace Rainroom.Engine.Prefs;
 
-/// <summary>Why a backup was made; part of its file name.</summary>
-public enum BackupKind { Daily, Manual, BeforeRestore, BeforeImport }
+/// <summary>
+/// Why a backup was made; part of its file name. <see cref="SetAside"/>: a save the game found unreadable at
+/// start and kept beside it (prefs.json.unreadable-…), listed so that it can be brought back.
+/// </summary>
+public enum BackupKind { Daily, Manual, BeforeRestore, BeforeImport, SetAside }
 
-/// <summary>One backup file in the backups folder.</summary>
-public sealed record SaveBackup(string Path, DateTimeOffset MadeAt, BackupKind Kind);
+/// <summary>
+/// One backup file. <see cref="Ahead"/>: its name carries a time after now (the clock was ahead when it was
+/// made); such a date cannot be trusted, so it counts as older than every other.
+/// </summary>
+public sealed record SaveBackup(string Path, DateTimeOffset MadeAt, BackupKind Kind, bool Ahead = false);
 
 /// <summary>What an operation did, in words for the player; <see cref="Path"/> is the file it made or used.</summary>
 public sealed record SaveOutcome(bool Done, string Message, string? Path = null);
@@ -20,8 +26,9 @@ public sealed record SaveCheck(string Path, IPrefs? Values, string? Problem)
 }
 
 /// <summary>
-/// Copies of the save in a "backups" folder beside it: the ten newest are kept, one made a day when the
-/// game starts, and any of them can be put back (the save in use is backed up first). Export and import
+/// Copies of the save in a "backups" folder beside it: the ten newest are kept (and the newest of any other
+/// game, so a new game never pushes an older one out), one made a day when the game starts, and any of them
+/// can be put back (the save in use is backed up first). Export and import
 /// move a save to another computer as one file in the save's own format. A file is only ever used when
 /// the loader would take it as an undamaged save; a file that is not one is never changed.
 /// </summary>
@@ -72,24 +79,40 @@ public sealed partial class SaveBackups
         return string.IsNullOrEmpty(documents) ? System.IO.Path.GetTempPath() : documents;
     }
 
-    /// <summary>The backups kept, newest first.</summary>
-    public IReadOnlyList<SaveBackup> List()
+    /// <summary>The backups kept and the saves set aside as unreadable, newest first (those dated ahead of the clock last).</summary>
+    public IReadOnlyList<SaveBackup> List() => Listed(SaveFolder, _time.GetUtcNow(), withSetAside: true, _log);
+
+    /// <summary>The backups folder's backups, newest first, as <see cref="List"/> orders them (the loader's last resort).</summary>
+    internal static IReadOnlyList<SaveBackup> NewestFirst(string saveFolder, DateTimeOffset now) =>
+        Listed(saveFolder, now, withSetAside: false, null);
+
+    private static IReadOnlyList<SaveBackup> Listed(string saveFolder, DateTimeOffset now, bool withSetAside, ILog? log)
     {
         var found = new List<(SaveBackup Backup, int Serial)>();
+        string folder = System.IO.Path.Combine(saveFolder, FolderName);
         try
         {
-            if (!Directory.Exists(Folder)) return [];
-            foreach (string path in Directory.EnumerateFiles(Folder, "save-*.json"))
-                if (Parse(System.IO.Path.GetFileName(path)) is { } parsed)
-                    found.Add((new SaveBackup(path, parsed.MadeAt, parsed.Kind), parsed.Serial));
+            if (Directory.Exists(folder))
+                foreach (string path in Directory.EnumerateFiles(folder, "save-*.json"))
+                    if (Parse(System.IO.Path.GetFileName(path)) is { } parsed)
+                        found.Add((new SaveBackup(path, parsed.MadeAt, parsed.Kind, parsed.MadeAt > now), parsed.Serial));
+            if (withSetAside && Directory.Exists(saveFolder))
+                foreach (string path in Directory.EnumerateFiles(saveFolder, PrefsStore.FileName + "*" + PrefsStore.AsideMarker + "*"))
+                    if (ParseSetAside(System.IO.Path.GetFileName(path)) is { } aside)
+                        found.Add((new SaveBackup(path, aside.MadeAt, BackupKind.SetAside, aside.MadeAt > now), aside.Serial));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"backups: could not list {Folder}: {e.Message}");
+            log?.Warn($"backups: could not list {folder}: {e.Message}");
         }
-        return found.OrderByDescending(f => f.Backup.MadeAt).ThenByDescending(f => f.Serial)
+        return found.OrderBy(f => f.Backup.Ahead).ThenByDescending(f => f.Backup.MadeAt).ThenByDescending(f => f.Serial)
             .Select(f => f.Backup).ToList();
     }
+
+    /// <summary>Removes the temp files a crash left in the backups folder (this version's and the ones before).</summary>
+    internal static void RemoveLeftovers(string saveFolder, ILog log) =>
+        SafeFile.RemoveLeftovers(System.IO.Path.Combine(saveFolder, FolderName),
+            name => SafeFile.IsTempName(name, out string of) && of.StartsWith("save-", StringComparison.Ordinal) || OldTempName().IsMatch(name), log);
 
     /// <summary>A backup of the game as it is now.</summary>
     public SaveOutcome BackUpNow()
@@ -145,7 +168,7 @@ public sealed partial class SaveBackups
             {
                 string path = System.IO.Path.Combine(ExportFolder, stem + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + ".json");
                 if (File.Exists(path) || Directory.Exists(path)) continue;
-                WriteNew(path, bytes);
+                SafeFile.Write(path, bytes, replace: false);
                 _log.Info($"backups: exported the save to {path}");
                 return new SaveOutcome(true, $"Saved a copy of your game as {path}", path);
             }
@@ -176,7 +199,10 @@ public sealed partial class SaveBackups
     }
 
     /// <summary>A moment as the player reads it: their own calendar and clock.</summary>
-    public string Describe(DateTimeOffset at) => Local(at).ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
+    public string Describe(DateTimeOffset at) => Describe(at, _time);
+
+    internal static string Describe(DateTimeOffset at, TimeProvider time) =>
+        TimeZoneInfo.ConvertTime(at, time.LocalTimeZone).DateTime.ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
 
     private DateTime Local(DateTimeOffset at) => TimeZoneInfo.ConvertTime(at, _time.LocalTimeZone).DateTime;
 
@@ -218,10 +244,9 @@ public sealed partial class SaveBackups
                 string numbered = stem + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + "-";
                 if (taken.Any(t => t!.StartsWith(numbered, StringComparison.Ordinal))) continue;
                 string path = System.IO.Path.Combine(Folder, numbered + KindName(kind) + ".json");
-                WriteNew(path, bytes);
-                FolderSync.TrySync(Folder);
+                SafeFile.Write(path, bytes, replace: false);
                 _log.Info($"backups: wrote {path}");
-                Prune();
+                Prune(path, bytes);
                 return new SaveOutcome(true, $"{done} ({Describe(now)}).", path);
             }
             return new SaveOutcome(false, $"No free name for a backup in {Folder}.");
@@ -233,10 +258,30 @@ public sealed partial class SaveBackups
         }
     }
 
-    private void Prune()
+    /// <summary>
+    /// Keeps the one just written and the newest others up to <see cref="Kept"/>, plus the newest backup of
+    /// every other game (another currency prefix) that is not among them: a new game's backups never push
+    /// an older game out.
+    /// </summary>
+    private void Prune(string written, byte[] writtenBytes)
     {
-        foreach (SaveBackup old in List().Skip(Kept))
+        var ordered = NewestFirst(SaveFolder, _time.GetUtcNow());
+        var keep = new HashSet<string>(StringComparer.Ordinal) { written };
+        foreach (SaveBackup b in ordered)
+            if (keep.Count < Kept) keep.Add(b.Path);
+        if (ordered.Count <= keep.Count) return;
+
+        var games = new HashSet<string>(StringComparer.Ordinal) { Game(writtenBytes) ?? "" };
+        foreach (SaveBackup b in ordered)
+            if (keep.Contains(b.Path) && b.Path != written && GameOf(b.Path) is { } kept) games.Add(kept);
+        foreach (SaveBackup old in ordered)
         {
+            if (keep.Contains(old.Path)) continue;
+            if (GameOf(old.Path) is { } other && games.Add(other))
+            {
+                _log.Info($"backups: kept {old.Path}, the newest of another game");
+                continue;
+            }
             try
             {
                 File.Delete(old.Path);
@@ -249,30 +294,26 @@ public sealed partial class SaveBackups
         }
     }
 
-    /// <summary>Writes a file that did not exist, whole or not at all: a temp file beside it, synced, then renamed.</summary>
-    private static void WriteNew(string path, byte[] bytes)
+    /// <summary>Which game a save holds (its marks' texts: the currency prefix), or null when it holds none or cannot be read.</summary>
+    private string? Game(byte[] bytes)
     {
-        string temp = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!,
-            "." + System.IO.Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: false);
+            return Game(PrefsFile.Read(bytes, new MemoryLog(), "the save"));
         }
-        finally
+        catch (UnreadablePrefsException)
         {
-            try
-            {
-                if (File.Exists(temp)) File.Delete(temp);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
+            return null;
         }
+    }
+
+    private string? GameOf(string path) =>
+        PrefsStore.ReadSaveFile(path, System.IO.Path.GetFileName(path), new MemoryLog(), out _) is { } data ? Game(data) : null;
+
+    private string? Game(PrefsData data)
+    {
+        if (_marks.Strings.Count == 0 || PrefsStore.Lacks(data, _marks) is not null) return null;
+        return string.Join("\n", _marks.Strings.Select(k => data.Strings[k]));
     }
 
     private static string KindName(BackupKind kind) => kind switch
@@ -280,7 +321,8 @@ public sealed partial class SaveBackups
         BackupKind.Daily => "daily",
         BackupKind.Manual => "manual",
         BackupKind.BeforeRestore => "before-restore",
-        _ => "before-import",
+        BackupKind.BeforeImport => "before-import",
+        _ => "unreadable",
     };
 
     private static (DateTimeOffset MadeAt, BackupKind Kind, int Serial)? Parse(string name)
@@ -301,6 +343,24 @@ public sealed partial class SaveBackups
         return (new DateTimeOffset(at, TimeSpan.Zero), kind, serial);
     }
 
+    /// <summary>A save kept aside at start: prefs.json.unreadable-20261222T203000Z (or the backup's; -2… when one second held several).</summary>
+    private static (DateTimeOffset MadeAt, int Serial)? ParseSetAside(string name)
+    {
+        Match m = SetAsideName().Match(name);
+        if (!m.Success || !DateTime.TryParseExact(m.Groups[1].Value, PrefsStore.AsideStamp, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime at))
+            return null;
+        int serial = m.Groups[2].Success ? int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 1;
+        return (new DateTimeOffset(at, TimeSpan.Zero), serial);
+    }
+
     [GeneratedRegex(@"^save-(\d{8}-\d{6})Z(?:-(\d{1,4}))?-(daily|manual|before-restore|before-import)\.json$")]
     private static partial Regex BackupName();
+
+    [GeneratedRegex(@"^prefs\.json(?:\.bak)?\.unreadable-(\d{8}T\d{6}Z)(?:-(\d{1,3}))?$")]
+    private static partial Regex SetAsideName();
+
+    /// <summary>The temp name of backups written before the one writer: ".save-….json.0123456789ab.tmp".</summary>
+    [GeneratedRegex(@"^\.save-.*\.json\.[0-9a-f]{12}\.tmp$")]
+    private static partial Regex OldTempName();
 }

@@ -60,14 +60,14 @@ public sealed class RealGame : IDisposable
         Thread.Sleep(300); // let the writer finish
     }
 
-    /// <summary>Sends SIGTERM to the game and waits for it to end; returns its exit status.</summary>
-    public int Terminate(TimeSpan timeout)
+    /// <summary>Sends SIGTERM (or <paramref name="signal"/>) to the game and waits for it to end; returns its exit status.</summary>
+    public int Terminate(TimeSpan timeout, string signal = "TERM")
     {
-        Run("kill", "-TERM", Pid.ToString());
+        Run("kill", "-" + signal, Pid.ToString());
         if (!_process.WaitForExit((int)timeout.TotalMilliseconds))
         {
             _process.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException("the game did not exit after SIGTERM:\n" + Output);
+            throw new Xunit.Sdk.XunitException($"the game did not exit after SIG{signal}:\n" + Output);
         }
         _process.WaitForExit();
         return _process.ExitCode;

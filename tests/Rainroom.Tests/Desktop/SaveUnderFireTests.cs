@@ -155,6 +155,42 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         Assert.True(RealGame.ReadSave(dir).Ints.ContainsKey("scene"), "the last save was not written");
     }
 
+    [SkippableTheory]
+    [InlineData("USR1")]
+    [InlineData("ALRM")]
+    public void A_signal_that_would_end_the_game_saves_it_first(string signal)
+    {
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-signal-").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+        using var game = RealGame.Start(dir, "--windowed", "--screenshot", shot, "--screenshot-delay", "1");
+        game.WaitForFile(shot, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, game.Terminate(TimeSpan.FromSeconds(20), signal));
+        Assert.Contains("saved; ", File.ReadAllText(Path.Combine(dir, "state", "rainroom", "rainroom.log")));
+        Assert.True(RealGame.ReadSave(dir).Ints.ContainsKey("scene"), "the last save was not written");
+    }
+
+    [SkippableFact]
+    public void Quitting_after_the_last_save_failed_says_so_and_exits_with_its_own_status()
+    {
+        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-unsaved-").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+        using var game = RealGame.Start(dir, "--windowed", "--screenshot", shot, "--screenshot-delay", "1");
+        game.WaitForFile(shot, TimeSpan.FromSeconds(60));
+        string save = Path.Combine(dir, PrefsStore.FileName);
+        File.Delete(save);
+        Directory.CreateDirectory(save); // nothing can be swapped in over a folder
+        Thread.Sleep(1500);
+
+        Assert.Equal(3, game.Terminate(TimeSpan.FromSeconds(20)));
+        Assert.Contains("rainroom: your latest progress could not be saved", game.Output);
+        string log = File.ReadAllText(Path.Combine(dir, "state", "rainroom", "rainroom.log"));
+        Assert.Contains("the last save failed", log);
+        Assert.DoesNotContain("saved; ", log);
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_an_error()
     {

@@ -83,10 +83,10 @@ public sealed class PrefsFormatTests
         { "unknown members ignored", """{"version": 3, "ints": {"a": 1}, "extra": [1, {"b": 2}]}""", "ints a=1 | floats | strings", [] },
         { "byte order mark", "\uFEFF{\"strings\": {\"s\": \"x\"}}", "ints | floats | strings s=x", [] },
         {
-            "bad entries skipped",
-            """{"ints": {"str": "1", "frac": 1.5, "big": 3000000000, "fine": -7}, "floats": {"word": "fast", "huge": 1e39, "list": [1], "int": 2}, "strings": {"num": 5, "null": null, "ok": "yes"}}""",
-            "ints fine=-7 | floats int=2 | strings ok=yes",
-            ["str", "frac", "big", "word", "huge", "list", "num", "null"]
+            "numbers written otherwise read as those numbers",
+            """{"ints": {"str": "1", "frac": 1.5, "big": 3000000000, "fine": -7}, "floats": {"huge": 1e39, "text": " 0.07 ", "int": 2}, "strings": {"ok": "yes"}}""",
+            "ints big=2147483647 fine=-7 frac=1 str=1 | floats huge=3.4028235E+38 int=2 text=0.07 | strings ok=yes",
+            ["str", "frac", "big", "huge", "text"]
         },
         { "a key in two sections keeps the later", """{"ints": {"a": 1}, "strings": {"a": "x"}}""", "ints | floats | strings a=x", ["a"] },
     };
@@ -111,29 +111,49 @@ public sealed class PrefsFormatTests
     }
 
     [Fact]
-    public void WhatTheReaderSkipsOrDoesNotKnowIsWrittenBackAsItWasUntilTheGameWritesThatKey()
+    public void WhatTheReaderCannotUseIsToldAndKeptInTheFileEvenAfterTheGameWritesThatKey()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(PrefsStore.FileName), """
-            {"version": 3, "ints": {"str": "1", "big": 3000000000, "fine": -7}, "floats": {"word": "fast"},
-             "strings": {"num": 5}, "extra": [1, {"b": "비"}]}
+            {"version": 3, "ints": {"str": "1", "word": "many", "fine": -7}, "floats": {"word": "fast", "list": [1]},
+             "strings": {"num": 5, "null": null}, "extra": [1, {"b": "비"}]}
             """, new UTF8Encoding(false));
-        using (PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { }))
+        var told = new List<string>();
+        using (PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), told.Add))
         {
+            Assert.Equal(0, store.GetInt("word")); // counts as not set
             store.SetInt("fine", 1);
-            store.SetString("str", "now a string"); // the game's own write replaces the skipped entry
+            store.SetString("str", "now a string");
+            store.SetFloat("word", 0.07f); // the game's own value: what it could not read moves aside, never lost
             store.Flush();
         }
+        string message = Assert.Single(told);
+        foreach (string shown in new[] { "\"word\" = \"many\"", "\"word\" = \"fast\"", "\"list\" = [1]", "and 2 more" })
+            Assert.Contains(shown, message);
 
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllBytes(folder.File(PrefsStore.FileName)));
         JsonElement root = saved.RootElement;
         Assert.Equal(3, root.GetProperty("version").GetInt32());
         Assert.Equal("[1, {\"b\": \"비\"}]", root.GetProperty("extra").GetRawText());
-        Assert.Equal(3000000000L, root.GetProperty("ints").GetProperty("big").GetInt64());
         Assert.Equal(1, root.GetProperty("ints").GetProperty("fine").GetInt32());
         Assert.False(root.GetProperty("ints").TryGetProperty("str", out _));
         Assert.Equal("now a string", root.GetProperty("strings").GetProperty("str").GetString());
-        Assert.Equal("fast", root.GetProperty("floats").GetProperty("word").GetString());
+        Assert.Equal(0.07f, root.GetProperty("floats").GetProperty("word").GetSingle());
+        Assert.Equal("[1]", root.GetProperty("floats").GetProperty("list").GetRawText());
         Assert.Equal(5, root.GetProperty("strings").GetProperty("num").GetInt32());
+        JsonElement unreadable = root.GetProperty("unreadable");
+        Assert.Equal("many", unreadable.GetProperty("ints").GetProperty("word").GetString());
+        Assert.Equal("fast", unreadable.GetProperty("floats").GetProperty("word").GetString());
+
+        // The next start reads the moved values as kept, tells only of what is still unreadable in place, and loses nothing.
+        told.Clear();
+        using (PrefsStore again = PrefsStore.Open(folder.Path, new MemoryLog(), told.Add))
+        {
+            again.SetInt("fine", 2);
+            again.Flush();
+        }
+        Assert.DoesNotContain("many", Assert.Single(told));
+        using JsonDocument twice = JsonDocument.Parse(File.ReadAllBytes(folder.File(PrefsStore.FileName)));
+        Assert.Equal(unreadable.GetRawText(), twice.RootElement.GetProperty("unreadable").GetRawText());
     }
 }

@@ -34,6 +34,40 @@ public sealed class PrefsSaveTests
         Assert.Equal(new[] { PrefsStore.FileName, PrefsStore.BackupFileName, PrefsStore.LockFileName }, folder.Names());
     }
 
+    [Fact]
+    public void AtEveryStepOfTheFirstSaveOfARunBothFilesAreWholeAndOneHoldsTheLastRunsSave()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File(PrefsStore.FileName), backup = folder.File(PrefsStore.BackupFileName);
+        for (int run = 1; run <= 2; run++)
+        {
+            using PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { });
+            store.SetInt("run", run);
+            store.Flush();
+        }
+        byte[] lastRun = File.ReadAllBytes(file);
+
+        // A kill can come between any two steps: each moment before a file is swapped in is one of them.
+        var seen = new List<string>();
+        var faults = new FileFaults
+        {
+            // Noted, not asserted: the store takes any exception from a write as a failed save.
+            BeforeRename = target => seen.Add(Path.GetFileName(target) + ": " + (
+                !File.ReadAllText(file).Contains("\"run\"", StringComparison.Ordinal) ? "prefs.json torn" :
+                !File.Exists(backup) || !File.ReadAllText(backup).Contains("\"run\"", StringComparison.Ordinal) ? "no whole backup" :
+                lastRun.AsSpan().SequenceEqual(File.ReadAllBytes(file)) || lastRun.AsSpan().SequenceEqual(File.ReadAllBytes(backup)) ? "ok" :
+                "the last run's save is gone")),
+        };
+        using (PrefsStore third = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { }, null, null, faults))
+        {
+            third.SetInt("run", 3);
+            third.Flush();
+        }
+        Assert.Equal([PrefsStore.BackupFileName + ": ok", PrefsStore.FileName + ": ok"], seen);
+        Assert.Equal(lastRun, File.ReadAllBytes(backup));
+        Assert.Contains("\"run\": 3", File.ReadAllText(file));
+    }
+
     /// <summary>Something that makes a save fail, and how to take it away again.</summary>
     public sealed record Obstacle(string Name, Action<TempFolder, PrefsStore> Place, Action<TempFolder, PrefsStore> Remove)
     {
@@ -45,8 +79,12 @@ public sealed class PrefsSaveTests
         var data = new TheoryData<Obstacle>
         {
             new Obstacle("the disk fills up after the temp file is written",
-                (_, s) => s.BeforeSwap = _ => throw new IOException("No space left on device"),
-                (_, s) => s.BeforeSwap = null),
+                (_, s) => s.Faults = new FileFaults { BeforeRename = _ => throw new IOException("No space left on device") },
+                (_, s) => s.Faults = null),
+            // A sync that fails means the data may never reach the disk: that save did not happen.
+            new Obstacle("the temp file cannot be synced",
+                (_, s) => s.Faults = new FileFaults { Sync = path => path.Contains(".tmp.", StringComparison.Ordinal) ? new IOException("Input/output error") : null },
+                (_, s) => s.Faults = null),
         };
         // Root writes into a read-only folder anyway, so this case only means something for a normal user.
         if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
@@ -84,6 +122,7 @@ public sealed class PrefsSaveTests
         Assert.Equal(file, File.ReadAllBytes(folder.File(PrefsStore.FileName)));
         Assert.Empty(Directory.GetFiles(folder.Path, PrefsStore.TempFileName + "*"));
         Assert.True(store.IsDirty);
+        Assert.NotNull(store.UnsavedReason); // what the quit tells the terminal
         Assert.Equal(3, store.GetInt("coins"));
         Assert.Equal(1, ErrorLines());
         Assert.Single(told);
@@ -97,6 +136,7 @@ public sealed class PrefsSaveTests
         obstacle.Remove(folder, store);
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.Null(store.UnsavedReason);
         Assert.Contains("\"coins\": 3", File.ReadAllText(folder.File(PrefsStore.FileName)));
         Assert.Single(told);
 
@@ -156,7 +196,7 @@ public sealed class PrefsSaveTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
-        Assert.True(FolderSync.TrySync(folder.Path));
-        Assert.False(FolderSync.TrySync(folder.File("missing")));
+        SafeFile.SyncFolder(folder.Path, null);
+        Assert.ThrowsAny<IOException>(() => SafeFile.SyncFolder(folder.File("missing"), null));
     }
 }

@@ -129,4 +129,84 @@ public sealed class SaveFolderFaultTests
         Assert.Contains("\"width\": 800", File.ReadAllText(folder.File(WindowSettings.FileName)));
         Assert.DoesNotContain(folder.Names(), n => n.Contains(".tmp.", StringComparison.Ordinal)); // no temp file left
     }
+
+    [Fact]
+    public void APrefsJsonThatIsALinkIsWrittenThroughToItsTargetInTheTargetsFolder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var root = new TempFolder();
+        string synced = Path.Combine(root.Path, "Sync", "rainroom-save.json");
+        string folder = Path.Combine(root.Path, "save");
+        Directory.CreateDirectory(Path.GetDirectoryName(synced)!);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(synced, """{"ints": {"first": 1, "step": 1}, "strings": {"code": "0123456789abcdef"}}""");
+        string link = Path.Combine(folder, PrefsStore.FileName);
+        File.CreateSymbolicLink(link, "../Sync/rainroom-save.json"); // relative, as a player makes it
+        byte[] lastRun = File.ReadAllBytes(synced);
+
+        for (int step = 2; step <= 3; step++)
+        {
+            using PrefsStore store = PrefsStore.Open(folder, new MemoryLog(), m => Assert.Fail(m));
+            store.SetInt("step", step);
+            store.Flush();
+            store.SetInt("later", step);
+            store.Flush();
+            if (step == 2) Assert.Equal(lastRun, File.ReadAllBytes(Path.Combine(folder, PrefsStore.BackupFileName)));
+        }
+
+        Assert.Equal("../Sync/rainroom-save.json", new FileInfo(link).LinkTarget);
+        Assert.Contains("\"step\": 3", File.ReadAllText(synced));
+        Assert.Contains("\"step\": 2", File.ReadAllText(Path.Combine(folder, PrefsStore.BackupFileName)));
+        Assert.Null(new FileInfo(Path.Combine(folder, PrefsStore.BackupFileName)).LinkTarget);
+        Assert.Equal(["rainroom-save.json"], Directory.GetFileSystemEntries(Path.GetDirectoryName(synced)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TempFilesACrashLeftAreRemovedAtStartForEveryFileTheGameWrites()
+    {
+        using var root = new TempFolder();
+        string folder = Path.Combine(root.Path, "save"), backups = Path.Combine(folder, SaveBackups.FolderName);
+        Directory.CreateDirectory(backups);
+        string[] leftovers =
+        [
+            "prefs.json.tmp.0123456789ab", "prefs.json.bak.tmp.0123456789ab", "settings.json.tmp.0123456789ab",
+            "window.json.tmp.0123456789ab", "consent.json.tmp.0123456789ab", "consent.json.tmp", "prefs.json.tmp",
+        ];
+        foreach (string name in leftovers) File.WriteAllText(Path.Combine(folder, name), "half");
+        File.WriteAllText(Path.Combine(backups, ".save-20261222-093000Z-manual.json.0123456789ab.tmp"), "half");
+        File.WriteAllText(Path.Combine(backups, "save-20261222-093000Z-manual.json.tmp.0123456789ab"), "half");
+        File.WriteAllText(Path.Combine(folder, "notes.tmp.txt"), "the player's");
+        File.WriteAllText(Path.Combine(backups, "save-20261222-093000Z-manual.json"), "{}");
+
+        using PrefsStore store = PrefsStore.Open(folder, new MemoryLog(), _ => { });
+
+        Assert.Equal([SaveBackups.FolderName, "notes.tmp.txt", PrefsStore.LockFileName],
+            Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["save-20261222-093000Z-manual.json"], Directory.GetFileSystemEntries(backups).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string> BackupObstacles => new() { "a folder", "a folder with a file in it" };
+
+    [Theory]
+    [MemberData(nameof(BackupObstacles))]
+    public void SomethingInTheWayOfTheBackupNeverStopsTheSaveAndIsToldOnce(string obstacle)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PrefsStore.FileName), """{"ints": {"step": 1}}""");
+        Directory.CreateDirectory(folder.File(PrefsStore.BackupFileName));
+        if (obstacle == "a folder with a file in it") File.WriteAllText(Path.Combine(folder.File(PrefsStore.BackupFileName), "x"), "x");
+        var told = new List<string>();
+
+        using PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), told.Add);
+        for (int step = 2; step <= 4; step++)
+        {
+            store.SetInt("step", step);
+            store.Flush();
+            Assert.False(store.IsDirty, obstacle);
+            Assert.Contains($"\"step\": {step}", File.ReadAllText(folder.File(PrefsStore.FileName)));
+        }
+
+        Assert.Contains("The backup of your save could not be made", Assert.Single(told));
+        Assert.True(Directory.Exists(folder.File(PrefsStore.BackupFileName)));
+    }
 }
