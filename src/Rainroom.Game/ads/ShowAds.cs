@@ -38,6 +38,7 @@ public sealed class ShowAds : Component
         var utcNow = UtcNow;
         now = utcNow.AddHours(-1);
         var key = AdmobADS.AdTimeKey(Prefs.GetInt(PrefKeys.Scene));
+        Stamps.PullBack(Prefs, key, utcNow);
         lastTimem = Prefs.GetString(key, Stamps.Format(now));
         var gate = Gate(Prefs.GetInt(PrefKeys.Scene));
         var button = tvImg?.Get<Button>();

@@ -29,6 +29,7 @@ public sealed class CountdownGate(string stampKey, int period, GateUnit unit, Ti
     /// <summary>Reads the gate for a wait already measured (the talk recharge holds a stamp from the future at zero).</summary>
     public GateReading At(TimeSpan elapsed)
     {
+        if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero; // from the future: the whole wait, no more
         var (units, subUnits) = Unit == GateUnit.Hours
             ? (Stamps.WholeHours(elapsed), Stamps.WholeMinutes(elapsed))
             : (Stamps.WholeMinutes(elapsed), Stamps.WholeSeconds(elapsed));
@@ -47,6 +48,7 @@ public sealed class CountdownGate(string stampKey, int period, GateUnit unit, Ti
     /// </summary>
     public GateReading Show(IPrefs prefs, DateTime utcNow, Button? button, Text? countdown)
     {
+        Stamps.PullBack(prefs, StampKey, utcNow);
         var g = Read(prefs, utcNow);
         if (button != null) button.Interactable = g.IsOpen;
         if (countdown != null)

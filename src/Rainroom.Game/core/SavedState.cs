@@ -92,6 +92,16 @@ public static class Stamps
         return false;
     }
 
+    /// <summary>
+    /// A wait's stamp that lies in the future (the clock was set back, a hand-edited save) would hold the
+    /// wait for as long as the clock is behind, for years at worst: it starts again from now instead, so the
+    /// wait is at most its own length. The clocks that show a wait call this before they read it.
+    /// </summary>
+    public static void PullBack(IPrefs prefs, string key, DateTime utcNow)
+    {
+        if (TryParse(prefs.GetString(key, ""), out var t) && t > utcNow) Write(prefs, key, utcNow);
+    }
+
     public static int WholeHours(TimeSpan e) => Truncate(e.TotalHours);
     public static int WholeMinutes(TimeSpan e) => Truncate(e.TotalMinutes);
     public static int WholeSeconds(TimeSpan e) => Truncate(e.TotalSeconds);
@@ -103,9 +113,16 @@ public static class Stamps
 /// <summary>The "A:B" countdown text several waits show.</summary>
 public static class Countdown
 {
-    /// <summary>For a wait of <paramref name="period"/> whole units: A = period − 1 − units, B = 59 − (sub-units mod 60).</summary>
-    public static (int A, int B) Fields(int period, int wholeUnits, int wholeSubUnits) =>
-        ((int)Math.Clamp((long)period - 1 - wholeUnits, int.MinValue, int.MaxValue), 59 - wholeSubUnits % 60);
+    /// <summary>
+    /// For a wait of <paramref name="period"/> whole units: A = period − 1 − units, B = 59 − (sub-units mod 60).
+    /// A stamp from the future (the clock was set back) reads as the whole wait still to go, never as
+    /// more: B would otherwise pass 59 ("14:89") and A the period.
+    /// </summary>
+    public static (int A, int B) Fields(int period, int wholeUnits, int wholeSubUnits)
+    {
+        if (wholeUnits < 0 || wholeSubUnits < 0) return (period - 1, 59);
+        return ((int)Math.Clamp((long)period - 1 - wholeUnits, int.MinValue, int.MaxValue), 59 - wholeSubUnits % 60);
+    }
 
     /// <summary>
     /// "A:B". Each field is shown within two digits, so a stamp from far away (the clock moved by years, a

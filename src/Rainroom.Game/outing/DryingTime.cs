@@ -13,11 +13,12 @@ public static class DryingTime
 
     /// <summary>
     /// R = 14 − whole minutes since "outtime" (4 − with the cut). Still wet while R ≥ 0. A missing or
-    /// unreadable stamp counts as one hour ago.
+    /// unreadable stamp counts as one hour ago, one from the future as now (the whole drying time, no more).
     /// </summary>
     public static Drying Read(IPrefs prefs, DateTime utcNow)
     {
         var elapsed = utcNow - Stamps.Read(prefs, PrefKeys.OutTime, utcNow.AddHours(-1));
+        if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
         var cut = prefs.GetInt(PrefKeys.OutTimeCut) == CutMarker;
         var r = (long)(cut ? MinutesCut : Minutes) - 1 - Stamps.WholeMinutes(elapsed);
         return new Drying((int)Math.Clamp(r, int.MinValue, int.MaxValue), elapsed);

@@ -139,6 +139,7 @@ public sealed partial class MainTime
     {
         now = Prefs.GetInt(PrefKeys.SeedLv);
         grow = Prefs.GetInt(PrefKeys.SeedGrow, 1);
+        Stamps.PullBack(Prefs, PrefKeys.SeedLastTime, UtcNow);
         seedlastTime = Prefs.GetString(PrefKeys.SeedLastTime, "");
         var wait = SeedWait(Prefs, UtcNow);
         (shours, sminute) = (wait.Hours, wait.Minutes);

@@ -171,6 +171,7 @@ public sealed partial class MainTime : Component
     /// <summary>Shows the umbrella wet with the countdown while the drying time runs, dry after.</summary>
     public void CheckOutTime()
     {
+        Stamps.PullBack(Prefs, PrefKeys.OutTime, UtcNow);
         var drying = DryingTime.Read(Prefs, UtcNow);
         var image = umbrella_obj?.Get<Image>();
         if (image != null) image.Picture = spr_umbrella[drying.IsWet ? 1 : 0];

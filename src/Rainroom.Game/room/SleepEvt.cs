@@ -139,6 +139,7 @@ public sealed class SleepEvt : Component
     private void Step()
     {
         if (Prefs.GetInt(PrefKeys.Sleeping) != 1) return;
+        Stamps.PullBack(Prefs, PrefKeys.SleepLastTime, UtcNow);
         lastTime = Prefs.GetString(PrefKeys.SleepLastTime, "");
         var wait = Remaining(Prefs, UtcNow);
         (hours, minute) = (wait.Hours, wait.Minutes);

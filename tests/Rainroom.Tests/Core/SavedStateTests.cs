@@ -80,9 +80,10 @@ public class SavedStateTests
     [InlineData(1, 0, 0, "hours", "00:59")]
     [InlineData(15, 14, 59, "minutes", "00:00")]
     [InlineData(15, 20, 0, "minutes", "-06:59")]
-    [InlineData(12, -90, 0, "hours", "12:89")] // a stamp in the future: the fields grow
-    [InlineData(12, -4_000_000, 0, "hours", "99:99")] // years ahead: still two digits a field
-    [InlineData(5, int.MinValue, 0, "minutes", "99:67")]
+    [InlineData(12, -90, 0, "hours", "11:59")] // a stamp in the future: the whole wait, never more
+    [InlineData(12, -4_000_000, 0, "hours", "11:59")] // years ahead
+    [InlineData(15, 0, -30, "minutes", "14:59")] // half a minute ahead: not "14:89"
+    [InlineData(5, int.MinValue, 0, "minutes", "04:59")]
     [InlineData(5, int.MaxValue, 0, "minutes", "-99:52")]
     public void Countdown_text(int period, int minutes, int seconds, string unit, string expected)
     {

@@ -47,7 +47,8 @@ public class RoomClockTests
     [InlineData(0, 15 * 60, "00:00", "umbrella/dry")]
     [InlineData(4, 0, "04:59", "umbrella/wet")]
     [InlineData(4, 5 * 60, "00:00", "umbrella/dry")]
-    [InlineData(0, -10 * 60, "24:59", "umbrella/wet")] // home "in the future": the clock was moved back
+    [InlineData(0, -10 * 60, "14:59", "umbrella/wet")] // home "in the future": the clock was moved back
+    [InlineData(4, -30, "04:59", "umbrella/wet")] // half a minute ahead: not "04:89"
     public void The_umbrella_dries_fifteen_minutes_after_coming_home(int cut, int secondsSinceReturn, string text, string picture)
     {
         var host = Room((p, now) =>

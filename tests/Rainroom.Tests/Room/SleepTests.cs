@@ -84,7 +84,7 @@ public class SleepTests
 
     [Theory]
     [InlineData(-2 * 60, "3h 59m")] // two hours into the sleep
-    [InlineData(+90, "6h 88m")] // the device clock was moved back before bed time: still asleep
+    [InlineData(+90, "5h 59m")] // the device clock was moved back before bed time: still asleep, the whole sleep to go
     public void A_room_opened_during_a_sleep_shows_the_night_and_the_sleeper(int minutesFromBedTime, string countdown)
     {
         var host = Room((p, now) =>
