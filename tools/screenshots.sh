@@ -138,6 +138,16 @@ for part in morning:7 evening:18 night:23; do
   want "${part%%:*}" && SHOT_TZ=$(at "${part##*:}") shot "${part%%:*}" 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
 done
 want bedtime && shot bedtime 3 "$returning, $some, \"titlecheck\": 1" "" "click 237 590" "sleep 0.6" "click 560 410" "sleep 0.6"
+# Eight souvenirs from the city: the ninth waits for the story's end, which waits for affinity level 12.
+eight='"outgoods0": 1, "outgoods1": 1, "outgoods2": 1, "outgoods3": 1, "outgoods5": 1, "outgoods6": 1, "outgoods7": 1, "outgoods8": 1'
+want goods && shot goods 3 "$returning, $top, $eight, \"setoutgoods\": 5, \"likelv\": 7, \"titlecheck\": 1" "" menu "item 7"
+# The story's end, armed by the last outing: its six pages, turned with Next.
+for page in 0 1 2 3 4 5; do
+  turns=()
+  for _ in $(seq "$page"); do turns+=("click 1152 664" "sleep 0.6"); done
+  want "ending-$page" && shot "ending-$page" 3 "$returning, $top, $eight, \"setoutgoods\": 5, \"likelv\": 12, \"setending\": 1, \"titlecheck\": 1" "" \
+    "sleep 1" "${turns[@]}"
+done
 want info && shot info 3 "$rich" "" menu "item 3"
 want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"

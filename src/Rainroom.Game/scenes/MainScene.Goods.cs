@@ -15,7 +15,8 @@ public static partial class MainScene
     /// <summary>Where the displayed souvenir stands: on a little wall shelf over the bookshelf, clear of the light switch.</summary>
     public const float GoodsX = 6.55f, GoodsY = 1.55f, GoodsSize = 1.2f;
 
-    private const float GoodsWinX = 620, GoodsWinY = 360;
+    // Three rows of three with their names, and room under them for the two lines of the hint.
+    private const float GoodsWinX = 620, GoodsWinY = 372, GoodsWinH = 600, GoodsTop = GoodsWinY - GoodsWinH / 2, GoodsRowStep = 132;
 
     private static void Goods(Scene scene, Room room)
     {
@@ -31,18 +32,18 @@ public static partial class MainScene
         ledge.SetActive(false);
         room.GM.Add(new Rainroom.Game.Ui.ShownWith { target = display, follower = ledge });
 
-        var win = Panel(scene, room.Canvas, "goodsWindow", GoodsWinX, GoodsWinY, 700, 560);
+        var win = Panel(scene, room.Canvas, "goodsWindow", GoodsWinX, GoodsWinY, 700, GoodsWinH);
         goods.outGoodsWin_obj = win;
-        Label(scene, win, "goodsTitle", "Souvenirs", GoodsWinX, GoodsWinY - 232, 400, 44, 34);
-        Button(scene, win, "goodsClose", GoodsWinX + 300, GoodsWinY - 230, 56, 56, "ui/close", operations: goods.Actoutgoods);
+        Label(scene, win, "goodsTitle", "Souvenirs", GoodsWinX, GoodsTop + 44, 400, 44, 34);
+        Button(scene, win, "goodsClose", GoodsWinX + 300, GoodsTop + 46, 56, 56, "ui/close", operations: goods.Actoutgoods);
         Label(scene, win, "goodsCaption", "Brought home from the city. Click one to put it on the shelf.",
-            GoodsWinX, GoodsWinY - 188, 620, 30, 20);
+            GoodsWinX, GoodsTop + 86, 620, 30, 20);
 
         Action[] choose = [goods.Set0, goods.Set1, goods.Set2, goods.Set3, goods.Set4, goods.Set5, goods.Set6, goods.Set7, goods.Set8];
         for (var n = 0; n < choose.Length; n++)
         {
             var x = GoodsWinX + (n % 3 - 1) * 190;
-            var y = GoodsWinY - 104 + n / 3 * 138;
+            var y = GoodsTop + 166 + n / 3 * GoodsRowStep;
             var id = n.ToString(CultureInfo.InvariantCulture);
             // An empty place under every entry, so a souvenir not yet found still shows there is one to find.
             Picture(scene, win, "goodsSlot" + id, "ui/slot", x, y, 104, 104);
@@ -55,7 +56,7 @@ public static partial class MainScene
             goods.check_obj[n] = check;
         }
 
-        var hint = Label(scene, win, "goodsHint", OutItem.HintText, GoodsWinX, GoodsWinY + 240, 620, 56, 21).GameObject;
+        var hint = Label(scene, win, "goodsHint", OutItem.Hint(0), GoodsWinX, GoodsTop + GoodsWinH - 52, 640, 56, 20).GameObject;
         hint.SetActive(false);
         goods.txt_obj = hint;
 

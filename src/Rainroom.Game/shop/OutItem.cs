@@ -16,7 +16,14 @@ public sealed class OutItem : Component
     public const int LastPage = 5;
     public const string EndingPicturePrefix = "Ending/ending";
     public const string EndingMusic = "music/ending";
-    public const string HintText = "One more keepsake is waiting.\nIt comes home after a last outing together.";
+    /// <summary>
+    /// The hint with what the last keepsake still waits for: the affinity level an outing needs to bring it
+    /// home, or, once that is reached, only the outing.
+    /// </summary>
+    public static string Hint(int likeLevel) => likeLevel < OutingGoods.LevelForEnding
+        ? "One more keepsake is waiting. It comes home after an outing\nat affinity level " + N(OutingGoods.LevelForEnding)
+          + " (now level " + N(Math.Max(likeLevel, 0)) + ")."
+        : "One more keepsake is waiting.\nGo out together once more: it comes home after.";
 
     /// <summary>Names of the nine keepsakes by slot, one name in every window.</summary>
     public static readonly IReadOnlyList<string> GoodsNames =
@@ -66,6 +73,7 @@ public sealed class OutItem : Component
             txt_obj?.SetActive(false);
         }
         else if (owned == OutingGoods.GoodsForEnding) txt_obj?.SetActive(true);
+        ShowHint();
     }
 
     /// <summary>Opens the goods window with the displayed keepsake ticked, or closes it.</summary>
@@ -78,6 +86,7 @@ public sealed class OutItem : Component
             return;
         }
         Check(Prefs.GetInt(PrefKeys.SetOutGoods));
+        ShowHint();
         outGoodsWin_obj.SetActive(true);
     }
 
@@ -146,9 +155,15 @@ public sealed class OutItem : Component
         ShowOnRoom(n);
     }
 
+    /// <summary>Ticks the displayed keepsake; a slot not owned (a place still empty) is never ticked.</summary>
     private void Check(int n)
     {
-        for (var i = 0; i < check_obj.Length; i++) check_obj[i]?.SetActive(i == n);
+        for (var i = 0; i < check_obj.Length; i++) check_obj[i]?.SetActive(i == n && OutingGoods.Owns(Prefs, i));
+    }
+
+    private void ShowHint()
+    {
+        if (txt_obj?.Get<Text>() is { } t) t.Value = Hint(Prefs.GetInt(PrefKeys.LikeLv));
     }
 
     private void OpenEnding()

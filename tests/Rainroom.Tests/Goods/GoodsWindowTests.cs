@@ -40,6 +40,35 @@ public class GoodsWindowTests
         Assert.Equal(hint, host.IsShown("goodsHint"));
     }
 
+    [Theory]
+    [InlineData(2, "setoutgoods=1", "1")]
+    [InlineData(2, "setoutgoods=3", "")] // a souvenir not found yet: its place stays empty, unticked
+    [InlineData(8, "setoutgoods=4", "")] // the album before the story's end
+    [InlineData(2, "setoutgoods=-1", "")]
+    public void The_tick_marks_only_a_souvenir_that_is_owned(int owned, string keys, string checks)
+    {
+        var host = GoodsPlay.Room(owned, keys);
+        host.OpenGoods();
+        Assert.Equal(checks, host.Checks());
+    }
+
+    [Theory]
+    [InlineData(7, "affinity level 12")]
+    [InlineData(12, "once more")]
+    public void With_eight_souvenirs_the_hint_says_what_the_last_one_waits_for_clear_of_every_name(int level, string says)
+    {
+        var host = GoodsPlay.Room(8, $"setoutgoods=8, likelv={level}");
+        host.OpenGoods();
+
+        Assert.True(host.IsShown("goodsHint"));
+        Assert.Contains(says, host.Text("goodsHint"));
+        var window = host.Any("goodsWindow");
+        var texts = new[] { "goodsTitle", "goodsCaption", "goodsHint" }
+            .Concat(Enumerable.Range(0, 9).Select(n => "goodsName" + n)).Select(host.Any).ToList();
+        Assert.Empty(Boxes.Overlaps([.. texts, .. Enumerable.Range(0, 9).Select(n => host.Any("goodsCheck" + n))]));
+        Assert.All(texts, t => Assert.True(Boxes.Inside(t, window), t.Name + " lies outside the window"));
+    }
+
     [Fact]
     public void Choosing_a_souvenir_puts_it_on_display_and_moves_the_tick()
     {
