@@ -18,7 +18,7 @@ public class SubscriptionAndDeliveryTests
     [InlineData(200, "8h 39m", false)]
     [InlineData(719, "0h 00m", false)]
     [InlineData(720, "Ready", true)]
-    [InlineData(-60, "12h 59m", false)] // the device clock was moved back
+    [InlineData(-60, "11h 59m", false)] // the device clock was moved back: the whole wait, no more
     public void The_paper_counts_down_twelve_hours(int minutesSinceOpened, string text, bool pressable)
     {
         var host = MenuFixture.Room((p, now) => Stamps.Write(p, PrefKeys.SaveGudoc, now.AddMinutes(-minutesSinceOpened)));
@@ -74,7 +74,7 @@ public class SubscriptionAndDeliveryTests
     [InlineData(0, "0h 59m", false)]
     [InlineData(59, "0h 00m", false)]
     [InlineData(60, "Ready", true)]
-    [InlineData(-120, "2h 59m", false)] // the device clock was moved back
+    [InlineData(-120, "0h 59m", false)] // the device clock was moved back: the whole wait, no more
     public void The_delivery_counts_down_one_hour(int minutesSinceOrdered, string text, bool pressable)
     {
         var host = MenuFixture.Room((p, now) => Stamps.Write(p, PrefKeys.SavePaper, now.AddMinutes(-minutesSinceOrdered)));
