@@ -157,6 +157,7 @@ want hover && shot hover 3 "$rich" "" menu "xdotool mousemove 1185 398" "sleep 0
 want focus && shot focus 3 "$rich" "" menu "item 5" "xdotool mousemove 20 400" "key Tab" "sleep 0.3" "key Tab" "sleep 0.3" \
   "key Tab" "sleep 0.3" "key Tab" "sleep 0.3"
 want text-150 && SETTINGS='{"textSize": 150}' shot text-150 3 "$rich" "" menu "item 5" "xdotool mousemove 20 400"
+want text-150-help && SETTINGS='{"textSize": 150}' shot text-150-help 3 "$rich" "" menu "item 4" "xdotool mousemove 20 400"
 want text-150-shop && SETTINGS='{"textSize": 150}' shot text-150-shop 3 "$rich" "" menu "item 0" "xdotool mousemove 20 400"
 # Out to the park through the room menu's go-out button (item 6) and its park button.
 park_save="$returning, \"likelv\": 5, \"0123456789abcdefh\": 800, \"0123456789abcdefr\": 60000, \"firstHelpPark\": 99, \"titlecheck\": 1"

@@ -21,13 +21,17 @@ public static class HelpArt
 
     public static void Register(PictureBook book)
     {
-        book.Add("help/room/0", PageW, PageH, (w, h) => Page(w, h, "Talking", TalkingLines, TalkingIcons, 0));
-        book.Add("help/room/1", PageW, PageH, (w, h) => Page(w, h, "Water and hearts", WaterLines, WaterIcons, 1));
-        book.Add("help/room/2", PageW, PageH, (w, h) => Page(w, h, "Shop and furniture", ShopLines, ShopIcons, 2));
-        book.Add("help/room/3", PageW, PageH, (w, h) => Page(w, h, "Cup, seed, turtle and bed", RoomLines, RoomIcons, 3));
-        book.Add("help/room/4", PageW, PageH, (w, h) => Page(w, h, "Going out", OutingLines, OutingIcons, 4));
-        book.Add("help/park", PageW, PageH, (w, h) => Page(w, h, "The park", ParkLines, ParkIcons, -1));
-        book.Add("help/city", PageW, PageH, (w, h) => Page(w, h, "The city", CityLines, CityIcons, -1));
+        // The cards and their drawings; the titles and lines on them are the game's texts.
+        (string Id, Action Icons, int Page)[] pages =
+        [
+            ("room/0", TalkingIcons, 0), ("room/1", WaterIcons, 1), ("room/2", ShopIcons, 2), ("room/3", RoomIcons, 3),
+            ("room/4", OutingIcons, 4), ("park", ParkIcons, -1), ("city", CityIcons, -1),
+        ];
+        foreach (var (id, icons, page) in pages)
+        {
+            book.Add("help/" + id, PageW, PageH, (w, h) => Page(w, h, page));
+            book.Add("help/icons/" + id, IconsW, IconsH, (_, _) => Icons(icons));
+        }
 
         book.Add("ui/mute-on", 96, 96, (w, h) => MuteIcon(w, h, muted: false));
         book.Add("ui/mute-off", 96, 96, (w, h) => MuteIcon(w, h, muted: true));
@@ -46,87 +50,18 @@ public static class HelpArt
 
     // ---- help pages ---------------------------------------------------------------------------------
 
-    private static readonly string[] TalkingLines =
-    {
-        "Click Talk to chat with your friend.",
-        "Every talk gives hearts and affinity.",
-        "Talks refill, one every 5 minutes, up to 5.",
-        "Some lines are questions: pick an answer.",
-        "Affinity levels open outings and more.",
-    };
+    /// <summary>Where the drawings sit on a card: a soft pad on the left, beside the lines.</summary>
+    private const float IconsX = 42, IconsY = 122, IconsW = 300, IconsH = 330;
 
-    private static readonly string[] WaterLines =
-    {
-        "Water drips into the tank while you are away:",
-        "5 for every minute, up to five days' worth.",
-        "Hearts come from talks and little surprises.",
-        "The paper comes every 12 hours: 500 water, 50 ♥.",
-        "The delivery brings a dish once an hour.",
-    };
-
-    private static readonly string[] ShopLines =
-    {
-        "Open the menu and choose Shop.",
-        "Each step of a line costs water and hearts.",
-        "Better furniture makes the room cosier",
-        "and lets affinity reach the next level.",
-        "A finished line can change its colour.",
-    };
-
-    private static readonly string[] RoomLines =
-    {
-        "The cup fills while the room is open: click it.",
-        "Water the seed; it grows 12 hours after.",
-        "Click the turtle to trade water and hearts.",
-        "Click the bed for a six-hour nap,",
-        "then read the dream note for a gift.",
-    };
-
-    private static readonly string[] OutingLines =
-    {
-        "From affinity level 5 your friend can visit",
-        "the city or the park, for 100 ♥.",
-        "Choose Go home in the menu to come back.",
-        "Then the umbrella dries for 15 minutes",
-        "before the next trip.",
-    };
-
-    private static readonly string[] ParkLines =
-    {
-        "Talk, pick up trash and meet the park cat.",
-        "Feed the cat often: it may become a friend.",
-        "Sweet dalgona treats are sold here.",
-        "The park shop has clocks, pictures and frames.",
-        "Choose Go home in the menu to come back.",
-    };
-
-    private static readonly string[] CityLines =
-    {
-        "Talk, and eat at the snack stall or the café.",
-        "The city shop sells beds, desks and lights,",
-        "and goods to keep in your room.",
-        "With enough affinity, goods lead to an ending.",
-        "Choose Go home in the menu to come back.",
-    };
-
-    /// <summary>A help page: a paper card, the title, drawings on the left, lines on the right, page dots.</summary>
-    /// <remarks>A line may carry on the sentence of the line above, so the lines have no bullets.</remarks>
-    private static void Page(float w, float h, string title, string[] lines, Action icons, int page)
+    /// <summary>
+    /// A help card: the paper, the band the title is written on (centred, and clear of a one-page help's
+    /// close button in the top right corner) and, for the room's pages, the page dots.
+    /// </summary>
+    private static void Page(float w, float h, int page)
     {
         Painter.Card(8, 6, w - 16, h - 16, 34, Palette.Paper, Palette.Cream, Palette.Mix(Palette.CreamDeep, Palette.Sky, 0.3f), 4, 0.2f, 5);
-        // A one-page help keeps its top right corner free for the window's close button.
-        var band = page < 0 ? w - 200 : w - 80;
-        Painter.RoundRect(40, 34, band, 64, 28, Palette.Alpha(Palette.Sky, 0.45f));
-        Painter.TextCentered(title, 40 + band / 2, 66, 38, Palette.Ink);
-
-        // The drawing corner: a soft tinted pad the icons sit on.
-        Painter.RoundRect(42, 122, 300, 330, 30, Palette.Alpha(Palette.Lilac, 0.28f));
-        icons();
-
-        for (var i = 0; i < lines.Length; i++)
-        {
-            Painter.TextCentered(lines[i], 616, 150 + i * 66, 23, Palette.Ink);
-        }
+        var inset = page < 0 ? 100 : 40;
+        Painter.RoundRect(inset, 34, w - 2 * inset, 64, 28, Palette.Alpha(Palette.Sky, 0.45f));
 
         if (page < 0) return;
         for (var d = 0; d < 5; d++)
@@ -134,6 +69,16 @@ public static class HelpArt
             var x = w / 2 + (d - 2) * 26;
             Painter.Circle(x, h - 34, d == page ? 8 : 6, d == page ? Palette.RoseDeep : Palette.Alpha(Palette.InkSoft, 0.35f));
         }
+    }
+
+    /// <summary>A page's drawings on their pad, painted in the card's own coordinates.</summary>
+    private static void Icons(Action icons)
+    {
+        Painter.RoundRect(0, 0, IconsW, IconsH, 30, Palette.Alpha(Palette.Lilac, 0.28f));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(-IconsX, -IconsY, 0);
+        icons();
+        Rlgl.PopMatrix();
     }
 
     private static void TalkingIcons()

@@ -35,7 +35,7 @@ internal sealed class Renderer : IDisposable
     private const float ToastBottomMargin = 44f;
 
     /// <summary>What a button's rim and lip take of its box, across and down, in canvas pixels.</summary>
-    private const float CaptionRimX = 28f, CaptionRimY = 18f;
+    internal const float CaptionRimX = 28f, CaptionRimY = 18f;
 
     /// <summary>How far the focus ring stands off the focused object's box, in canvas pixels.</summary>
     private const float FocusRingGrow = 3f;

@@ -357,9 +357,7 @@ public static class CityScene
 
     private static void Help(Scene scene, City city)
     {
-        var help = Panel(scene, city.Canvas, "cityFirstHelp", 640, 360, 900, 520, "help/city");
-        Button(scene, help, "cityFirstHelpClose", 1050, 140, 56, 56, "ui/close", operations: city.Clock.closeFirstHelp);
-        city.Clock.first_help = help;
+        city.Clock.first_help = HelpCards.OnePage(scene, city.Canvas, "cityFirstHelp", HelpBook.City, city.Clock.closeFirstHelp);
     }
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

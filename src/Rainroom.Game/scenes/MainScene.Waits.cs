@@ -38,18 +38,19 @@ public static partial class MainScene
             RoomTimers.NextTalk, RoomTimers.Newspaper, RoomTimers.Delivery, RoomTimers.Seed, RoomTimers.Sleep,
             RoomTimers.Drying, RoomTimers.Tv,
         };
-        const float cx = 580, top = 225, step = 44;
-        var win = Panel(scene, room.Canvas, "timersWindow", cx, 370, 600, 470);
+        // Wide enough for the longest wait ("grows in 11 hours 59 minutes") at the largest text size.
+        const float cx = 580, width = 800, top = 225, step = 44;
+        var win = Panel(scene, room.Canvas, "timersWindow", cx, 370, width, 470);
         timers.panel_obj = win;
         Label(scene, win, "timersTitle", "Timers", cx, 170, 300, 44, 32, color: ShopInk);
-        Button(scene, win, "timersClose", cx + 250, 168, 52, 52, "ui/close", operations: [timers.Close, room.Sound.touchSound]);
+        Button(scene, win, "timersClose", cx + width / 2 - 50, 168, 52, 52, "ui/close", operations: [timers.Close, room.Sound.touchSound]);
         var left = new Text?[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
             var y = top + i * step;
             var id = names[i].Replace(" ", "", StringComparison.Ordinal);
-            Label(scene, win, "timerName" + id, names[i], cx - 150, y, 200, 36, 22, TextAlign.Left, color: ShopInk);
-            left[i] = Label(scene, win, "timerLeft" + id, "", cx + 110, y, 290, 36, 22, TextAlign.Left);
+            Label(scene, win, "timerName" + id, names[i], cx - 240, y, 210, 36, 22, TextAlign.Left, color: ShopInk);
+            left[i] = Label(scene, win, "timerLeft" + id, "", cx + 120, y, 500, 36, 22, TextAlign.Left);
         }
         timers.txt_left = left;
         Label(scene, win, "timersKeyHint", TimersKey + " opens and closes this list.", cx, top + names.Length * step + 16, 520, 28, 18,

@@ -16,7 +16,7 @@ namespace Rainroom.Game.Scenes;
 /// </summary>
 public static class MenuCanvas
 {
-    private const float HelpX = 610;
+    private const float HelpX = 600;
     private const float ListX = 1185, ItemW = 170, ItemH = 56, FirstItemY = 150, ItemStep = 62;
 
     public static GameObject Build(Scene scene)
@@ -27,8 +27,8 @@ public static class MenuCanvas
 
         // Later children are drawn on top: the help pages lowest, the options above them, the menu over all.
         var roomHelp = RoomHelp(scene, root, menu);
-        var parkHelp = PageHelp(scene, root, "parkHelp", "help/park", menu.CloseOutHelp);
-        var cityHelp = PageHelp(scene, root, "cityHelp", menu.spr_helpCity, menu.CloseOutHelp);
+        var parkHelp = HelpCards.OnePage(scene, root, "parkHelp", HelpBook.Park, menu.CloseOutHelp);
+        var cityHelp = HelpCards.OnePage(scene, root, "cityHelp", HelpBook.City, menu.CloseOutHelp);
         var option = OptionWindow(scene, root, menu);
         var about = AboutWindow(scene, root, menu);
         var back = ReturnWindow(scene, root, menu);
@@ -79,14 +79,12 @@ public static class MenuCanvas
         var gudoc = Item(scene, list, "subscriptionBtn", null, 1, menu.GetActNews, menu.showNews2);
         gudoc.GameObject.Tag = ObjectNames.SubscriptionTag;
         gudoc.Interactable = false;
-        Label(scene, list, "subscriptionCaption", "Newspaper", ListX, ItemY(1) - 9, ItemW - 20, 26, 21);
-        Label(scene, list, "subscriptionTime", "Ready", ListX, ItemY(1) + 14, ItemW - 20, 20, 17, tag: ObjectNames.SubscriptionTextTag);
+        TwoLines(scene, list, "subscription", "Newspaper", 1, ObjectNames.SubscriptionTextTag);
 
         var paper = Item(scene, list, "deliveryBtn", null, 2, menu.GetActBeadal);
         paper.GameObject.Tag = ObjectNames.DeliveryTag;
         paper.Interactable = false;
-        Label(scene, list, "deliveryCaption", "Delivery", ListX, ItemY(2) - 9, ItemW - 20, 26, 21);
-        Label(scene, list, "deliveryTime", "Ready", ListX, ItemY(2) + 14, ItemW - 20, 20, 17, tag: ObjectNames.DeliveryTextTag);
+        TwoLines(scene, list, "delivery", "Delivery", 2, ObjectNames.DeliveryTextTag);
 
         Item(scene, list, "infoBtn", "Affinity", 3, menu.GetActInfo);
         Item(scene, list, "helpBtn", "Help", 4, menu.OpenHelp);
@@ -105,6 +103,16 @@ public static class MenuCanvas
         Item(scene, list, "outOptionBtn", "Options", 2, menu.ActOption);
         Item(scene, list, "goHomeBtn", "Go home", 3, menu.backWndOpen);
         return list;
+    }
+
+    /// <summary>
+    /// A menu item's caption and, under it, the time it waits: both on the button's face, clear of its rim,
+    /// so larger text grows inside the face instead of running over the edge.
+    /// </summary>
+    private static void TwoLines(Scene scene, GameObject list, string name, string caption, int i, string timeTag)
+    {
+        Label(scene, list, name + "Caption", caption, ListX, ItemY(i) - 10.5f, ItemW - 24, 23, 21);
+        Label(scene, list, name + "Time", "Ready", ListX, ItemY(i) + 10, ItemW - 24, 18, 16, tag: timeTag);
     }
 
     private static Button Item(Scene scene, GameObject list, string name, string? caption, int i, params Action[] operations) =>
@@ -182,13 +190,14 @@ public static class MenuCanvas
         }
         backups.rows = rows;
 
-        const float ActionsY = Top + Height - 58, ActionW = 190;
+        // Tall enough for a caption on two lines, so a long one keeps the size of the others and larger text can grow.
+        const float ActionsY = Top + Height - 60, ActionW = 204, ActionH = 72;
         backups.actions =
         [
-            Button(scene, win, "backupNowBtn", 640 - 1.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Back up now", 21, operations: backups.BackUpNow),
-            Button(scene, win, "saveFolderBtn", 640 - 0.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Open the save folder", 18, operations: backups.OpenFolder),
-            Button(scene, win, "exportBtn", 640 + 0.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Export to a file", 21, operations: backups.Export),
-            Button(scene, win, "importBtn", 640 + 1.5f * (ActionW + 12), ActionsY, ActionW, 56, "ui/button", "Import a file", 21, operations: backups.Import),
+            Button(scene, win, "backupNowBtn", 640 - 1.5f * (ActionW + 8), ActionsY, ActionW, ActionH, "ui/button", "Back up now", 21, operations: backups.BackUpNow),
+            Button(scene, win, "saveFolderBtn", 640 - 0.5f * (ActionW + 8), ActionsY, ActionW, ActionH, "ui/button", "Open the save folder", 21, operations: backups.OpenFolder),
+            Button(scene, win, "exportBtn", 640 + 0.5f * (ActionW + 8), ActionsY, ActionW, ActionH, "ui/button", "Export to a file", 21, operations: backups.Export),
+            Button(scene, win, "importBtn", 640 + 1.5f * (ActionW + 8), ActionsY, ActionW, ActionH, "ui/button", "Import a file", 21, operations: backups.Import),
         ];
         backups.message_txt = Label(scene, win, "backupsMessage", "", 640, RowY + 10 * RowStep + 14, Width - 80, 50, 17);
 
@@ -226,25 +235,18 @@ public static class MenuCanvas
     private static GameObject RoomHelp(Scene scene, GameObject root, MainMenuEvt menu)
     {
         // Left of centre and narrower than the screen, so the open menu list beside it never covers a page.
-        var win = Panel(scene, root, "roomHelp", HelpX, 360, 880, 640);
+        var win = Panel(scene, root, "roomHelp", HelpX, 360, 940, 690);
         menu.help_obj = win;
-        menu.helpImg_obj = Picture(scene, win, "helpPage", menu.spr_help[0], HelpX, 308, 800, 462);
-        Label(scene, win, "helpKeys", KeysHelp, HelpX, 563, 820, 34, 19, color: new Rgba(96, 84, 110));
-        var prev = Button(scene, win, "helpPrev", HelpX - 240, 628, 200, 64, "ui/button", "◀ Prev", 24, operations: menu.HelpL);
+        menu.helpImg_obj = Picture(scene, win, "helpPage", menu.spr_help[0], HelpX, 292, HelpCard.Width, HelpCard.Height);
+        HelpCards.Fill(scene, menu.helpImg_obj, HelpBook.Room[0]);
+        Label(scene, win, "helpKeys", KeysHelp, HelpX, 580, 880, 34, 19, color: new Rgba(96, 84, 110));
+        var prev = Button(scene, win, "helpPrev", HelpX - 250, 644, 200, 64, "ui/button", "◀ Prev", 24, operations: menu.HelpL);
         prev.GameObject.SetActive(false);
         menu.helpL_obj = prev.GameObject;
-        menu.helpR_obj = Button(scene, win, "helpNext", HelpX + 240, 628, 200, 64, "ui/button", "Next ▶", 24, operations: menu.HelpR).GameObject;
-        var close = Button(scene, win, "helpClose", HelpX + 240, 628, 200, 64, "ui/button", "Close", 24, operations: menu.HelpR);
+        menu.helpR_obj = Button(scene, win, "helpNext", HelpX + 250, 644, 200, 64, "ui/button", "Next ▶", 24, operations: menu.HelpR).GameObject;
+        var close = Button(scene, win, "helpClose", HelpX + 250, 644, 200, 64, "ui/button", "Close", 24, operations: menu.HelpR);
         close.GameObject.SetActive(false);
         menu.helpO_obj = close.GameObject;
-        return win;
-    }
-
-    /// <summary>A one-page help: the page itself is the window, with a close button in its corner.</summary>
-    private static GameObject PageHelp(Scene scene, GameObject root, string name, string page, Action close)
-    {
-        var win = Panel(scene, root, name, 640, 360, 900, 520, page);
-        Button(scene, win, name + "Close", 640 + 450 - 40, 360 - 260 + 40, 56, 56, "ui/close", operations: close);
         return win;
     }
 

@@ -237,8 +237,6 @@ public static class ParkScene
         Label(scene, memo, "trashMemoText", TrashMemoText, 640, 320, 500, 180, 25, color: Ink);
         Button(scene, memo, "trashMemoClose", 640, 460, 160, 56, "ui/button", "OK", 24, operations: park.Clock.memoTrashClose);
 
-        var help = Panel(scene, c, "parkFirstHelp", 640, 360, 900, 520, "help/park");
-        park.Clock.first_help = help;
-        Button(scene, help, "parkFirstHelpClose", 640 + 450 - 40, 360 - 260 + 40, 56, 56, "ui/close", operations: park.Clock.closeFirstHelp);
+        park.Clock.first_help = HelpCards.OnePage(scene, c, "parkFirstHelp", HelpBook.Park, park.Clock.closeFirstHelp);
     }
 }

@@ -47,7 +47,7 @@ public sealed class MainMenuEvt : Component
     public GameObject? help_obj, helpImg_obj, helpL_obj, helpR_obj, helpO_obj;
     public GameObject? helpOut_obj;
     public GameObject? helpCity_obj;
-    public string[] spr_help = { "help/room/0", "help/room/1", "help/room/2", "help/room/3", "help/room/4" };
+    public string[] spr_help = HelpBook.Room.Select(p => p.Card).ToArray();
     public string spr_helpCity = "help/city";
     public int help_i;
     public Text? speed_txt;
@@ -307,7 +307,7 @@ public sealed class MainMenuEvt : Component
                 break;
             default:
                 help_i = 0;
-                SetPicture(helpImg_obj, spr_help[0]);
+                ShowHelpPage();
                 // The back key may have closed the help on its last page; start with the first page's buttons.
                 helpL_obj?.SetActive(false);
                 helpR_obj?.SetActive(true);
@@ -332,7 +332,7 @@ public sealed class MainMenuEvt : Component
         var last = help_i == HelpPages - 1;
         helpR_obj?.SetActive(!last);
         helpO_obj?.SetActive(last);
-        SetPicture(helpImg_obj, spr_help[help_i]);
+        ShowHelpPage();
     }
 
     public void HelpL()
@@ -341,8 +341,15 @@ public sealed class MainMenuEvt : Component
         helpR_obj?.SetActive(true);
         helpO_obj?.SetActive(false);
         help_i--;
-        SetPicture(helpImg_obj, spr_help[help_i]);
+        ShowHelpPage();
         if (help_i == 0) helpL_obj?.SetActive(false);
+    }
+
+    /// <summary>The room help's page <see cref="help_i"/>: its card picture, title and lines.</summary>
+    private void ShowHelpPage()
+    {
+        if (helpImg_obj?.Get<HelpCard>() is { } card) card.Show(HelpBook.Room[help_i]);
+        else SetPicture(helpImg_obj, spr_help[help_i]);
     }
 
     public void CloseOutHelp()

@@ -23,6 +23,64 @@ public class HelpTests
     }
 
     [Fact]
+    public void The_pages_words_are_texts_that_follow_the_pages()
+    {
+        var host = MenuFixture.Room();
+        host.Clicks("menu helpBtn");
+        Assert.Equal("Talking", host.Text("helpPageTitle"));
+        host.Clicks("helpNext");
+        Assert.Equal("Water and hearts", host.Text("helpPageTitle"));
+        Assert.Contains("5 a minute", host.Text("helpPageLines"));
+        Assert.Equal("help/icons/room/1", host.Picture("helpPageIcons"));
+        host.Clicks("helpPrev");
+        Assert.Equal("Talking", host.Text("helpPageTitle"));
+    }
+
+    [Fact]
+    public void The_talking_page_says_what_the_talk_clock_shows_a_talk_spent_from_a_full_count_comes_back_sooner()
+    {
+        var host = MenuFixture.Room();
+        host.Advance(TimeSpan.FromMinutes(1), 0.1);
+        host.Click("talkButton");
+        host.Advance(TimeSpan.FromSeconds(0.2), 0.1);
+        // The full count's five minutes began when the room opened: the clock shows less than five.
+        Assert.Matches("^03:5[0-9]$", host.Text("talkTime"));
+
+        host.Clicks("menu helpBtn");
+        var lines = host.Text("helpPageLines");
+        Assert.Contains("every 5 minutes", lines);
+        Assert.Contains("first may come sooner", lines);
+    }
+
+    [Theory]
+    [InlineData(100, true, 508)]
+    [InlineData(125, false, 800)]
+    [InlineData(150, false, 800)]
+    public void With_larger_text_the_drawings_step_aside_and_the_lines_take_the_card(int textSize, bool drawings, float linesWidth)
+    {
+        var host = GameHost.Room(Saves.Returning, settings: new Rainroom.Engine.Services.GameSettings { TextSize = textSize });
+        host.Clicks("menu helpBtn");
+        Assert.Equal(drawings, host.IsShown("helpPageIcons"));
+        Assert.Equal(linesWidth, host.Any("helpPageLines").Size.X);
+        Assert.True(Boxes.Inside(host.Any("helpPageLines"), host.Any("helpPage")));
+    }
+
+    [Theory]
+    [InlineData(SceneCodes.Park, "parkHelp")]
+    [InlineData(SceneCodes.City, "cityHelp")]
+    [InlineData(SceneCodes.Park, "parkFirstHelp")]
+    [InlineData(SceneCodes.City, "cityFirstHelp")]
+    public void An_outing_helps_title_is_centred_on_its_card_clear_of_the_close_button(int sceneCode, string window)
+    {
+        var host = MenuFixture.Outing(sceneCode);
+        var card = host.Any(window);
+        var title = host.Any(window + "Title");
+        Assert.Equal(card.Position.X, title.Position.X);
+        Assert.False(Boxes.Overlap(title, host.Any(window + "Close")));
+        Assert.True(Boxes.Inside(host.Any(window + "Lines"), card));
+    }
+
+    [Fact]
     public void Closing_on_the_last_page_keeps_the_page_and_reopening_starts_at_the_first()
     {
         var host = MenuFixture.Room();
