@@ -69,6 +69,6 @@ public class RoomFrameBenchmarks
             snapshot.Update(ui, start, end - start, Area);
             start = end;
         }
-        return _check.Changed(_walk, Area, _host.Engine.Toasts, 0);
+        return _check.Changed(_walk, Area, _host.Engine.Toasts, 0, null, Visible.Of(_walk.Ui), Pace.Of(_host.Engine));
     }
 }

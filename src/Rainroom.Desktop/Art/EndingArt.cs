@@ -21,12 +21,12 @@ public static class EndingArt
     public static void Register(PictureBook book)
     {
         _book = book;
-        book.Add("Ending/ending0", PageWidth, PageHeight, (w, h) => Page(w, h, RainyRoom));
-        book.Add("Ending/ending1", PageWidth, PageHeight, (w, h) => Page(w, h, CityStreet));
-        book.Add("Ending/ending2", PageWidth, PageHeight, (w, h) => Page(w, h, ParkAfternoon));
-        book.Add("Ending/ending3", PageWidth, PageHeight, (w, h) => Page(w, h, Friends));
-        book.Add("Ending/ending4", PageWidth, PageHeight, (w, h) => Page(w, h, RoomNow));
-        book.Add("Ending/ending5", PageWidth, PageHeight, (w, h) => Page(w, h, RainStops));
+        book.Add("Ending/ending0", PageWidth, PageHeight, (w, h) => Page(w, h, RainyRoom), opaque: true);
+        book.Add("Ending/ending1", PageWidth, PageHeight, (w, h) => Page(w, h, CityStreet), opaque: true);
+        book.Add("Ending/ending2", PageWidth, PageHeight, (w, h) => Page(w, h, ParkAfternoon), opaque: true);
+        book.Add("Ending/ending3", PageWidth, PageHeight, (w, h) => Page(w, h, Friends), opaque: true);
+        book.Add("Ending/ending4", PageWidth, PageHeight, (w, h) => Page(w, h, RoomNow), opaque: true);
+        book.Add("Ending/ending5", PageWidth, PageHeight, (w, h) => Page(w, h, RainStops), opaque: true);
         book.Add("ui/button-end", 220, 76, EndButton, new Slice(36, 30, 36, 36));
     }
 

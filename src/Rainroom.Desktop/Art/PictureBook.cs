@@ -57,6 +57,9 @@ public sealed class Picture
     /// <summary>The frame in which the picture was last drawn (kept for pictures painted only while shown).</summary>
     internal long LastFrame { get; set; }
 
+    /// <summary>Painted opaque over all of its box: nothing drawn under it shows through.</summary>
+    public bool Opaque { get; internal init; }
+
     /// <summary>True for the big pictures that are painted when shown and released as soon as they are not.</summary>
     public bool OnlyWhileShown { get; internal init; }
 
@@ -144,7 +147,8 @@ public sealed class PictureBook : IDisposable
         return book;
     }
 
-    public void Add(string id, float width, float height, PaintPicture paint, Slice? slice = null)
+    /// <param name="opaque">The painting covers all of its box with opaque colour (a full-window page).</param>
+    public void Add(string id, float width, float height, PaintPicture paint, Slice? slice = null, bool opaque = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         ArgumentNullException.ThrowIfNull(paint);
@@ -152,6 +156,7 @@ public sealed class PictureBook : IDisposable
         var picture = new Picture(id, width, height, paint, slice ?? DefaultSlice(id, width, height))
         {
             OnlyWhileShown = id.StartsWith(OnlyWhileShownPrefix, StringComparison.Ordinal),
+            Opaque = opaque,
         };
         if (!_pictures.TryAdd(id, picture))
             throw new InvalidOperationException($"picture '{id}' is registered twice");

@@ -76,6 +76,9 @@ internal sealed class Renderer : IDisposable
     private int _shownPaints;
     private GameArea _area;
 
+    /// <summary>What this frame shows: the world, and the UI from which object on (a full-window page hides the rest).</summary>
+    private Visible _visible = Visible.All;
+
     /// <summary>While a window layer is painted: its pixels per drawing unit (1), for whole-pixel text.</summary>
     private float _paintDensity;
 
@@ -107,15 +110,18 @@ internal sealed class Renderer : IDisposable
         _fonts.FreeIdle(_frame);
         _walk.Collect(_engine);
         if (_engine.Scenes.LoadCount != _sceneLoads) SceneChanged();
+        _visible = Visible.Of(_walk.Ui);
 
         var world = _walk.World;
-        WantAll(world, true);
-        WantAll(_walk.Ui, false);
+        if (_visible.World) WantAll(world, true);
+        WantAll(_walk.Ui, false, _visible.UiFrom);
         _layerCount = LayerSnapshot.LayerCount(world);
-        var repaintLayer = _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
+        // Under a full-window page the world is not drawn: its layer waits, as it was, until the page goes.
+        var repaintLayer = _visible.World && _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
         // The layer's own pictures are needed only while it is painted, and are painted then, one at a time.
-        for (var i = _layerCount; i < world.Count; i++)
-            if (world[i].Picture is { } p) Use(p);
+        if (_visible.World)
+            for (var i = _layerCount; i < world.Count; i++)
+                if (world[i].Picture is { } p) Use(p);
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
         Use(_book.Resolve(UiPictures.Toast));
@@ -127,7 +133,8 @@ internal sealed class Renderer : IDisposable
         }
         PrepareWindows(area);
         _book.ReleaseNotShownIn(_frame);
-        var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation + _shownPaints, _engine.Interaction.FocusRing);
+        var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation + _shownPaints, _engine.Interaction.FocusRing, _visible,
+            Pace.Of(_engine));
         if (_deferred || carried) _check.Forget();
         WarmUp(area);
         return changed;
@@ -150,28 +157,27 @@ internal sealed class Renderer : IDisposable
     public void Draw()
     {
         var area = _area;
-        // The opaque layer covers the game area: clear only where bars show, or when there is no layer.
+        var d = area.Density;
+        // An opaque layer covers the game area: clear only where bars show, or when there is none.
         var bars = MathF.Abs(area.X) > 0.5f || MathF.Abs(area.Y) > 0.5f;
-        if (bars || _layerCount == 0) Raylib.ClearBackground(BarColor);
+        // A full-window page hides the world: its own layer is copied in the background's place.
+        var cover = !_visible.World && _runs.Count > 0 && _runs[0].Layer is { Target.Id: not 0 } page ? page : null;
+        if (bars || (cover == null && (_layerCount == 0 || !_visible.World))) Raylib.ClearBackground(BarColor);
+        // Copied pixel for pixel, before the scissor (which a copy would obey too).
+        if (cover != null) ScreenCopy.Copy(cover.Target, cover.Left, cover.Top, d);
+        else if (_layerCount > 0 && _visible.World) ScreenCopy.Copy(_layer, (int)MathF.Round(area.X * d), (int)MathF.Round(area.Y * d), d);
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
         var world = _walk.World;
-        if (_layerCount > 0)
-        {
-            // Opaque: copied without blending, which spares reading back every pixel under it.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(_layer.Texture, new Rectangle(0, 0, _layer.Texture.Width, -_layer.Texture.Height),
-                new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0, White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
         Blending.BeginPremultiplied();
-        for (var i = _layerCount; i < world.Count; i++)
+        if (_visible.World)
         {
-            var item = world[i];
-            var rect = area.WorldRect(item.State.Position, item.State.Size);
-            DrawObject(item, rect, area.Scale);
+            for (var i = _layerCount; i < world.Count; i++)
+            {
+                var item = world[i];
+                var rect = area.WorldRect(item.State.Position, item.State.Size);
+                DrawObject(item, rect, area.Scale);
+            }
         }
 
         var ui = _walk.Ui;
@@ -179,9 +185,8 @@ internal sealed class Renderer : IDisposable
         {
             if (run.Layer is { } layer)
             {
-                if (layer.Target.Id == 0) continue; // nothing of it inside the game area
+                if (layer.Target.Id == 0 || layer == cover) continue; // nothing of it inside the game area, or copied already
                 var tex = layer.Target.Texture;
-                var d = area.Density;
                 Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
                     new Rectangle(layer.Left / d, layer.Top / d, tex.Width / d, tex.Height / d), Vector2.Zero, 0, White);
                 continue;
@@ -406,9 +411,9 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Notes the scale each picture is shown at this frame, the largest where it shows twice.</summary>
-    private void WantAll(List<DrawItem> items, bool world)
+    private void WantAll(List<DrawItem> items, bool world, int from = 0)
     {
-        for (var i = 0; i < items.Count; i++)
+        for (var i = from; i < items.Count; i++)
         {
             if (items[i].Picture is not { } p) continue;
             var scale = PictureBook.ShownScale(p, items[i].State.Size, world, _area.PixelScale);
@@ -504,7 +509,8 @@ internal sealed class Renderer : IDisposable
         {
             ColourTarget.Unload(ref _layer);
             _layer = ColourTarget.Load(w, h);
-            Raylib.SetTextureFilter(_layer.Texture, TextureFilter.Bilinear);
+            // Copied to the screen pixel for pixel.
+            Raylib.SetTextureFilter(_layer.Texture, TextureFilter.Point);
         }
         // Inside the layer, draw in its own pixels: the game area's origin at 0,0, density applied.
         var inLayer = new GameArea(0, 0, area.Scale * area.Density, 1f);
@@ -557,7 +563,8 @@ internal sealed class Renderer : IDisposable
     {
         _runs.Clear();
         var ui = _walk.Ui;
-        for (var start = 0; start < ui.Count;)
+        // Windows under a full-window page are not drawn: their layers go, as a closed window's do.
+        for (var start = _visible.UiFrom; start < ui.Count;)
         {
             var group = ui[start].Group;
             var end = start + 1;

@@ -54,7 +54,8 @@ internal sealed class SceneWalk
         World.Clear();
         Ui.Clear();
         _textScale = engine.Settings.TextScale;
-        var now = engine.Time.Now;
+        // Animations show the frame of the shared beat, so they all step together.
+        var now = engine.Time.BeatTime;
         var current = engine.Scenes.Current;
         if (current != null)
         {

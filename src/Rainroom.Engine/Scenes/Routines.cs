@@ -158,9 +158,21 @@ public sealed class RoutineRunner
 /// <summary>Game time: seconds since the engine started, advanced by each frame's delta.</summary>
 public sealed class GameTime
 {
+    /// <summary>
+    /// What moves while the player does nothing (animations, walkers, drifting things) is shown on one shared
+    /// beat of this many steps a second, so a scene at rest is drawn at most this often.
+    /// </summary>
+    public const int BeatsPerSecond = 10;
+
     public double Now { get; private set; }
     public double DeltaTime { get; private set; }
     public long Frame { get; private set; }
+
+    /// <summary>Beats since the engine started.</summary>
+    public long Beat => (long)Math.Floor(Now * BeatsPerSecond + 1e-6);
+
+    /// <summary>When the current beat began: the time animations show their frame for.</summary>
+    public double BeatTime => Beat / (double)BeatsPerSecond;
 
     internal void Advance(double delta)
     {

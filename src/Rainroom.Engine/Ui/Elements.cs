@@ -28,6 +28,9 @@ public sealed class Text : Component
 
     /// <summary>Break long lines to the box width.</summary>
     public bool Wrap { get; set; } = true;
+
+    /// <summary>Typed out letter by letter: each new letter is shown as it comes, not on the shared beat.</summary>
+    public bool TypesOut { get; set; }
 }
 
 /// <summary>A picture by id, drawn to fill the object's box.</summary>
@@ -78,7 +81,10 @@ public sealed class Slider : Component
     public float MaxValue { get; set; } = 1;
 }
 
-/// <summary>Plays an animation state by name; the renderer draws the state's frames from its start time.</summary>
+/// <summary>
+/// Plays an animation state by name; the renderer draws the state's frames from its start time, stepping on
+/// the shared beat (<see cref="GameTime.BeatTime"/>) so that every animation of a scene steps together.
+/// </summary>
 public sealed class Animator : Component
 {
     public string State { get; private set; } = "";

@@ -66,6 +66,9 @@ public sealed class Interaction
     /// <summary>The object the focus ring is drawn around this frame, if any.</summary>
     public GameObject? FocusRing => FocusShown && Focused is { ActiveInHierarchy: true } f ? f : null;
 
+    /// <summary>Game time of the player's last move: the mouse moved over the game, a button, a key, a dropped file.</summary>
+    public double LastInputAt { get; private set; } = double.NegativeInfinity;
+
     /// <summary>Runs this frame's pointer and keys; called by the engine before any component steps.</summary>
     internal void Step(InputState input)
     {
@@ -77,6 +80,7 @@ public sealed class Interaction
                 Hovered = ClickableAt(at);
                 _pickedAt = _engine.Time.Now;
             }
+            if (moved) LastInputAt = _engine.Time.Now;
             _lastPointer = at.CanvasPoint;
             if (input.PointerDown) PointerDown(at);
             if (input.PointerUp) PointerUp(at);
@@ -88,6 +92,8 @@ public sealed class Interaction
             if (input.PointerUp) PressedOn = null; // let go outside the game: nothing is clicked
         }
 
+        if (input.PointerDown || input.PointerUp || input.Keys.Count > 0 || input.BackPressed || input.DroppedFiles.Count > 0)
+            LastInputAt = _engine.Time.Now;
         // A key or the back key may open or close a window: the focus looks at once where it belongs.
         if (input.Keys.Count > 0 || input.BackPressed) _scopeCheckedAt = double.NegativeInfinity;
         for (var i = 0; i < input.Keys.Count; i++) KeyDown(input.Keys[i], input.Shift);

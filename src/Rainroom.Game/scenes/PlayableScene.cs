@@ -128,6 +128,7 @@ public sealed class PlayableScene
         // Its top stays below the balances, so a reward counting up there is never hidden.
         var balloon = Panel(Scene, c, "talkBalloon", 640, BalloonY, 820, BalloonHeight, "ui/balloon", window: false);
         talk.Text_obj = Label(Scene, balloon, "balloonText", "", 640, BalloonY - 8, 740, BalloonHeight - 44, 28, TextAlign.Left);
+        talk.Text_obj.TypesOut = true;
         var close = Button(Scene, balloon, "balloonClose", 1030, BalloonY - BalloonHeight / 2 + 24, 52, 52, "ui/close", operations: talk.closeTalkBoon);
         close.Interactable = false;
         close.GameObject.SetActive(false);
