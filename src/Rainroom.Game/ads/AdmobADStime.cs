@@ -2,7 +2,6 @@ using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
-using Rainroom.Game.Room;
 
 namespace Rainroom.Game.Ads;
 
@@ -130,7 +129,7 @@ public sealed class AdmobADStime : Component
     {
         closeTimeADS();
         ShowToast(MsgReduced);
-        Prefs.SetInt(PrefKeys.SleepTimeAdsReward, SleepEvt.AdRewardMarker);
+        Prefs.SetInt(PrefKeys.SleepTimeAdsReward, Marks.SleepShortened);
         alarm_obj?.SetActive(false);
         Prefs.SetInt(PrefKeys.AdRunOut, 0);
         Prefs.Flush();

@@ -1,6 +1,5 @@
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
-using Rainroom.Game.Room;
 using Rainroom.Game.Shop;
 using Rainroom.Game.Ui;
 
@@ -10,7 +9,7 @@ namespace Rainroom.Game.Outing;
 public sealed class CityMenu : Component, IMenuScene
 {
     public CityShop? shop;
-    public MainInfo? info;
+    public IAffinityWindow? info;
 
     public void CloseWindows()
     {

@@ -1,5 +1,4 @@
 using Rainroom.Engine.Scenes;
-using Rainroom.Game.Room;
 using Rainroom.Game.Shop;
 using Rainroom.Game.Ui;
 
@@ -9,7 +8,7 @@ namespace Rainroom.Game.Outing;
 public sealed class ParkMenu : Component, IMenuScene
 {
     public Parkshop? shop;
-    public MainInfo? info;
+    public IAffinityWindow? info;
 
     public void CloseWindows()
     {

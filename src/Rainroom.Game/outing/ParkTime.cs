@@ -15,7 +15,6 @@ public sealed class ParkTime : OutingClock
     public const int RollChances = 20;
     public const int PiecesPerStep = 20, FullCan = 100, FullPicture = 5;
     public const int TrashReward = 20;
-    public const int CanFullMarker = 99, BackHomeMarker = 999, CanEmptied = 1;
 
     public float moveX, moveLX;
     public GameObject? trash_obj, leaf_obj;
@@ -34,7 +33,7 @@ public sealed class ParkTime : OutingClock
 
     protected override void OnArrived()
     {
-        if (Prefs.GetInt(PrefKeys.BackHomeTrash) == BackHomeMarker)
+        if (Prefs.GetInt(PrefKeys.BackHomeTrash) == Marks.TrashBackHome)
         {
             item_num = FullPicture;
             ShowCan(FullPicture);
@@ -67,8 +66,8 @@ public sealed class ParkTime : OutingClock
     {
         if (iTrash >= FullCan)
         {
-            Prefs.SetInt(PrefKeys.AllTrash, CanFullMarker);
-            if (Prefs.GetInt(PrefKeys.BackHomeTrash) != BackHomeMarker) return;
+            Prefs.SetInt(PrefKeys.AllTrash, Marks.TrashCanFull);
+            if (Prefs.GetInt(PrefKeys.BackHomeTrash) != Marks.TrashBackHome) return;
         }
         item_num = PictureFor(iTrash);
         ShowCan(item_num);
@@ -80,7 +79,7 @@ public sealed class ParkTime : OutingClock
     /// <summary>Touching the can: a full can after a trip home opens the memo, pays 20 hearts and empties.</summary>
     public void memoTrashOpen()
     {
-        if (Prefs.GetInt(PrefKeys.BackHomeTrash) != BackHomeMarker || iTrash < FullCan) return;
+        if (Prefs.GetInt(PrefKeys.BackHomeTrash) != Marks.TrashBackHome || iTrash < FullCan) return;
         memoTrash?.SetActive(true);
         Prefs.SetInt(PrefKeys.TrashNum, 0);
         iTrash = 0;
@@ -88,8 +87,8 @@ public sealed class ParkTime : OutingClock
         ShowCan(0);
         Prefs.SetInt(PrefKeys.TrashCanImage, 0);
         new Wallet(Prefs).AddHearts(TrashReward);
-        Prefs.SetInt(PrefKeys.BackHomeTrash, CanEmptied);
-        Prefs.SetInt(PrefKeys.AllTrash, CanEmptied);
+        Prefs.SetInt(PrefKeys.BackHomeTrash, Marks.TrashCanEmptied);
+        Prefs.SetInt(PrefKeys.AllTrash, Marks.TrashCanEmptied);
     }
 
     public void memoTrashClose() => memoTrash?.SetActive(false);

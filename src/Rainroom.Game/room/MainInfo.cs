@@ -12,7 +12,7 @@ namespace Rainroom.Game.Room;
 /// The info window: how close the character feels (points toward the next level, a face and a message
 /// per level), the heart balance, and the keepsakes once earned. It only shows; the rules are the talk's.
 /// </summary>
-public sealed class MainInfo : Component
+public sealed class MainInfo : Component, IAffinityWindow
 {
     /// <summary>From this level on every level looks the same, with the extra number shown beside the face.</summary>
     public const int TopLevel = 5;

@@ -66,7 +66,7 @@ public sealed partial class MainTime : Component
         StartRoutine(nameof(updateSec), updateSec());
         StartRoutine(nameof(MoveB), MoveB());
         (menu_obj, camera_c) = CanvasBinding.Bind(Scenes);
-        if (Prefs.GetInt(PrefKeys.AllTrash) == 99) Prefs.SetInt(PrefKeys.BackHomeTrash, 999);
+        if (Prefs.GetInt(PrefKeys.AllTrash) == Marks.TrashCanFull) Prefs.SetInt(PrefKeys.BackHomeTrash, Marks.TrashBackHome);
     }
 
     /// <summary>Hides the title picture.</summary>

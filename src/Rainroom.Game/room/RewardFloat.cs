@@ -3,7 +3,7 @@ using System.Numerics;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
-using Rainroom.Game.Scenes;
+using Rainroom.Engine;
 
 namespace Rainroom.Game.Room;
 
@@ -91,7 +91,7 @@ public sealed class RewardFloats : Component
     public static Vector2 AnchorOf(GameObject o)
     {
         if (o.IsUi) return new Vector2(o.Position.X, o.Position.Y - o.Size.Y / 2);
-        return PlayableScene.ToCanvas(o.Position.X, o.Position.Y + o.Size.Y / 2);
+        return Viewport.WorldToCanvas(new Vector2(o.Position.X, o.Position.Y + o.Size.Y / 2));
     }
 
     private (int Water, int Hearts, int Like) Read() => (Prefs.GetInt(Wallet.WaterKeyFor(_code)), Prefs.GetInt(Wallet.HeartKeyFor(_code)),

@@ -10,7 +10,7 @@ public sealed class SleepEvt : Component
 {
     public const int SleepHours = 6;
     public const int SleepHoursWithAd = 4;
-    public const int AdRewardMarker = 99;
+    public const int AdRewardMarker = Marks.SleepShortened;
     public const int DreamWater = 400, DreamHearts = 27;
     public const double ClearAdMarkSeconds = 1.0;
 

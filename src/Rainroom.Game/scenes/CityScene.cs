@@ -68,7 +68,7 @@ public static class CityScene
         Conversation(scene, city);
         Stalls(scene, city);
         ShopPanels(scene, city);
-        var info = MainScene.AffinityWindow(scene, city.Canvas);
+        var info = kit.AffinityWindow();
         Help(scene, city);
         Toast(scene, city);
         kit.Clips();
@@ -113,7 +113,9 @@ public static class CityScene
         city.Finds.trash_obj = trash;
 
         var cha = Sprite(scene, "cityCharacter", "char/idle", 2.4f, -3.05f, 187f / 230 * 2.8f, 2.8f, order: 10);
-        cha.Add(new Animator()).Play(CityTalk.Idle);
+        // The balloon speaks for this animator.
+        city.Talk.charAni = cha.Add(new Animator());
+        city.Talk.charAni.Play(CityTalk.Idle);
         var eat = Sprite(scene, "cityEat", "city/food/0", 3.45f, -3.55f, 0.9f, 0.9f, order: 12);
         eat.SetActive(false);
         city.Talk.charEat = eat;
@@ -138,15 +140,13 @@ public static class CityScene
         city.Kit.TalkCounter(city.Clock.talkBtn);
         city.Kit.ClipTv();
         // The street's talk counter is written in white: an evening-blue pill under it.
-        var pill = scene.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == "talkPill");
-        pill.Require<Image>().Picture = "ui/pill-night";
+        city.Kit.TalkPill!.Picture = "ui/pill-night";
     }
 
     /// <summary>The speech balloon and the two answers of a question; the talk button talks, then the clock spends it.</summary>
     private static void Conversation(Scene scene, City city)
     {
-        var character = scene.Roots.First(o => o.Name == "cityCharacter").Require<Animator>();
-        city.Kit.Balloon(city.Talk, character, city.Talk.talkCity);
+        city.Kit.Balloon(city.Talk, city.Talk.charAni, city.Talk.talkCity);
     }
 
     /// <summary>The snack stall's four dishes and the café's eight, each with its confirmation inside its menu.</summary>

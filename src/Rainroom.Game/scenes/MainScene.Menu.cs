@@ -24,53 +24,10 @@ public static partial class MainScene
 
     private static void Menu(Scene scene, Room room)
     {
-        room.MenuLink.info = AffinityWindow(scene, room.Canvas);
+        room.MenuLink.info = room.Kit.AffinityWindow();
         ExchangeWindow(scene, room);
         Newspaper(scene, room);
         DeliveryFlyer(scene, room);
-    }
-
-    /// <summary>The affinity window, on the room's canvas or an outing's.</summary>
-    public static MainInfo AffinityWindow(Scene scene, GameObject canvas)
-    {
-        var info = scene.Create(MainMenuEvt.InfoHolderName).Add(new MainInfo());
-        var win = Panel(scene, canvas, "infoWindow", 640, 350, 720, 470);
-        info.infoWin_obj = win;
-        Label(scene, win, "infoTitle", "Affinity", 640, 152, 400, 44, 34);
-        Button(scene, win, "infoClose", 960, 155, 56, 56, "ui/close", operations: info.CloseInfo);
-        Button(scene, win, "infoHelpBtn", 320, 155, 56, 56, "ui/button-round", "?", 28, operations: info.ActInfoHelp);
-
-        // Level 0 keeps what is set here; from level 1 on the window fills itself from its level table.
-        var (firstPoints, firstFurniture) = Affinity.Rises[0];
-        info.face = Picture(scene, win, "infoFace", info.spr_face[0], 400, 270, 120, 120);
-        info.txt_faceLv = Label(scene, win, "infoFaceLv", "", 470, 214, 60, 36, 26, color: HeartRed);
-        var heart = Picture(scene, win, "infoHeartPill", "ui/pill", 400, 376, 180, 48);
-        Label(scene, heart, "infoHeartIcon", "♥", 336, 376, 36, 40, 28, color: HeartRed);
-        info.txt_heart = Label(scene, heart, "infoHeart", "0", 414, 376, 120, 40, 26);
-
-        Label(scene, win, "infoLikeCaption", "Closeness", 700, 214, 400, 30, 22, TextAlign.Left);
-        info.txt_levelNumber = Label(scene, win, "infoLevelNumber", "Level 0", 700, 214, 400, 30, 24, TextAlign.Right, color: HeartRed);
-        info.sld_like = Node(scene, win, "infoLike", 700, 250, 400, 28).Add(new Slider { MaxValue = firstPoints });
-        info.txt_progress = Label(scene, win, "infoProgress", "", 700, 284, 400, 28, 19, TextAlign.Left);
-        info.txt_likeLv = Label(scene, win, "infoLevelText", MainInfo.Conditions(firstFurniture),
-            700, 352, 400, 100, 22, TextAlign.Left);
-
-        Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);
-        // Empty places under the keepsakes, so an unfound one still shows there is something to find.
-        Picture(scene, win, "infoFlowerSlot", "ui/slot", 560, 500, 88, 88);
-        Picture(scene, win, "infoCatSlot", "ui/slot", 660, 500, 88, 88);
-        var flower = Picture(scene, win, "infoFlower", "ui/flower", 560, 500, 80, 80);
-        flower.SetActive(false);
-        info.flower_obj = flower;
-        var cat = Picture(scene, win, "infoCat", "ui/cat", 660, 500, 80, 80);
-        cat.SetActive(false);
-        info.cat_obj = cat;
-
-        info.infoHelp_obj = HelpNote(scene, win, "infoHelp", 640, 380, 600, 300,
-            "Every talk brings you a little closer.\nWhen the bar is full and the window and bookshelf are good enough, " +
-            "the next level comes with the next talk.\nGifts from the flower and the park cat are kept here.",
-            info.ActInfoHelp);
-        return info;
     }
 
     private static void ExchangeWindow(Scene scene, Room room)
@@ -181,14 +138,4 @@ public static partial class MainScene
     }
 
     private static string N(int v) => v.ToString("N0", CultureInfo.InvariantCulture);
-
-    /// <summary>A small help window: its text and an OK button that runs <paramref name="close"/>.</summary>
-    private static GameObject HelpNote(Scene scene, GameObject parent, string name, float x, float y, float w, float h,
-        string text, Action close)
-    {
-        var note = Panel(scene, parent, name, x, y, w, h);
-        Label(scene, note, name + "Text", text, x, y - 28, w - 60, h - 115, 22);
-        Button(scene, note, name + "Close", x, y + 98, 150, 54, "ui/button", "OK", 24, operations: close);
-        return note;
-    }
 }

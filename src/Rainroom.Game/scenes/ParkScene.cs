@@ -62,7 +62,7 @@ public static class ParkScene
         Dalgona(scene, park);
         ShopWindows(scene, park);
         TrashWindows(scene, park);
-        var info = MainScene.AffinityWindow(scene, park.Canvas);
+        var info = kit.AffinityWindow();
         kit.Clips();
         BackKeyWindows(park, info);
         kit.Menu(new ParkMenu { shop = park.Shop, info = info });

@@ -44,6 +44,9 @@ public sealed class PlayableScene
     public BalanceHud? Hud { get; private set; }
     public Button? TalkButton { get; private set; }
 
+    /// <summary>The pill under the talk counter, once <see cref="TalkCounter"/> made it.</summary>
+    public Image? TalkPill { get; private set; }
+
     /// <summary>The TV button, once <see cref="AdsKit.ClipTv"/> made it.</summary>
     public ClipTv? Tv { get; internal set; }
 
@@ -96,6 +99,7 @@ public sealed class PlayableScene
         // the turtle's walk nor the bookshelf and the paper on the floor.
         const float y = 598;
         var talkPill = Picture(Scene, Canvas, "talkPill", "ui/pill", 1234, y, 76, 38);
+        TalkPill = talkPill.Require<Image>();
         Picture(Scene, talkPill, "talkIcon", "icon/talk", 1218, y, 26, 26);
         recharge.talkNum = Label(Scene, talkPill, "talkCount", "5", 1249, y, 26, 32, 23);
         // The time to the next talk, with its clock, beside the count while the talks are not full.
@@ -159,6 +163,54 @@ public sealed class PlayableScene
         }
         return new Balloon(balloon, close.GameObject, cursor, answers, backdrop);
     }
+
+    /// <summary>The affinity window, on the scene's canvas: the same in every scene.</summary>
+    public MainInfo AffinityWindow()
+    {
+        var scene = Scene;
+        var canvas = Canvas;
+        var info = scene.Create(MainMenuEvt.InfoHolderName).Add(new MainInfo());
+        var win = Panel(scene, canvas, "infoWindow", 640, 350, 720, 470);
+        info.infoWin_obj = win;
+        Label(scene, win, "infoTitle", "Affinity", 640, 152, 400, 44, 34);
+        Button(scene, win, "infoClose", 960, 155, 56, 56, "ui/close", operations: info.CloseInfo);
+        Button(scene, win, "infoHelpBtn", 320, 155, 56, 56, "ui/button-round", "?", 28, operations: info.ActInfoHelp);
+
+        // Level 0 keeps what is set here; from level 1 on the window fills itself from its level table.
+        var (firstPoints, firstFurniture) = Affinity.Rises[0];
+        info.face = Picture(scene, win, "infoFace", info.spr_face[0], 400, 270, 120, 120);
+        info.txt_faceLv = Label(scene, win, "infoFaceLv", "", 470, 214, 60, 36, 26, color: InfoHeartRed);
+        var heart = Picture(scene, win, "infoHeartPill", "ui/pill", 400, 376, 180, 48);
+        Label(scene, heart, "infoHeartIcon", "♥", 336, 376, 36, 40, 28, color: InfoHeartRed);
+        info.txt_heart = Label(scene, heart, "infoHeart", "0", 414, 376, 120, 40, 26);
+
+        Label(scene, win, "infoLikeCaption", "Closeness", 700, 214, 400, 30, 22, TextAlign.Left);
+        info.txt_levelNumber = Label(scene, win, "infoLevelNumber", "Level 0", 700, 214, 400, 30, 24, TextAlign.Right, color: InfoHeartRed);
+        info.sld_like = Node(scene, win, "infoLike", 700, 250, 400, 28).Add(new Slider { MaxValue = firstPoints });
+        info.txt_progress = Label(scene, win, "infoProgress", "", 700, 284, 400, 28, 19, TextAlign.Left);
+        info.txt_likeLv = Label(scene, win, "infoLevelText", MainInfo.Conditions(firstFurniture),
+            700, 352, 400, 100, 22, TextAlign.Left);
+
+        Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);
+        // Empty places under the keepsakes, so an unfound one still shows there is something to find.
+        Picture(scene, win, "infoFlowerSlot", "ui/slot", 560, 500, 88, 88);
+        Picture(scene, win, "infoCatSlot", "ui/slot", 660, 500, 88, 88);
+        var flower = Picture(scene, win, "infoFlower", "ui/flower", 560, 500, 80, 80);
+        flower.SetActive(false);
+        info.flower_obj = flower;
+        var cat = Picture(scene, win, "infoCat", "ui/cat", 660, 500, 80, 80);
+        cat.SetActive(false);
+        info.cat_obj = cat;
+
+        info.infoHelp_obj = HelpNote(scene, win, "infoHelp", 640, 380, 600, 300,
+            "Every talk brings you a little closer.\nWhen the bar is full and the window and bookshelf are good enough, " +
+            "the next level comes with the next talk.\nGifts from the flower and the park cat are kept here.",
+            info.ActInfoHelp);
+        return info;
+    }
+
+
+    private static readonly Rgba InfoHeartRed = new(214, 96, 122);
 
     /// <summary>
     /// Puts the scene's side of the menu on the GM, gives every button of the scene's canvas the soft

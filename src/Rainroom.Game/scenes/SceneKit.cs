@@ -119,4 +119,14 @@ public static class SceneKit
 
     public static AudioSource Audio(GameObject owner, string? clip = null, bool loop = false) =>
         owner.Add(new AudioSource { Clip = clip, Loop = loop });
+
+    /// <summary>A small help window: its text and an OK button that runs <paramref name="close"/>.</summary>
+    public static GameObject HelpNote(Scene scene, GameObject parent, string name, float x, float y, float w, float h,
+        string text, Action close)
+    {
+        var note = Panel(scene, parent, name, x, y, w, h);
+        Label(scene, note, name + "Text", text, x, y - 28, w - 60, h - 115, 22);
+        Button(scene, note, name + "Close", x, y + 98, 150, 54, "ui/button", "OK", 24, operations: close);
+        return note;
+    }
 }

@@ -46,6 +46,15 @@ public interface IMenuScene
     void BeforeLeaving() { }
 }
 
+/// <summary>The affinity window as a scene's menu side reaches it: every playable scene has one.</summary>
+public interface IAffinityWindow
+{
+    /// <summary>Opens the window filled from the save, or closes it when it is open.</summary>
+    void infoAct();
+
+    void CloseInfo();
+}
+
 /// <summary>Finds the open scene's <see cref="IMenuScene"/>.</summary>
 public static class MenuScene
 {

@@ -99,7 +99,7 @@ public sealed class MainMenuEvt : Component
     {
         if (Scenes.Current?.Name != SceneNames.Load) return false;
         var loader = Scenes.Find(ObjectNames.Loader)?.Get<LoadEvt>();
-        return loader != null && loader.i + LoadEvt.ForegroundFrames(Time.DeltaTime) < LoadEvt.FramesBeforeLoad;
+        return loader != null && loader.i + Loader.ForegroundFrames(Time.DeltaTime) < LoadEvt.FramesBeforeLoad;
     }
 
     /// <summary>
