@@ -124,7 +124,7 @@ public static class DesktopGame
         QuitSignals signals, FileLog log, Stopwatch started)
     {
         // The game's setup needs no window, and is mostly code being compiled: it is made while the window opens.
-        var setup = Task.Run(() => Setup(options, dataFolder, store, backups, log));
+        var setup = Task.Run(() => Setup(options, dataFolder, store, backups, messages.Enqueue, log));
         GameWindow window;
         try
         {
@@ -202,7 +202,7 @@ public static class DesktopGame
         GameEngine Engine, IAudioBackend Audio, DesktopPlatform Platform, ServiceWindows ServiceWindows, FontBook Fonts, PictureBook Book);
 
     /// <summary>Everything of the game that needs no window: run beside the window's opening.</summary>
-    private static GameParts Setup(DesktopOptions options, string dataFolder, PrefsStore store, SaveBackups backups, FileLog log)
+    private static GameParts Setup(DesktopOptions options, string dataFolder, PrefsStore store, SaveBackups backups, Action<string> tell, FileLog log)
     {
         // The day's backup is of the save as the last run left it: made before the engine that changes it exists.
         var daily = backups.MakeDaily();
@@ -221,7 +221,7 @@ public static class DesktopGame
             Log = log,
             Audio = audio,
             Platform = platform,
-            Settings = GameSettings.Load(dataFolder, log),
+            Settings = GameSettings.Load(dataFolder, log, tell),
             Assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
             Network = faults.Network,
             RewardedVideo = new DesktopRewardedVideo(serviceWindows, faults, log),

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Rainroom.Engine.Audio;
 using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 
@@ -255,8 +256,11 @@ public sealed class DesktopConsent : IConsentService
     {
         try
         {
-            if (!File.Exists(_path)) return 0;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            // Refused unopened when it is no regular file: a FIFO there would hang the start.
+            var bytes = SafeFile.Read(_path, 64 * 1024, out var problem);
+            if (problem != null) throw new IOException(problem);
+            if (bytes == null) return 0;
+            using var doc = JsonDocument.Parse(SafeFile.WithoutBom(bytes));
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(AnswerKey, out var v)
                 && v.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 return v.GetBoolean() ? 1 : -1;
@@ -273,9 +277,7 @@ public sealed class DesktopConsent : IConsentService
     {
         try
         {
-            var temp = _path + ".tmp";
-            File.WriteAllText(temp, $"{{\n  \"{AnswerKey}\": {(yes ? "true" : "false")}\n}}\n");
-            File.Move(temp, _path, overwrite: true);
+            SafeFile.Write(_path, System.Text.Encoding.UTF8.GetBytes($"{{\n  \"{AnswerKey}\": {(yes ? "true" : "false")}\n}}\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 
 namespace Rainroom.Desktop.Window;
@@ -17,18 +19,15 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     public static WindowSettings Load(string folder, ILog log)
     {
         var path = Path.Combine(folder, FileName);
-        string text;
-        try
+        // A FIFO or a device there is refused unopened: reading it would wait before the window ever shows.
+        var bytes = SafeFile.Read(path, 64 * 1024, out var problem);
+        if (problem != null)
         {
-            if (!File.Exists(path)) return Default;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"window settings unreadable ({e.Message}); using defaults");
+            log.Warn($"window settings: {path} cannot be used ({problem}); using defaults");
             return Default;
         }
-        return Parse(text, log);
+        if (bytes == null) return Default;
+        return Parse(Encoding.UTF8.GetString(SafeFile.WithoutBom(bytes).Span), log);
     }
 
     internal static WindowSettings Parse(string text, ILog log)
@@ -59,32 +58,27 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         }
     }
 
-    /// <summary>Writes the file (temp file, then replace); a failure is logged, never thrown.</summary>
+    /// <summary>Writes the file whole (the game's one writer); a failure is logged, never thrown.</summary>
     public void Save(string folder, ILog log)
     {
         var path = Path.Combine(folder, FileName);
-        // A fresh name, created exclusively: a link planted at the temp name is never followed.
-        var temp = path + ".tmp." + Guid.NewGuid().ToString("N")[..12];
-        var created = false;
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(128);
+            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
-                created = true;
-                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 json.WriteStartObject();
                 json.WriteNumber("width", Width);
                 json.WriteNumber("height", Height);
                 json.WriteBoolean("fullscreen", Fullscreen);
                 json.WriteEndObject();
             }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.Write(path, buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"window settings not saved: {e.Message}");
-            if (created) try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
         }
     }
 

@@ -605,38 +605,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
         Flush();
     }
 
-    /// <summary>
-    /// Keeps an unreadable file under a new name beside it; returns that name, or null if it stayed. A
-    /// prefs.json that is a link stays a link: what it held is copied aside, and the next save goes through it.
-    /// </summary>
-    private string? MoveAside(string path, byte[]? bytes)
-    {
-        string stem = path + AsideMarker + _time.GetUtcNow().UtcDateTime.ToString(AsideStamp, CultureInfo.InvariantCulture);
-        bool link = new FileInfo(path).LinkTarget is not null;
-        for (int n = 1; n <= 100; n++)
-        {
-            string target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget is not null) continue;
-            try
-            {
-                if (link && bytes is not null) SafeFile.Write(target, bytes, replace: false);
-                else File.Move(path, target, overwrite: false);
-                _log.Warn($"prefs: kept the unreadable {path} aside as {target}");
-                return target;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"prefs: could not move {path} aside: {e.Message}");
-                return null;
-            }
-        }
-        _log.Error($"prefs: could not find a free name to move {path} aside");
-        return null;
-    }
-
-    /// <summary>Between a file's name and the time it was found unreadable and kept aside.</summary>
-    internal const string AsideMarker = ".unreadable-";
-    internal const string AsideStamp = "yyyyMMdd'T'HHmmss'Z'";
+    private string? MoveAside(string path, byte[]? bytes) => SafeFile.KeepAside(path, _time.GetUtcNow(), bytes, _log);
 
     private void Tell(string message)
     {

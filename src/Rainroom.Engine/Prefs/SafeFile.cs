@@ -125,6 +125,45 @@ public static partial class SafeFile
         return null;
     }
 
+    /// <summary>The bytes without the UTF-8 byte order mark an editor may have put in front.</summary>
+    public static ReadOnlyMemory<byte> WithoutBom(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    /// <summary>
+    /// Keeps a file that cannot be used under a new name beside it (<c>name.unreadable-20261222T203000Z</c>,
+    /// then -2…), never over another file; returns that name, or null when it stayed where it was. A file that
+    /// is a link stays a link: the <paramref name="bytes"/> read through it are copied aside, and the next
+    /// write goes through it to its target.
+    /// </summary>
+    public static string? KeepAside(string path, DateTimeOffset now, byte[]? bytes, ILog log)
+    {
+        string stem = path + AsideMarker + now.UtcDateTime.ToString(AsideStamp, CultureInfo.InvariantCulture);
+        bool link = new FileInfo(path).LinkTarget is not null;
+        for (int n = 1; n <= 100; n++)
+        {
+            string target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget is not null) continue;
+            try
+            {
+                if (link && bytes is not null) Write(target, bytes, replace: false);
+                else File.Move(path, target, overwrite: false);
+                log.Warn($"files: kept the unreadable {path} aside as {target}");
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"files: could not move {path} aside: {e.Message}");
+                return null;
+            }
+        }
+        log.Error($"files: could not find a free name to move {path} aside");
+        return null;
+    }
+
+    /// <summary>Between a file's name and the time it was found unreadable and kept aside.</summary>
+    public const string AsideMarker = ".unreadable-";
+    internal const string AsideStamp = "yyyyMMdd'T'HHmmss'Z'";
+
     /// <summary>Whether <paramref name="name"/> is a temp file this writer makes, and for which file.</summary>
     public static bool IsTempName(string name, out string original)
     {

@@ -97,7 +97,7 @@ public sealed partial class SaveBackups
                     if (Parse(System.IO.Path.GetFileName(path)) is { } parsed)
                         found.Add((new SaveBackup(path, parsed.MadeAt, parsed.Kind, parsed.MadeAt > now), parsed.Serial));
             if (withSetAside && Directory.Exists(saveFolder))
-                foreach (string path in Directory.EnumerateFiles(saveFolder, PrefsStore.FileName + "*" + PrefsStore.AsideMarker + "*"))
+                foreach (string path in Directory.EnumerateFiles(saveFolder, PrefsStore.FileName + "*" + SafeFile.AsideMarker + "*"))
                     if (ParseSetAside(System.IO.Path.GetFileName(path)) is { } aside)
                         found.Add((new SaveBackup(path, aside.MadeAt, BackupKind.SetAside, aside.MadeAt > now), aside.Serial));
         }
@@ -347,7 +347,7 @@ public sealed partial class SaveBackups
     private static (DateTimeOffset MadeAt, int Serial)? ParseSetAside(string name)
     {
         Match m = SetAsideName().Match(name);
-        if (!m.Success || !DateTime.TryParseExact(m.Groups[1].Value, PrefsStore.AsideStamp, CultureInfo.InvariantCulture,
+        if (!m.Success || !DateTime.TryParseExact(m.Groups[1].Value, SafeFile.AsideStamp, CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime at))
             return null;
         int serial = m.Groups[2].Success ? int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 1;

@@ -1,12 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Rainroom.Engine.Prefs;
 
 namespace Rainroom.Engine.Services;
 
 /// <summary>
 /// Values a player or packager may change without a rebuild, kept in "settings.json" next to the save,
 /// and the comfort choices of the option window (text size, reduced motion), which the game writes back.
-/// Reading never fails: a missing file is written with the defaults, a bad one gives the defaults.
+/// Reading never fails: a missing file is written with the defaults; a damaged one is kept aside
+/// (settings.json.unreadable-…), the player is told, and the defaults are written in its place.
 /// </summary>
 public sealed class GameSettings
 {
@@ -16,6 +18,9 @@ public sealed class GameSettings
 
     /// <summary>The text sizes a player can choose, in percent of the drawn size.</summary>
     public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150];
+
+    /// <summary>Far more than any settings file needs; a bigger one is not read.</summary>
+    private const long MaxFileBytes = 1 << 20;
 
     private const string InfoUrlKey = "infoUrl";
     private const string TextSizeKey = "textSize";
@@ -47,18 +52,14 @@ public sealed class GameSettings
     {
         if (_folder == null) return;
         var path = Path.Combine(_folder, FileName);
-        var temp = path + ".tmp." + Guid.NewGuid().ToString("N")[..12];
-        var created = false;
         try
         {
             JsonObject root;
-            if (File.Exists(path))
+            var bytes = SafeFile.Read(path, MaxFileBytes, out var problem);
+            if (problem != null) throw new IOException(problem);
+            if (bytes != null && !IsBlank(bytes))
             {
-                var node = JsonNode.Parse(File.ReadAllBytes(path), documentOptions: new JsonDocumentOptions
-                {
-                    AllowTrailingCommas = true,
-                    CommentHandling = JsonCommentHandling.Skip,
-                });
+                var node = JsonNode.Parse(SafeFile.WithoutBom(bytes).Span, documentOptions: ReadOptions);
                 if (node is not JsonObject existing)
                 {
                     log.Warn($"settings: {path} does not hold a JSON object; the text size and motion hold for this run");
@@ -70,85 +71,101 @@ public sealed class GameSettings
             root[TextSizeKey] = TextSize;
             root[ReducedMotionKey] = ReducedMotion;
             Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                created = true;
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                root.WriteTo(writer);
-            }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.Write(path, Serialise(root));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             log.Warn($"settings: the text size and motion were not kept in {path} ({e.Message}); they hold for this run");
-            if (created) try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
         }
     }
 
-    /// <summary>Reads the settings of <paramref name="folder"/>; writes the defaults there when the file is missing.</summary>
-    public static GameSettings Load(string folder, ILog log)
+    /// <summary>
+    /// Reads the settings of <paramref name="folder"/>; writes the defaults there when the file is missing.
+    /// A file that cannot be read as settings is kept aside and <paramref name="tellPlayer"/> hears of it.
+    /// </summary>
+    public static GameSettings Load(string folder, ILog log, Action<string>? tellPlayer = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         var settings = new GameSettings { _folder = folder };
         var path = Path.Combine(folder, FileName);
-        byte[] bytes;
-        try
+        var bytes = SafeFile.Read(path, MaxFileBytes, out var problem);
+        if (problem != null && SafeFile.NotRegular(path) != null)
         {
-            if (!File.Exists(path))
-            {
-                WriteDefaults(path, log);
-                return settings;
-            }
-            bytes = File.ReadAllBytes(path);
+            // A FIFO or a device is never opened, nor moved: it is the player's, and the defaults serve.
+            log.Warn($"settings: {path} cannot be used ({problem}); using the defaults");
+            tellPlayer?.Invoke($"Your settings file {path} cannot be read ({problem}); the game uses its default settings.");
+            return settings;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (problem == null && (bytes == null || IsBlank(bytes)))
         {
-            log.Warn($"settings: could not read {path} ({e.Message}); using the defaults");
+            // Missing, or left empty by a start that could not write it: nothing there to keep.
+            WriteDefaults(path, log);
             return settings;
         }
 
-        try
+        var damage = problem;
+        if (damage == null)
         {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions
+            try
             {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Warn($"settings: {path} does not hold a JSON object; using the defaults");
-                return settings;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                var value = property.Value;
-                if (property.NameEquals(InfoUrlKey))
+                using var document = JsonDocument.Parse(SafeFile.WithoutBom(bytes!), ReadOptions);
+                if (document.RootElement.ValueKind != JsonValueKind.Object) damage = "it does not hold a JSON object";
+                else
                 {
-                    if (value.ValueKind == JsonValueKind.String) settings.InfoUrl = value.GetString()!;
-                    else log.Warn($"settings: \"{InfoUrlKey}\" in {path} is not a text; using the default");
-                }
-                else if (property.NameEquals(TextSizeKey))
-                {
-                    if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var size) && TextSizes.Contains(size))
-                        settings.TextSize = size;
-                    else log.Warn($"settings: \"{TextSizeKey}\" in {path} is not one of {string.Join(", ", TextSizes)}; using 100");
-                }
-                else if (property.NameEquals(ReducedMotionKey))
-                {
-                    if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) settings.ReducedMotion = value.GetBoolean();
-                    else log.Warn($"settings: \"{ReducedMotionKey}\" in {path} is not true or false; using false");
+                    settings.ReadValues(document.RootElement, path, log);
+                    // What the options write back must be text .NET can write: a lone surrogate in a key is not.
+                    _ = JsonNode.Parse(document.RootElement.GetRawText(), documentOptions: ReadOptions)!.ToJsonString();
                 }
             }
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
+            {
+                // NOTE: text with half of a surrogate pair parses as JSON but throws when read as a string.
+                damage = e.Message;
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            // The player's file is left as it is: they may be halfway through an edit. NOTE: text with half
-            // of a surrogate pair parses as JSON but throws when read as a string.
-            settings = new GameSettings { _folder = folder };
-            log.Warn($"settings: {path} cannot be read ({e.Message}); using the defaults");
-        }
+        if (damage == null) return settings;
+
+        settings = new GameSettings { _folder = folder };
+        var aside = SafeFile.KeepAside(path, DateTimeOffset.UtcNow, bytes, log);
+        log.Warn($"settings: {path} cannot be read ({damage}); " + (aside != null ? $"kept as {aside}, the defaults written" : "using the defaults"));
+        if (aside != null) WriteDefaults(path, log);
+        tellPlayer?.Invoke(aside != null
+            ? $"Your settings file could not be read, so the game uses its default settings. The file is kept as {aside}."
+            : $"Your settings file {path} could not be read ({damage}); the game uses its default settings for now.");
         return settings;
+    }
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static bool IsBlank(byte[] bytes) => SafeFile.WithoutBom(bytes).Span.Trim(" \t\r\n"u8).IsEmpty;
+
+    private void ReadValues(JsonElement root, string path, ILog log)
+    {
+        foreach (var property in root.EnumerateObject())
+        {
+            var value = property.Value;
+            if (property.NameEquals(InfoUrlKey))
+            {
+                if (value.ValueKind == JsonValueKind.String) InfoUrl = value.GetString()!;
+                else log.Warn($"settings: \"{InfoUrlKey}\" in {path} is not a text; using the default");
+            }
+            else if (property.NameEquals(TextSizeKey))
+            {
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var size) && TextSizes.Contains(size))
+                    TextSize = size;
+                else log.Warn($"settings: \"{TextSizeKey}\" in {path} is not one of {string.Join(", ", TextSizes)}; using 100");
+            }
+            else if (property.NameEquals(ReducedMotionKey))
+            {
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) ReducedMotion = value.GetBoolean();
+                else log.Warn($"settings: \"{ReducedMotionKey}\" in {path} is not true or false; using false");
+            }
+        }
     }
 
     private static void WriteDefaults(string path, ILog log)
@@ -156,17 +173,19 @@ public sealed class GameSettings
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
-            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-            writer.WriteStartObject();
-            writer.WriteString(InfoUrlKey, DefaultInfoUrl);
-            writer.WriteNumber(TextSizeKey, 100);
-            writer.WriteBoolean(ReducedMotionKey, false);
-            writer.WriteEndObject();
+            var root = new JsonObject { [InfoUrlKey] = DefaultInfoUrl, [TextSizeKey] = 100, [ReducedMotionKey] = false };
+            SafeFile.Write(path, Serialise(root));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"settings: could not write the defaults to {path} ({e.Message})");
         }
+    }
+
+    private static byte[] Serialise(JsonObject root)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+        return buffer.WrittenSpan.ToArray();
     }
 }

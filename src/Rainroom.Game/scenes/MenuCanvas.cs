@@ -173,6 +173,9 @@ public static class MenuCanvas
         Label(scene, win, "backupsTitle", "Save backups", 640, Top + 42, 500, 44, 34);
         Button(scene, win, "backupsClose", Left + Width - 44, Top + 44, 56, 56, "ui/close", operations: backups.Close);
         backups.folder_txt = Label(scene, win, "backupsFolder", "", 640, Top + 86, Width - 80, 26, 17);
+        // More than a page (another game's newest, saves set aside): newer and older pages, left of the title.
+        backups.newer = Button(scene, win, "backupsNewer", Left + 56, Top + 44, 56, 44, "ui/button", "‹", 26, operations: backups.NewerPage);
+        backups.older = Button(scene, win, "backupsOlder", Left + 120, Top + 44, 56, 44, "ui/button", "›", 26, operations: backups.OlderPage);
         backups.empty_txt = Label(scene, win, "backupsEmpty", SaveBackupsEvt.NoBackupsText, 640, RowY + 4 * RowStep, Width - 120, 60, 22);
 
         var rows = new (GameObject, Text, Text, Button)[SaveBackups.Kept];

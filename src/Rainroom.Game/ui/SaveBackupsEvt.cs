@@ -24,10 +24,14 @@ public sealed class SaveBackupsEvt : Component
     public Text? folder_txt;
     public Text? empty_txt;
     public Button[] actions = [];
+    /// <summary>The page buttons, shown when the list is longer than the rows.</summary>
+    public Button? newer;
+    public Button? older;
     /// <summary>One row a backup: its date, what it holds, its restore button.</summary>
     public (GameObject Row, Text Date, Text Holds, Button Restore)[] rows = [];
 
     private IReadOnlyList<SaveBackup> _listed = [];
+    private int _page;
     private SaveBackup? _askedRestore;
     private string? _askedImport;
 
@@ -50,6 +54,7 @@ public sealed class SaveBackupsEvt : Component
         if (window_obj == null) return;
         window_obj.SetActive(true);
         confirm_obj?.SetActive(false);
+        _page = 0;
         Refresh();
         Say(Backups is { } b
             ? $"To bring a game from another computer, drop its save file onto this window, or put it in {b.ExportFolder} (named {SaveBackups.ExportPrefix}….json) and press Import."
@@ -91,10 +96,25 @@ public sealed class SaveBackupsEvt : Component
         else Say($"There is no {SaveBackups.ExportPrefix}….json in {b.ExportFolder}. Put the file there, or drop it onto this window.");
     }
 
-    /// <summary>Asks before the backup of row <paramref name="i"/> takes the place of the game.</summary>
-    public void AskRestore(int i)
+    public void NewerPage()
     {
-        if (Backups is not { } b || i < 0 || i >= _listed.Count) return;
+        if (_page == 0) return;
+        _page--;
+        Refresh();
+    }
+
+    public void OlderPage()
+    {
+        if ((_page + 1) * rows.Length >= _listed.Count) return;
+        _page++;
+        Refresh();
+    }
+
+    /// <summary>Asks before the backup of row <paramref name="row"/> of the page shown takes the place of the game.</summary>
+    public void AskRestore(int row)
+    {
+        var i = _page * rows.Length + row;
+        if (Backups is not { } b || row < 0 || i >= _listed.Count) return;
         var backup = _listed[i];
         var check = b.Check(backup.Path);
         if (!check.IsValid)
@@ -169,13 +189,25 @@ public sealed class SaveBackupsEvt : Component
             empty_txt.Value = b == null ? InMemoryText : NoBackupsText;
             empty_txt.GameObject.SetActive(_listed.Count == 0);
         }
-        for (var i = 0; i < rows.Length; i++)
+        var pages = Math.Max(1, (_listed.Count + rows.Length - 1) / Math.Max(1, rows.Length));
+        _page = Math.Min(_page, pages - 1);
+        foreach (var (button, shown) in new[] { (newer, _page > 0), (older, _page < pages - 1) })
         {
-            var (row, date, holds, restore) = rows[i];
+            if (button == null) continue;
+            button.GameObject.SetActive(pages > 1);
+            button.Interactable = shown;
+        }
+        if (folder_txt != null && b != null && pages > 1)
+            folder_txt.Value += $" · {_page * rows.Length + 1}–{Math.Min(_listed.Count, (_page + 1) * rows.Length)} of {_listed.Count}";
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var (row, date, holds, restore) = rows[r];
+            var i = _page * rows.Length + r;
             row.SetActive(i < _listed.Count);
             if (i >= _listed.Count) continue;
             var backup = _listed[i];
-            date.Value = $"{b!.Describe(backup.MadeAt)} · {KindWords(backup.Kind)}";
+            // A date from a clock that was ahead cannot be trusted: it is listed last and says so.
+            date.Value = $"{b!.Describe(backup.MadeAt)} · {KindWords(backup.Kind)}" + (backup.Ahead ? " · dated ahead of this clock" : "");
             var check = b.Check(backup.Path);
             holds.Value = check.Values is { } values ? Holds(values) : "damaged";
             restore.Interactable = check.IsValid;
@@ -194,7 +226,8 @@ public sealed class SaveBackupsEvt : Component
         BackupKind.Daily => "daily",
         BackupKind.Manual => "made by you",
         BackupKind.BeforeRestore => "before a restore",
-        _ => "before an import",
+        BackupKind.BeforeImport => "before an import",
+        _ => "set aside as unreadable",
     };
 
     private void Say(string text)

@@ -118,4 +118,37 @@ public sealed class BackupsWindowTests : IDisposable
         Assert.Equal(Rainroom.Game.Ui.SaveBackupsEvt.InMemoryText, inMemory.Text("backupsMessage"));
         Assert.False(inMemory.CanClick("backupNowBtn"));
     }
+
+    [Fact]
+    public void A_list_longer_than_the_window_pages_and_a_save_set_aside_is_named_and_greyed_while_it_cannot_be_read()
+    {
+        var host = _host;
+        for (int i = 0; i < 11; i++)
+        {
+            host.Prefs.SetInt(PrefKeys.LikeLv, i);
+            host.Advance(TimeSpan.FromMinutes(1), step: 0.5);
+            host.Click("backupNowBtn");
+        }
+        // Set aside at earlier starts: one that reads now, one still damaged.
+        File.WriteAllBytes(_folder.File("save/prefs.json.unreadable-20261221T080000Z"), File.ReadAllBytes(_backups.List()[^1].Path));
+        File.WriteAllText(_folder.File("save/prefs.json.unreadable-20261220T080000Z"), "{\"ints\": ");
+        host.Clicks("backupsClose backupsBtn");
+
+        Assert.True(host.IsShown("backupRow9"));
+        Assert.Contains("1–10 of 12", host.Text("backupsFolder"));
+        Assert.False(host.CanClick("backupsNewer"));
+        host.Click("backupsOlder");
+        Assert.Contains("11–12 of 12", host.Text("backupsFolder"));
+        Assert.True(host.IsShown("backupRow1"));
+        Assert.False(host.IsShown("backupRow2"));
+        Assert.Equal("21 Dec 2026, 08:00 · set aside as unreadable", host.Text("backupDate0"));
+        Assert.Equal("damaged", host.Text("backupHolds1"));
+        Assert.False(host.CanClick("backupRestore1"));
+
+        host.Click("backupRestore0"); // the row on this page, not the first of the list
+        Assert.Contains("Restore the backup of 21 Dec 2026, 08:00?", host.Text("backupsQuestion"));
+        host.Click("backupsNo");
+        host.Click("backupsNewer");
+        Assert.Contains("1–10 of 12", host.Text("backupsFolder"));
+    }
 }

@@ -84,11 +84,44 @@ public sealed class ComfortOptionTests : IDisposable
     public void A_settings_file_the_player_is_halfway_through_editing_is_not_overwritten()
     {
         const string halfway = "{ \"infoUrl\": \"https://help.exa";
-        File.WriteAllText(SettingsFile, halfway);
         var host = Options();
+        File.WriteAllText(SettingsFile, halfway); // edited while the game runs
         host.Clicks("textSizeBtn");
         Assert.Equal(125, host.Engine.Settings.TextSize); // holds for this run
         Assert.Equal(halfway, File.ReadAllText(SettingsFile));
         Assert.Contains(host.Log.Lines, l => l.Contains("for this run"));
+    }
+
+    public static TheoryData<string, byte[]> FilesTheOptionsMustStillKeep => new()
+    {
+        { "a byte order mark before the text", [0xEF, 0xBB, 0xBF, .. "{ \"infoUrl\": \"https://help.example/rain\" }"u8] },
+        { "empty, as a first start on a full disk left it", [] },
+        { "not JSON", "{ \"infoUrl\": \"https://help.exa"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesTheOptionsMustStillKeep))]
+    public void Options_changes_are_kept_whatever_the_settings_file_held_at_start(string name, byte[] content)
+    {
+        File.WriteAllBytes(SettingsFile, content);
+        var told = new List<string>();
+        var host = GameHost.Room(Saves.Returning, settings: GameSettings.Load(_folder, new MemoryLog(), told.Add));
+        host.Clicks("menu optionBtn textSizeBtn");
+
+        Assert.True(GameSettings.Load(_folder, new MemoryLog()).TextSize == 125, $"{name}: the choice was not kept");
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("for this run"));
+        string[] aside = Directory.GetFiles(_folder, GameSettings.FileName + ".unreadable-*");
+        if (name == "not JSON")
+        {
+            Assert.Equal(content, File.ReadAllBytes(Assert.Single(aside)));
+            Assert.Contains("Your settings file could not be read", Assert.Single(told));
+        }
+        else
+        {
+            Assert.Empty(aside);
+            Assert.Empty(told);
+        }
+        if (name.StartsWith("a byte order mark", StringComparison.Ordinal))
+            Assert.Equal("https://help.example/rain", GameSettings.Load(_folder, new MemoryLog()).InfoUrl);
     }
 }

@@ -25,17 +25,43 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
-    [Theory]
-    [InlineData("{ \"infoUrl\": \"https://a.example/x\"")]
-    [InlineData("[\"https://a.example/x\"]")]
-    [InlineData("{ \"infoUrl\": 42 }")]
-    [InlineData("")]
-    public void A_bad_file_gives_the_defaults_one_log_line_and_is_left_as_it_is(string content)
+    [Fact]
+    public void A_value_of_the_wrong_kind_gives_its_default_one_log_line_and_the_file_is_left_as_it_is()
     {
+        const string content = "{ \"infoUrl\": 42 }";
         File.WriteAllText(SettingsFile, content);
         Assert.Equal(GameSettings.DefaultInfoUrl, GameSettings.Load(_folder, _log).InfoUrl);
         Assert.Single(_log.Lines);
         Assert.Equal(content, File.ReadAllText(SettingsFile));
+    }
+
+    [Theory]
+    [InlineData("{ \"infoUrl\": \"https://a.example/x\"")]
+    [InlineData("[\"https://a.example/x\"]")]
+    [InlineData("{ \"infoUrl\": \"\\ud800\" }")]
+    public void A_damaged_file_is_kept_aside_the_player_told_and_the_defaults_written(string content)
+    {
+        File.WriteAllText(SettingsFile, content);
+        var told = new List<string>();
+        Assert.Equal(GameSettings.DefaultInfoUrl, GameSettings.Load(_folder, _log, told.Add).InfoUrl);
+
+        string aside = Assert.Single(Directory.GetFiles(_folder, GameSettings.FileName + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal([$"Your settings file could not be read, so the game uses its default settings. The file is kept as {aside}."], told);
+        Assert.Contains("\"infoUrl\": \"\"", File.ReadAllText(SettingsFile));
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_never_opened_and_gives_the_defaults()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Rainroom.Tests.Prefs.PrefsLastResortTests.MakeFifo(SettingsFile);
+        var told = new List<string>();
+        var load = Task.Run(() => GameSettings.Load(_folder, _log, told.Add));
+        var settings = await load.WaitAsync(TimeSpan.FromSeconds(20)); // a TimeoutException when it hangs
+        Assert.Equal(GameSettings.DefaultInfoUrl, settings.InfoUrl);
+        Assert.Contains("FIFO", Assert.Single(told));
+        Assert.Equal([GameSettings.FileName], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -238,4 +238,106 @@ public sealed class SaveBackupsTests
         Assert.Equal(1, away.Backups.Check(away.Backups.List().Single().Path).Values!.GetInt("likelv"));
         Assert.True(File.Exists(carried)); // the file brought over stays where the player put it
     }
+
+    [Fact]
+    public void Backups_dated_ahead_of_the_clock_never_push_out_the_ones_made_now()
+    {
+        using var pc = new Computer();
+        // Made while the clock was a year ahead: their names carry a time that has not come yet.
+        var ahead = new SaveBackups(pc.Store, Path.Combine(pc.Root.Path, "Documents"), new MemoryLog(), new FakeTimeProvider(Start.AddYears(1)), Marks);
+        for (int i = 0; i < SaveBackups.Kept; i++) Assert.True(ahead.BackUpNow().Done);
+
+        var made = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            pc.Clock.Advance(TimeSpan.FromMinutes(1));
+            var outcome = pc.Backups.BackUpNow();
+            Assert.True(outcome.Done, outcome.Message);
+            made.Add(outcome.Path!);
+        }
+        var restored = pc.Backups.Restore(pc.Backups.List()[1]); // its "before restore" must stay too
+        Assert.True(restored.Done, restored.Message);
+
+        var list = pc.Backups.List();
+        Assert.Equal(SaveBackups.Kept, list.Count);
+        Assert.Equal(BackupKind.BeforeRestore, list[0].Kind);
+        Assert.Equal(made.AsEnumerable().Reverse(), list.Skip(1).Take(3).Select(b => b.Path));
+        Assert.All(list.Take(4), b => Assert.False(b.Ahead));
+        Assert.All(list.Skip(4), b => Assert.True(b.Ahead)); // listed after the others, the oldest of them gone first
+    }
+
+    [Fact]
+    public void A_new_games_backups_never_push_out_the_newest_backup_of_an_older_game()
+    {
+        using var pc = new Computer();
+        pc.Store.SetInt("likelv", 9);
+        for (int i = 0; i < 3; i++)
+        {
+            pc.Clock.Advance(TimeSpan.FromMinutes(1));
+            pc.Backups.BackUpNow();
+        }
+        string olderGamesNewest = pc.Backups.List()[0].Path;
+
+        // Everything lost, a new game begun (a new currency prefix), and backed up again and again.
+        pc.Store.SetString("code", "fedcba9876543210");
+        pc.Store.SetInt("likelv", 0);
+        for (int i = 0; i < 12; i++)
+        {
+            pc.Clock.Advance(TimeSpan.FromMinutes(1));
+            Assert.True(pc.Backups.BackUpNow().Done);
+        }
+
+        var list = pc.Backups.List();
+        Assert.Equal(SaveBackups.Kept + 1, list.Count);
+        Assert.Equal(olderGamesNewest, list[^1].Path);
+        Assert.Equal(9, pc.Backups.Check(olderGamesNewest).Values!.GetInt("likelv"));
+        Assert.All(list.Take(SaveBackups.Kept), b => Assert.Equal("fedcba9876543210", pc.Backups.Check(b.Path).Values!.GetString("code")));
+
+        // Once that game is played again, it is the game in play: its older backups go as usual.
+        Assert.True(pc.Backups.Restore(list[^1]).Done);
+        for (int i = 0; i < SaveBackups.Kept; i++)
+        {
+            pc.Clock.Advance(TimeSpan.FromMinutes(1));
+            pc.Backups.BackUpNow();
+        }
+        Assert.Equal(SaveBackups.Kept + 1, pc.Backups.List().Count); // now the new game's newest is the one kept apart
+        Assert.Equal("fedcba9876543210", pc.Backups.Check(pc.Backups.List()[^1].Path).Values!.GetString("code"));
+    }
+
+    [Fact]
+    public void A_save_kept_aside_as_unreadable_is_listed_and_can_be_restored_once_it_reads()
+    {
+        using var pc = new Computer();
+        pc.Store.SetInt("likelv", 4);
+        byte[] good = pc.Store.Snapshot();
+        // Set aside at a start when the disk failed to read it; it reads whole now.
+        File.WriteAllBytes(Path.Combine(pc.SaveFolder, "prefs.json.unreadable-20261222T080000Z"), good);
+        File.WriteAllText(Path.Combine(pc.SaveFolder, "prefs.json.bak.unreadable-20261222T080000Z"), "{\"ints\": ");
+        pc.Store.SetInt("likelv", 1);
+
+        var list = pc.Backups.List();
+        Assert.Equal([BackupKind.SetAside, BackupKind.SetAside], list.Select(b => b.Kind));
+        Assert.False(pc.Backups.Check(list.Single(b => b.Path.Contains(".bak.", StringComparison.Ordinal)).Path).IsValid);
+        var outcome = pc.Backups.Restore(list.Single(b => !b.Path.Contains(".bak.", StringComparison.Ordinal)));
+        Assert.True(outcome.Done, outcome.Message);
+        Assert.Equal(4, pc.Store.GetInt("likelv"));
+        Assert.Equal(1, pc.Backups.Check(pc.Backups.List()[0].Path).Values!.GetInt("likelv")); // the game before it, kept
+        Assert.Equal(3, pc.Backups.List().Count); // the set-aside files stay where they were
+    }
+
+    [Fact]
+    public async Task A_fifo_offered_for_import_is_refused_without_being_opened()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var pc = new Computer();
+        Directory.CreateDirectory(pc.Backups.ExportFolder);
+        string pipe = Path.Combine(pc.Backups.ExportFolder, "rainroom-save-2026-12-22.json");
+        PrefsLastResortTests.MakeFifo(pipe);
+
+        Assert.Equal(pipe, pc.Backups.NewestExport());
+        var check = Task.Run(() => pc.Backups.Import(pipe));
+        var outcome = await check.WaitAsync(TimeSpan.FromSeconds(20)); // a TimeoutException when it hangs
+        Assert.False(outcome.Done);
+        Assert.Contains("FIFO", outcome.Message);
+    }
 }

@@ -1,6 +1,9 @@
 using Rainroom.Desktop.Logging;
+using Rainroom.Desktop.Platform;
 using Rainroom.Desktop.Window;
+using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
+using Rainroom.Tests.Host;
 
 namespace Rainroom.Tests.Prefs;
 
@@ -15,7 +18,7 @@ public sealed class SideFileTests
 
     [Theory]
     [MemberData(nameof(UnreadableTexts))]
-    public void SettingsAndWindowFilesWithBadTextNeverStopTheGameAndStayAsTheyWere(string name, string text)
+    public void SettingsAndWindowFilesWithBadTextNeverStopTheGameAndNothingOfThemIsLost(string name, string text)
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(GameSettings.FileName), text);
@@ -26,7 +29,44 @@ public sealed class SideFileTests
 
         Assert.True(GameSettings.DefaultInfoUrl == settings.InfoUrl, name);
         Assert.Equal(1000, window.Width); // the window file reads only its own keys, which are fine
-        Assert.Equal(text, File.ReadAllText(folder.File(GameSettings.FileName)));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, GameSettings.FileName + ".unreadable-*"))));
+    }
+
+    [Fact]
+    public async Task AFifoAtTheWindowOrConsentFileIsNeverOpenedAndTheirDefaultsServe()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        PrefsLastResortTests.MakeFifo(folder.File(WindowSettings.FileName));
+        PrefsLastResortTests.MakeFifo(folder.File(DesktopConsent.FileName));
+
+        var read = Task.Run(() => (WindowSettings.Load(folder.Path, new MemoryLog()),
+            new DesktopConsent(folder.Path, new ServiceWindows(), ServiceFaults.None, new MemoryLog())));
+        var (window, consent) = await read.WaitAsync(TimeSpan.FromSeconds(20)); // a TimeoutException when it hangs
+        Assert.Equal(WindowSettings.Default, window);
+        Assert.True(consent.IsFormRequired); // asked again, as with no file
+    }
+
+    [Fact]
+    public void TheConsentAnswerIsWrittenByTheOneWriterNeverThroughALinkAtAFixedTempName()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PrefsStore.BackupFileName), "the backup");
+        File.CreateSymbolicLink(folder.File(DesktopConsent.FileName + ".tmp"), folder.File(PrefsStore.BackupFileName));
+        var host = GameHost.Room(Saves.Returning);
+        var windows = new ServiceWindows();
+        windows.Attach(host.Engine);
+        var consent = new DesktopConsent(folder.Path, windows, ServiceFaults.None, new MemoryLog());
+
+        consent.LoadAndShowFormIfRequired(_ => { });
+        windows.Pump(new InputState());
+        host.Frames(1);
+        host.Click("consentYes");
+
+        Assert.Equal("the backup", File.ReadAllText(folder.File(PrefsStore.BackupFileName)));
+        Assert.True(new DesktopConsent(folder.Path, new ServiceWindows(), ServiceFaults.None, new MemoryLog()).CanRequestAds);
+        Assert.DoesNotContain(folder.Names(), n => SafeFile.IsTempName(n, out _));
     }
 
     [Fact]
