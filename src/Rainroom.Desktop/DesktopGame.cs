@@ -126,9 +126,10 @@ public static class DesktopGame
         // The game's setup needs no window, and is mostly code being compiled: it is made while the window opens.
         var setup = Task.Run(() => Setup(options, dataFolder, store, backups, messages.Enqueue, log));
         GameWindow window;
+        var windowSettings = WindowSettings.Load(dataFolder, log);
         try
         {
-            window = GameWindow.Open(WindowSettings.Load(dataFolder, log), options.Fullscreen, Title, log);
+            window = GameWindow.Open(windowSettings, options.Fullscreen, Title, log);
         }
         catch
         {
@@ -141,9 +142,10 @@ public static class DesktopGame
         var (engine, audio, platform, serviceWindows, fonts, book) = setup.GetAwaiter().GetResult();
         fonts.ServePainter();
         var renderer = new Renderer(engine, book, fonts);
+        var companion = new CompanionWindow(window, windowSettings.Companion, log);
 
         var running = Stopwatch.StartNew();
-        var host = new WindowLoopHost(window, renderer, new InputPoller(), serviceWindows, engine, store, signals, platform, dataFolder,
+        var host = new WindowLoopHost(window, companion, renderer, new InputPoller(), serviceWindows, engine, store, signals, platform, dataFolder,
             options.Screenshot, log);
         var loop = new FrameLoop(engine, host, messages, options.Screenshot == null ? null : options.ScreenshotDelaySeconds,
             options.ExitAfterScreenshot);
@@ -152,7 +154,7 @@ public static class DesktopGame
         // Losing the X server ends the process inside Xlib: save first.
         NativeHooks.OnDisplayLost(() =>
         {
-            window.Settings().Save(dataFolder, log);
+            companion.Settings().Save(dataFolder, log);
             store.Flush();
         });
         try
@@ -175,7 +177,7 @@ public static class DesktopGame
         }
         finally
         {
-            window.Settings().Save(dataFolder, log);
+            companion.Settings().Save(dataFolder, log);
             store.Flush();
             // A warning raised by the last save has no window left to show it in: say it on the terminal.
             while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
@@ -246,7 +248,7 @@ public static class DesktopGame
 
     /// <summary>The real window, renderer and clock behind the main loop.</summary>
     private sealed class WindowLoopHost(
-        GameWindow window, Renderer renderer, InputPoller input, ServiceWindows serviceWindows, GameEngine engine, PrefsStore store,
+        GameWindow window, CompanionWindow companion, Renderer renderer, InputPoller input, ServiceWindows serviceWindows, GameEngine engine, PrefsStore store,
         QuitSignals signals, DesktopPlatform platform, string dataFolder, string? screenshotPath, FileLog log) : ILoopHost
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -268,13 +270,19 @@ public static class DesktopGame
         public WindowView UpdateWindow()
         {
             window.Update();
-            return new WindowView(GameWindow.Area(), window.InBackground, window.Hidden, window.FrameSeconds);
+            companion.Follow(engine);
+            renderer.ViewBackdrop = companion.Backdrop;
+            return new WindowView(companion.Area() ?? GameWindow.Area(), window.InBackground, window.Hidden,
+                companion.FrameSeconds(window.FrameSeconds));
         }
 
         public FrameInput PollInput(GameArea area)
         {
+            companion.BeforeFrame(engine);
             var state = input.Poll(area);
-            if (input.FullscreenPressed) window.ToggleFullscreen();
+            state.InBackground = window.InBackground;
+            // The card is small on purpose: full screen waits until the room is back.
+            if (input.FullscreenPressed && !companion.Active) window.ToggleFullscreen();
             // Right before the engine's frame: posted service work runs, and an open service window takes the back key.
             serviceWindows.Pump(state);
             return new FrameInput(state, input.ScreenshotPressed);
@@ -282,6 +290,7 @@ public static class DesktopGame
 
         public bool Prepare(GameArea area)
         {
+            companion.AfterFrame(engine, input.State);
             // After the engine's frame: the hand over whatever a click would act on now.
             input.ShowHand(engine.Interaction.OverClickable);
             return renderer.Prepare(area);

@@ -88,6 +88,28 @@ public sealed class GameEngine
     /// <summary>Hover, press and release, and the keyboard focus.</summary>
     public Interaction Interaction { get; }
 
+    private GameObject? _view;
+
+    /// <summary>
+    /// A canvas shown on its own in place of the scene (the room's small companion card), or null for the
+    /// whole scene. While one is set only it is drawn and only it takes clicks and keys; the scene's rules
+    /// run on beneath it. It lapses when its object is destroyed (a scene change) or hidden.
+    /// </summary>
+    public GameObject? View
+    {
+        get => _view is { IsDestroyed: false, ActiveSelf: true } v ? v : null;
+        set => _view = value;
+    }
+
+    /// <summary>Whether an object is part of what is shown: the whole scene, or the view while one is set.</summary>
+    public bool InView(GameObject o)
+    {
+        if (View is not { } view) return true;
+        for (var at = o; at != null; at = at.Parent)
+            if (at == view) return true;
+        return false;
+    }
+
     /// <summary>Loads the first scene at once (used at start-up, before the first frame).</summary>
     public void Boot(string firstScene)
     {
@@ -155,6 +177,8 @@ public sealed class GameEngine
             if (TakesTouch(o) && Contains(o, canvasPoint)) best = o;
         if (best != null) return best;
 
+        // A view shows no world.
+        if (View != null) return null;
         var bestOrder = int.MinValue;
         var bestSerial = -1;
         foreach (var o in Scenes.AllObjects())
@@ -213,9 +237,14 @@ public static class DrawOrder
         }
     }
 
-    /// <summary>Root objects of the loaded scenes: the current scene's, then the persistent ones (drawn above).</summary>
+    /// <summary>Root objects of the loaded scenes: the current scene's, then the persistent ones (drawn above); only the view while one is set.</summary>
     public static IEnumerable<GameObject> Roots(GameEngine engine)
     {
+        if (engine.View is { } view)
+        {
+            yield return view;
+            yield break;
+        }
         var current = engine.Scenes.Current;
         if (current != null)
             foreach (var r in current.Roots)

@@ -190,6 +190,9 @@ public sealed class GameHost
     /// <summary>Presses the main button over a shown object and runs that frame (nothing acts yet).</summary>
     public void Press(string name) => Pointer(CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")), down: true);
 
+    /// <summary>Presses the main button at a canvas point and runs that frame.</summary>
+    public void Press(Vector2 canvasPoint) => Pointer(AtCanvas(canvasPoint), down: true);
+
     /// <summary>Lets go of the main button over a shown object (or a canvas point) and runs that frame.</summary>
     public void Release(string name) => Pointer(CentreOf(Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")), up: true);
 

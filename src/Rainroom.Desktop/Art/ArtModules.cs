@@ -27,5 +27,6 @@ public static class ArtModules
         AppIconArt.Register(book);
         ClipArt.Register(book);
         DayArt.Register(book);
+        CompanionArt.Register(book);
     }
 }

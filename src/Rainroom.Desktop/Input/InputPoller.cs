@@ -47,6 +47,7 @@ internal sealed class InputPoller
                 case KeyboardKey.Left: State.Keys.Add(Key.Left); break;
                 case KeyboardKey.Right: State.Keys.Add(Key.Right); break;
                 case KeyboardKey.F2: State.Keys.Add(Key.F2); break;
+                case KeyboardKey.F3: State.Keys.Add(Key.F3); break;
             }
         }
         // Letters by what they type, so T and M are found on any keyboard layout.

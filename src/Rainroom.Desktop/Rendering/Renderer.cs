@@ -31,7 +31,7 @@ internal sealed class Renderer : IDisposable
 
     private const int StartupFrames = 90;
 
-    private const float ToastFontSize = 24f;
+    private const float ToastFontSize = 24f, CompactToastFontSize = 13f;
     private const float ToastBottomMargin = 44f;
 
     /// <summary>What a button's rim and lip take of its box, across and down, in canvas pixels.</summary>
@@ -150,6 +150,9 @@ internal sealed class Renderer : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
+    /// <summary>What shows around a view shown alone (the companion card): see-through where the window can be.</summary>
+    public Color ViewBackdrop { get; set; } = BarColor;
+
     /// <summary>The next frame is drawn even if nothing in it changed (the window was hidden, or is being captured).</summary>
     public void Invalidate() => _check.Forget();
 
@@ -160,12 +163,15 @@ internal sealed class Renderer : IDisposable
         var d = area.Density;
         // An opaque layer covers the game area: clear only where bars show, or when there is none.
         var bars = MathF.Abs(area.X) > 0.5f || MathF.Abs(area.Y) > 0.5f;
+        // A view shown alone (the companion card) sits on its own backdrop, see-through where the window can be.
+        var view = _engine.View != null;
         // A full-window page hides the world: its own layer is copied in the background's place.
-        var cover = !_visible.World && _runs.Count > 0 && _runs[0].Layer is { Target.Id: not 0 } page ? page : null;
-        if (bars || (cover == null && (_layerCount == 0 || !_visible.World))) Raylib.ClearBackground(BarColor);
+        var cover = !view && !_visible.World && _runs.Count > 0 && _runs[0].Layer is { Target.Id: not 0 } page ? page : null;
+        if (view) Raylib.ClearBackground(ViewBackdrop);
+        else if (bars || (cover == null && (_layerCount == 0 || !_visible.World))) Raylib.ClearBackground(BarColor);
         // Copied pixel for pixel, before the scissor (which a copy would obey too).
         if (cover != null) ScreenCopy.Copy(cover.Target, cover.Left, cover.Top, d);
-        else if (_layerCount > 0 && _visible.World) ScreenCopy.Copy(_layer, (int)MathF.Round(area.X * d), (int)MathF.Round(area.Y * d), d);
+        else if (!view && _layerCount > 0 && _visible.World) ScreenCopy.Copy(_layer, (int)MathF.Round(area.X * d), (int)MathF.Round(area.Y * d), d);
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
         var world = _walk.World;
@@ -482,17 +488,23 @@ internal sealed class Renderer : IDisposable
         var alpha = FrameCheck.ToastAlpha(toasts) / 255f;
         if (alpha <= 0) return;
 
-        const float maxWidth = 900f;
-        var size = ToastFontSize * _engine.Settings.TextScale;
+        // Over a view shown alone (the small card), the toast sits at the bottom of that view, smaller.
+        var view = _engine.View;
+        var frameTop = view == null ? 0f : view.Position.Y - view.Size.Y / 2;
+        var frameWidth = view?.Size.X ?? GameArea.ReferenceWidth;
+        var frameLeft = view == null ? 0f : view.Position.X - view.Size.X / 2;
+        var frameHeight = view?.Size.Y ?? GameArea.ReferenceHeight;
+        var maxWidth = view == null ? 900f : frameWidth - 40f;
+        var size = (view == null ? ToastFontSize : CompactToastFontSize) * _engine.Settings.TextScale;
         var font = _fonts.ForCanvasSize(size);
         if (!_toastLayout.Matches(message, size, maxWidth, true, _fonts.Generation))
             BuildLayout(_toastLayout, message, size, maxWidth, true, font);
         var textWidth = 0f;
         var lines = _toastLayout.Lines;
         for (var i = 0; i < lines.Count; i++) textWidth = MathF.Max(textWidth, lines[i].Width);
-        var w = textWidth + 64f;
-        var h = _toastLayout.Height + 26f;
-        var centre = new Vector2(GameArea.ReferenceWidth / 2f, GameArea.ReferenceHeight - ToastBottomMargin - h / 2f);
+        var w = textWidth + (view == null ? 64f : 28f);
+        var h = _toastLayout.Height + (view == null ? 26f : 12f);
+        var centre = new Vector2(frameLeft + frameWidth / 2f, frameTop + frameHeight - (view == null ? ToastBottomMargin : 10f) - h / 2f);
         var rect = area.CanvasRect(centre, new Vector2(w, h));
         var a = (byte)(alpha * 255);
         PictureDrawing.Draw(_book.Resolve(UiPictures.Toast), rect, false, new Color(a, a, a, a), area.Scale);

@@ -56,6 +56,12 @@ internal sealed class SceneWalk
         _textScale = engine.Settings.TextScale;
         // Animations show the frame of the shared beat, so they all step together.
         var now = engine.Time.BeatTime;
+        // A view shown alone (the companion card) is all there is to draw.
+        if (engine.View is { } view)
+        {
+            Root(view, now);
+            return;
+        }
         var current = engine.Scenes.Current;
         if (current != null)
         {

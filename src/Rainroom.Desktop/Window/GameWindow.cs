@@ -39,9 +39,11 @@ internal sealed class GameWindow
 
     public static GameWindow Open(WindowSettings settings, bool? fullscreen, string title, ILog log, bool hidden = false)
     {
-        if (!DisplayAvailable(out var why)) throw new NoWindowException(why);
+        if (!DisplayAvailable(out var why, out var composited)) throw new NoWindowException(why);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
+        // Asked for only where a compositor can show it: the companion card then sits on the desktop itself.
+        if (composited) flags |= ConfigFlags.TransparentWindow;
         Raylib.SetConfigFlags(flags);
         WindowWatch.Arm(log);
         Raylib.InitWindow(settings.Width, settings.Height, title);
@@ -111,9 +113,13 @@ internal sealed class GameWindow
     /// Whether a window can be opened here. NOTE: Raylib crashes inside InitWindow when there is no X
     /// display, so on Linux we try the display ourselves first and stop with a clear message instead.
     /// </summary>
-    internal static bool DisplayAvailable(out string why)
+    internal static bool DisplayAvailable(out string why) => DisplayAvailable(out why, out _);
+
+    /// <param name="composited">A compositor shows see-through windows (asked on the same connection: one more would count against a busy server).</param>
+    internal static bool DisplayAvailable(out string why, out bool composited)
     {
         why = "";
+        composited = !OperatingSystem.IsLinux();
         if (!OperatingSystem.IsLinux()) return true;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true; // let GLFW say what is missing
         try
@@ -132,6 +138,7 @@ internal sealed class GameWindow
                         : $"cannot connect to the display '{name}'";
                     return false;
                 }
+                composited = Compositing.Running(x11, display);
                 ((delegate* unmanaged<nint, int>)close)(display);
             }
             return true;

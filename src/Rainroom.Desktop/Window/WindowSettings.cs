@@ -5,8 +5,8 @@ using Rainroom.Engine.Services;
 
 namespace Rainroom.Desktop.Window;
 
-/// <summary>The window's remembered size and full-screen state (window.json beside the save).</summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
+/// <summary>The window's remembered size and full-screen state (window.json beside the save), and where the companion card sat.</summary>
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, CompanionPlace? Companion = null)
 {
     public const string FileName = "window.json";
     public const int MinWidth = 960;
@@ -49,7 +49,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
                 if (f.ValueKind is JsonValueKind.True or JsonValueKind.False) full = f.GetBoolean();
                 else log.Warn("window settings: 'fullscreen' is not true or false; using the default");
             }
-            return new WindowSettings(w, h, full);
+            return new WindowSettings(w, h, full, CompanionPlace.Read(root, log));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException) // the latter: a lone surrogate
         {
@@ -72,6 +72,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
                 json.WriteNumber("width", Width);
                 json.WriteNumber("height", Height);
                 json.WriteBoolean("fullscreen", Fullscreen);
+                Companion?.Write(json);
                 json.WriteEndObject();
             }
             SafeFile.Write(path, buffer.WrittenSpan);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Rainroom.Engine.Services;
 
 /// <summary>The keys the game answers, whatever the keyboard's layout calls them.</summary>
-public enum Key { Tab, Enter, Space, Up, Down, Left, Right, T, M, F2 }
+public enum Key { Tab, Enter, Space, Up, Down, Left, Right, T, M, F2, F3 }
 
 /// <summary>This frame's input, polled once by the host before the frame runs.</summary>
 public sealed class InputState
@@ -28,6 +28,10 @@ public sealed class InputState
 
     /// <summary>Files the player dropped onto the window this frame, if any.</summary>
     public IReadOnlyList<string> DroppedFiles { get; set; } = [];
+
+    /// <summary>The game's window is not the one in front (another program has the focus, or it is minimised).</summary>
+    public bool InBackground { get; set; }
+
     public bool KeyPressed(Key key) => Keys.Contains(key);
 
     public void Clear()
@@ -39,6 +43,7 @@ public sealed class InputState
         Keys.Clear();
         Shift = false;
         DroppedFiles = [];
+        InBackground = false;
     }
 }
 

@@ -35,6 +35,10 @@ public sealed class Interaction
     /// <summary>How long a button pressed from the keyboard shows as held, so the press is seen.</summary>
     private const double KeyPressShownSeconds = 0.12;
 
+    /// <summary>Two presses this close in time and place are a double click.</summary>
+    public const double DoubleClickSeconds = 0.45;
+    public const float DoubleClickPixels = 8f;
+
     private readonly GameEngine _engine;
     private readonly Dictionary<GameObject, GameObject> _focusByScope = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _scope = new();
@@ -45,6 +49,9 @@ public sealed class Interaction
     private GameObject? _flash;
     private double _flashUntil;
     private double _scopeCheckedAt = double.NegativeInfinity;
+    private double _lastDownAt = double.NegativeInfinity;
+    private Vector2 _lastDownPoint;
+    private GameObject? _lastDownTarget;
 
     internal Interaction(GameEngine engine) => _engine = engine;
 
@@ -56,6 +63,12 @@ public sealed class Interaction
 
     /// <summary>The object the main button went down on, until it comes up.</summary>
     public GameObject? PressedOn { get; private set; }
+
+    /// <summary>How many double clicks there have been; a component compares it with the count it saw last.</summary>
+    public int DoubleClicks { get; private set; }
+
+    /// <summary>What the last double click's second press went down on (null: on nothing clickable).</summary>
+    public GameObject? DoubleClickedOn { get; private set; }
 
     /// <summary>The object keyboard presses go to.</summary>
     public GameObject? Focused { get; private set; }
@@ -110,6 +123,21 @@ public sealed class Interaction
     public void PointerDown(Touch at)
     {
         var target = ClickableAt(at);
+        var now = _engine.Time.Now;
+        // Two presses on the same thing: a button that hid under the first press leaves no double click behind.
+        if (now - _lastDownAt <= DoubleClickSeconds && Vector2.Distance(at.CanvasPoint, _lastDownPoint) <= DoubleClickPixels &&
+            target == _lastDownTarget)
+        {
+            DoubleClicks++;
+            DoubleClickedOn = target;
+            _lastDownAt = double.NegativeInfinity; // a third press starts a new pair
+        }
+        else
+        {
+            _lastDownAt = now;
+            _lastDownPoint = at.CanvasPoint;
+            _lastDownTarget = target;
+        }
         PressedOn = target;
         Hovered = target;
         FocusShown = false;
@@ -125,6 +153,17 @@ public sealed class Interaction
         var target = ClickableAt(at);
         Hovered = target;
         if (pressed != null && target == pressed) _engine.Touch(pressed);
+        ApplyLook();
+    }
+
+    /// <summary>
+    /// The press under way is no click after all (the desktop moved the window with it): nothing acts on
+    /// release, and it starts no double click.
+    /// </summary>
+    public void CancelPress()
+    {
+        PressedOn = null;
+        _lastDownAt = double.NegativeInfinity;
         ApplyLook();
     }
 
@@ -216,7 +255,7 @@ public sealed class Interaction
     private void PressShortcut(Key key)
     {
         foreach (var o in _engine.Scenes.AllObjects())
-            if (o.Get<Button>() is { Shortcut: { } k } b && k == key && b.Interactable && o.ActiveInHierarchy && Reachable(o))
+            if (o.Get<Button>() is { Shortcut: { } k } b && k == key && b.Interactable && o.ActiveInHierarchy && _engine.InView(o) && Reachable(o))
             {
                 _engine.Touch(o);
                 return;
@@ -250,7 +289,7 @@ public sealed class Interaction
         }
         if (_scope.Count == 0)
             foreach (var o in _engine.Scenes.AllObjects())
-                if (Focusable(o)) _scope.Add(o);
+                if (_engine.InView(o) && Focusable(o)) _scope.Add(o);
         ReadingOrder(_scope, top?.CloseButton?.GameObject);
         var held = root == null ? _sceneFocus : _focusByScope.GetValueOrDefault(root);
         remembered = held != null && _scope.Contains(held) ? held : null;

@@ -18,6 +18,7 @@ public sealed class RoomMenu : Component, IMenuScene
     public RewardFloats? floats;
     public GameObject? paperReward;
     public TimersPanel? timers;
+    public Companion? companion;
 
     public void CloseWindows()
     {
@@ -45,4 +46,5 @@ public sealed class RoomMenu : Component, IMenuScene
     public void GoOut() => moveOut?.GoOutYN();
     public bool WelcomeShowing => clock?.title_obj is { ActiveSelf: true } || shop is { NoticePending: true };
     public void OpenTimers() => timers?.Toggle();
+    public void OpenCompanion() => companion?.Toggle();
 }

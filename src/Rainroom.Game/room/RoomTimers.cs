@@ -8,8 +8,8 @@ using Rainroom.Game.Outing;
 
 namespace Rainroom.Game.Room;
 
-/// <summary>One wait of the room as the timers panel lists it.</summary>
-public readonly record struct RoomWait(string Name, string Left);
+/// <summary>One wait of the room as the timers panel lists it; <paramref name="Ready"/>: it is over (what it waits for is there).</summary>
+public readonly record struct RoomWait(string Name, string Left, bool Ready);
 
 /// <summary>
 /// Every wait of the room in words, read from the same gates and stamps the room's own countdowns use,
@@ -20,19 +20,40 @@ public static class RoomTimers
     public const string NextTalk = "Next talk", Newspaper = "Newspaper", Delivery = "Delivery", Seed = "Seed",
         Sleep = "Sleep", Drying = "Drying time", Tv = "TV clip";
 
-    public static IReadOnlyList<RoomWait> Read(IPrefs prefs, DateTime utcNow) =>
-    [
-        new(NextTalk, MainTimeHandler.NextTalkIn(prefs, utcNow) is { } talk ? Countdown.Words(talk) : "ready: talks are full"),
-        new(Newspaper, Gate(MainTime.PaperGate, prefs, utcNow)),
-        new(Delivery, Gate(MainTime.DeliveryGate, prefs, utcNow)),
-        new(Seed, SeedLeft(prefs, utcNow)),
-        new(Sleep, SleepLeft(prefs, utcNow)),
-        new(Drying, DryingTime.Read(prefs, utcNow) is { IsWet: true } wet ? "dry " + Countdown.Words(wet.Left) : "dry: ready to go out"),
-        new(Tv, Gate(ShowAds.Gate(SceneCodes.Room), prefs, utcNow)),
-    ];
+    public static IReadOnlyList<RoomWait> Read(IPrefs prefs, DateTime utcNow)
+    {
+        var talk = MainTimeHandler.NextTalkIn(prefs, utcNow);
+        var drying = DryingTime.Read(prefs, utcNow);
+        return
+        [
+            new(NextTalk, talk is { } t ? Countdown.Words(t) : "ready: talks are full", talk == null),
+            Gate(Newspaper, MainTime.PaperGate, prefs, utcNow),
+            Gate(Delivery, MainTime.DeliveryGate, prefs, utcNow),
+            new(Seed, SeedLeft(prefs, utcNow), SeedThirsty(prefs, utcNow)),
+            new(Sleep, SleepLeft(prefs, utcNow), prefs.GetInt(PrefKeys.Sleeping) != 1 || SleepEvt.Remaining(prefs, utcNow).Over),
+            new(Drying, drying.IsWet ? "dry " + Countdown.Words(drying.Left) : "dry: ready to go out", !drying.IsWet),
+            Gate(Tv, ShowAds.Gate(SceneCodes.Room), prefs, utcNow),
+        ];
+    }
 
-    private static string Gate(CountdownGate gate, IPrefs prefs, DateTime utcNow) =>
-        Countdown.Words(gate.Read(prefs, utcNow).Left);
+    /// <summary>The wait of that name (one of the names above).</summary>
+    public static RoomWait Find(IReadOnlyList<RoomWait> waits, string name)
+    {
+        foreach (var w in waits)
+            if (w.Name == name) return w;
+        throw new ArgumentException($"no wait named '{name}'", nameof(name));
+    }
+
+    private static RoomWait Gate(string name, CountdownGate gate, IPrefs prefs, DateTime utcNow)
+    {
+        var reading = gate.Read(prefs, utcNow);
+        return new(name, Countdown.Words(reading.Left), reading.IsOpen);
+    }
+
+    /// <summary>A planted seed that is not in bloom and waits for no growth: it can be watered (or grows at the next tick).</summary>
+    private static bool SeedThirsty(IPrefs prefs, DateTime utcNow) =>
+        prefs.GetInt(PrefKeys.SeedLv) >= 1 && prefs.GetInt(PrefKeys.SeedGrow, 1) < MainTime.SeedTopStage &&
+        (!MainTime.SeedWaiting(prefs) || MainTime.SeedWait(prefs, utcNow).Over);
 
     private static string SeedLeft(IPrefs prefs, DateTime utcNow)
     {
@@ -80,7 +101,8 @@ public sealed class TimersPanel : Component
 
     public override void OnUpdate()
     {
-        if (toggleKey is { } key && Input.KeyPressed(key)) Toggle();
+        // Not while the room shows as another view (the companion card): the panel would open unseen.
+        if (toggleKey is { } key && Input.KeyPressed(key) && Engine.View == null) Toggle();
         if (panel_obj is not { ActiveSelf: true }) return;
         if (Engine.Time.Now - _shownAt >= RefreshSeconds) Refresh();
     }

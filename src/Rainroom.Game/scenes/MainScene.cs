@@ -83,6 +83,7 @@ public static partial class MainScene
         Feel(scene, room);
         NeglectWarning(scene, room);
         Waits(scene, room);
+        CompanionCard(scene, room);
         kit.Menu(room.MenuLink);
     }
 

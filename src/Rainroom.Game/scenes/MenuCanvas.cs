@@ -17,7 +17,7 @@ namespace Rainroom.Game.Scenes;
 public static class MenuCanvas
 {
     private const float HelpX = 600;
-    private const float ListX = 1185, ItemW = 170, ItemH = 56, FirstItemY = 150, ItemStep = 62;
+    private const float ListX = 1185, ItemW = 170, ItemH = 50, FirstItemY = 134, ItemStep = 52;
 
     public static GameObject Build(Scene scene)
     {
@@ -72,7 +72,7 @@ public static class MenuCanvas
 
     private static GameObject RoomMenu(Scene scene, GameObject open, MainMenuEvt menu)
     {
-        var list = List(scene, open, ObjectNames.MenuList, 9);
+        var list = List(scene, open, ObjectNames.MenuList, 10);
         Item(scene, list, "shopBtn", "Shop", 0, menu.GetActShop);
 
         // The paper and the delivery wait for their time: the button is greyed and shows what is left.
@@ -92,16 +92,19 @@ public static class MenuCanvas
         Item(scene, list, "goOutBtn", "Go out", 6, menu.GetActGoOut);
         Item(scene, list, "goodsBtn", "Souvenirs", 7, menu.GetActGoods);
         Item(scene, list, "timersBtn", "Timers", 8, menu.GetActTimers);
+        Item(scene, list, "companionBtn", "Companion", 9, menu.GetActCompanion);
         return list;
     }
 
     private static GameObject OutingMenu(Scene scene, GameObject open, MainMenuEvt menu)
     {
-        var list = List(scene, open, "outingMenu", 4);
+        var list = List(scene, open, "outingMenu", 5);
         Item(scene, list, "outInfoBtn", "Affinity", 0, menu.GetActInfo);
         Item(scene, list, "outHelpBtn", "Help", 1, menu.OpenHelp);
         Item(scene, list, "outOptionBtn", "Options", 2, menu.ActOption);
         Item(scene, list, "goHomeBtn", "Go home", 3, menu.backWndOpen);
+        // Only the room has a companion: out here the item rests and says why.
+        Item(scene, list, "outCompanionBtn", MainMenuEvt.CompanionOutCaption, 4).Interactable = false;
         return list;
     }
 

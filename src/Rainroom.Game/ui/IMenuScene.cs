@@ -33,6 +33,9 @@ public interface IMenuScene
     /// <summary>The room menu's timers button: every wait at a glance.</summary>
     void OpenTimers() { }
 
+    /// <summary>The room menu's companion button (and its key): the room as a small card on the desktop, or back.</summary>
+    void OpenCompanion() { }
+
     /// <summary>The room menu's go-out button.</summary>
     void GoOut() { }
 

@@ -78,8 +78,15 @@ public sealed class MainMenuEvt : Component
         SetPicture(muteImg_obj, MuteSprite(Prefs.GetInt(PrefKeys.SoundMute) == 1));
     }
 
+    /// <summary>Said when the companion is asked for away from home.</summary>
+    public const string CompanionAtHome = "The companion lives in the room: go home first.";
+
+    /// <summary>The outing menu's companion item, resting with its reason.</summary>
+    public const string CompanionOutCaption = "Companion\n(at home only)";
+
     public override void OnUpdate()
     {
+        if (Input.KeyPressed(Key.F3)) GetActCompanion();
         ShowMenuButton(!LoadingScreenUp());
         if (!_firstHelpDue || !InRoom) return;
         FindGM();
@@ -211,6 +218,21 @@ public sealed class MainMenuEvt : Component
         // Closing the other windows closes this one too, so a second press closes it.
         if (InRoom) AllClose();
         if (!wasOpen) scene.OpenGoods();
+    }
+
+    /// <summary>The room menu's companion button and F3: the room as a small card on the desktop, and back.</summary>
+    public void GetActCompanion()
+    {
+        if (LoadingScreenUp()) return;
+        if (!InRoom)
+        {
+            Engine.Toasts.Show(CompanionAtHome);
+            return;
+        }
+        FindGM();
+        // The card shows the room, not the menu over it: the menu is closed when the room comes back.
+        menuIn_obj?.SetActive(false);
+        Scene()?.OpenCompanion();
     }
 
     public void GetActTimers()

@@ -1,0 +1,269 @@
+using System.Numerics;
+using System.Text.Json;
+using Raylib_cs;
+using Rainroom.Engine;
+using Rainroom.Engine.Services;
+
+namespace Rainroom.Desktop.Window;
+
+/// <summary>Where the companion card sat on the desktop and how big it was (window.json, "companion").</summary>
+public sealed record CompanionPlace(int X, int Y, int Step)
+{
+    public const string Key = "companion";
+
+    /// <summary>How much larger than its canvas the card's window is, step by step: never smaller than readable.</summary>
+    public static readonly float[] Steps = [1f, 1.25f, 1.5f, 2f];
+
+    public const int DefaultStep = 1;
+
+    /// <summary>Reads the "companion" object of window.json; anything odd is logged and left out.</summary>
+    internal static CompanionPlace? Read(JsonElement root, ILog log)
+    {
+        if (!root.TryGetProperty(Key, out var c)) return null;
+        if (c.ValueKind == JsonValueKind.Object && Int(c, "x") is { } x && Int(c, "y") is { } y && Int(c, "step") is { } step
+            && Math.Abs(x) <= WindowSettings.MaxSide * 4 && Math.Abs(y) <= WindowSettings.MaxSide * 4)
+            return new CompanionPlace(x, y, Math.Clamp(step, 0, Steps.Length - 1));
+        log.Warn("window settings: 'companion' is not a place (x, y, step); the card starts in its corner");
+        return null;
+    }
+
+    internal void Write(Utf8JsonWriter json)
+    {
+        json.WriteStartObject(Key);
+        json.WriteNumber("x", X);
+        json.WriteNumber("y", Y);
+        json.WriteNumber("step", Step);
+        json.WriteEndObject();
+    }
+
+    private static int? Int(JsonElement o, string name) =>
+        o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : null;
+}
+
+/// <summary>A screen the window may sit on, in desktop coordinates.</summary>
+public readonly record struct Screen(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// Turns the game's window into the companion while the engine shows its view (the room's small card):
+/// small, without a title bar, above other windows, transparent around the card where a compositor lets
+/// the window be (else the card sits on a soft backdrop of its own). The card is dragged by any part of it
+/// that is not a button, and the mouse wheel over it makes it larger or smaller in steps. Coming back, the
+/// window takes its size, place and full-screen state again. The game's rules never see any of this.
+/// </summary>
+internal sealed class CompanionWindow
+{
+    /// <summary>Frames a second while the card is in front: a small card at rest needs few.</summary>
+    public const int FrontFps = 30;
+
+    /// <summary>How far the mouse must move with the button held before a press becomes a drag, in window pixels.</summary>
+    private const float DragStartPixels = 3f;
+
+    /// <summary>The desktop around the card where the framebuffer cannot be see-through.</summary>
+    public static readonly Color OpaqueBackdrop = new(206, 196, 228, 255);
+
+    private static readonly Color Clear = new(0, 0, 0, 0);
+
+    private readonly GameWindow _window;
+    private readonly ILog _log;
+    private readonly bool _transparentFramebuffer;
+    private CompanionPlace? _place;
+    private Engine.Scenes.GameObject? _shown;
+    private WindowSettings? _full;
+    private Vector2 _fullPosition;
+    private Vector2 _canvas = new(320, 240);
+
+    private bool _dragging;
+    private Vector2 _grab;
+    private float _dragged;
+
+    public CompanionWindow(GameWindow window, CompanionPlace? place, ILog log)
+    {
+        _window = window;
+        _place = place;
+        _log = log;
+        _transparentFramebuffer = Raylib.IsWindowState(ConfigFlags.TransparentWindow);
+    }
+
+    /// <summary>Whether the window is the companion now.</summary>
+    public bool Active => _shown != null;
+
+    /// <summary>What the renderer clears to around the card: nothing (see-through) where it can, else the backdrop.</summary>
+    public Color Backdrop { get; private set; } = OpaqueBackdrop;
+
+    public int Step => _place?.Step ?? CompanionPlace.DefaultStep;
+
+    /// <summary>The settings to remember: the full window's, and where the card sits.</summary>
+    public WindowSettings Settings() => (_full ?? _window.Settings()) with { Companion = _place };
+
+    /// <summary>Once a frame, before the area is read: follows the engine's view into and out of the companion.</summary>
+    public void Follow(GameEngine engine)
+    {
+        var view = engine.View;
+        if (view == _shown) return;
+        if (view != null && _shown == null) Enter(view);
+        else if (view == null) Leave();
+        else _shown = view;
+    }
+
+    /// <summary>Where the game picture goes: the view's box filling the small window, or null for the full game.</summary>
+    public GameArea? Area()
+    {
+        if (_shown == null) return null;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var density = w > 0 ? Raylib.GetRenderWidth() / (float)w : 1f;
+        return ViewArea(w, h, density, _shown.Position - _shown.Size / 2, _shown.Size);
+    }
+
+    /// <summary>The area that shows the canvas box at <paramref name="topLeft"/> of <paramref name="size"/> across the whole window, centred.</summary>
+    internal static GameArea ViewArea(float windowWidth, float windowHeight, float density, Vector2 topLeft, Vector2 size)
+    {
+        var scale = MathF.Max(MathF.Min(windowWidth / size.X, windowHeight / size.Y), 1e-3f);
+        var x = (windowWidth - size.X * scale) / 2f - topLeft.X * scale;
+        var y = (windowHeight - size.Y * scale) / 2f - topLeft.Y * scale;
+        return new GameArea(x, y, scale, density > 0 ? density : 1f);
+    }
+
+    /// <summary>A frame lasts at least this long while the card shows.</summary>
+    public double FrameSeconds(double windowFrameSeconds) => _shown == null ? windowFrameSeconds : Math.Max(windowFrameSeconds, 1.0 / FrontFps);
+
+    /// <summary>
+    /// Before the engine's frame: carries on a drag (the window follows the mouse) and steps the size with the
+    /// wheel. A press that moved the window is no click.
+    /// </summary>
+    public void BeforeFrame(GameEngine engine)
+    {
+        if (_shown == null) return;
+        if (_dragging)
+        {
+            if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _dragging = false;
+            else
+            {
+                var delta = Raylib.GetMousePosition() - _grab;
+                if (delta.Length() >= 1f)
+                {
+                    var at = Raylib.GetWindowPosition() + delta;
+                    Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+                    _dragged += delta.Length();
+                    if (_dragged >= DragStartPixels) engine.Interaction.CancelPress();
+                    Remember();
+                }
+            }
+        }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0 && !_dragging) Resize(Math.Clamp(Step + Math.Sign(wheel), 0, CompanionPlace.Steps.Length - 1));
+    }
+
+    /// <summary>After the engine's frame: a press on the card that no button took starts a drag.</summary>
+    public void AfterFrame(GameEngine engine, InputState input)
+    {
+        if (_shown == null || !input.PointerDown || engine.Interaction.PressedOn != null) return;
+        _dragging = true;
+        _grab = Raylib.GetMousePosition();
+        _dragged = 0;
+    }
+
+    private void Enter(Engine.Scenes.GameObject view)
+    {
+        _full = _window.Settings();
+        _fullPosition = Raylib.GetWindowPosition();
+        if (_window.IsFullscreen) _window.ToggleFullscreen();
+        _shown = view;
+        _canvas = view.Size;
+        Backdrop = _transparentFramebuffer && Compositing.Running() ? Clear : OpaqueBackdrop;
+        Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+        var (w, h) = SizeFor(Step);
+        Raylib.SetWindowMinSize(w, h);
+        Raylib.SetWindowMaxSize(w, h);
+        Raylib.SetWindowSize(w, h);
+        var at = PlaceOnScreen(_place, w, h, Screens(), Raylib.GetCurrentMonitor());
+        Raylib.SetWindowPosition(at.X, at.Y);
+        Raylib.SetWindowState(ConfigFlags.TopmostWindow);
+        Remember();
+        _log.Info($"companion: {w}x{h} at {at.X},{at.Y}, {(Backdrop.A == 0 ? "see-through" : "on its own backdrop")}");
+    }
+
+    private void Leave()
+    {
+        _shown = null;
+        _dragging = false;
+        Raylib.ClearWindowState(ConfigFlags.TopmostWindow | ConfigFlags.UndecoratedWindow);
+        Raylib.SetWindowMaxSize(0, 0);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        var full = _full ?? WindowSettings.Default;
+        Raylib.SetWindowSize(full.Width, full.Height);
+        Raylib.SetWindowPosition((int)_fullPosition.X, (int)_fullPosition.Y);
+        if (full.Fullscreen) _window.ToggleFullscreen();
+        _full = null;
+        _log.Info("companion: back to the full room");
+    }
+
+    private void Resize(int step)
+    {
+        if (step == Step) return;
+        var (w, h) = SizeFor(step);
+        var at = Raylib.GetWindowPosition();
+        // Grown or shrunk about its centre, and kept on the screen.
+        var oldW = Raylib.GetScreenWidth();
+        var oldH = Raylib.GetScreenHeight();
+        var place = new CompanionPlace((int)(at.X + (oldW - w) / 2f), (int)(at.Y + (oldH - h) / 2f), step);
+        var fit = PlaceOnScreen(place, w, h, Screens(), Raylib.GetCurrentMonitor());
+        Raylib.SetWindowMinSize(w, h);
+        Raylib.SetWindowMaxSize(w, h);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        _place = new CompanionPlace(fit.X, fit.Y, step);
+    }
+
+    private void Remember()
+    {
+        var at = Raylib.GetWindowPosition();
+        _place = new CompanionPlace((int)at.X, (int)at.Y, Step);
+    }
+
+    private (int W, int H) SizeFor(int step)
+    {
+        var k = CompanionPlace.Steps[Math.Clamp(step, 0, CompanionPlace.Steps.Length - 1)];
+        return ((int)MathF.Round(_canvas.X * k), (int)MathF.Round(_canvas.Y * k));
+    }
+
+    private static List<Screen> Screens()
+    {
+        var list = new List<Screen>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            list.Add(new Screen((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Where a card of <paramref name="w"/>×<paramref name="h"/> goes: its remembered place if that still lies
+    /// on a screen (pulled fully onto the screen it mostly covers), else the top right corner of the current screen.
+    /// </summary>
+    internal static (int X, int Y) PlaceOnScreen(CompanionPlace? place, int w, int h, IReadOnlyList<Screen> screens, int current)
+    {
+        const int margin = 24;
+        if (screens.Count == 0) return place is { } p0 ? (p0.X, p0.Y) : (margin, margin);
+        if (place is { } p)
+        {
+            Screen? best = null;
+            long bestArea = 0;
+            foreach (var s in screens)
+            {
+                long ow = Math.Min(p.X + w, s.X + s.Width) - Math.Max(p.X, s.X);
+                long oh = Math.Min(p.Y + h, s.Y + s.Height) - Math.Max(p.Y, s.Y);
+                if (ow > 0 && oh > 0 && ow * oh > bestArea)
+                {
+                    bestArea = ow * oh;
+                    best = s;
+                }
+            }
+            if (best is { } on)
+                return (Math.Clamp(p.X, on.X, Math.Max(on.X, on.X + on.Width - w)), Math.Clamp(p.Y, on.Y, Math.Max(on.Y, on.Y + on.Height - h)));
+        }
+        var screen = screens[Math.Clamp(current, 0, screens.Count - 1)];
+        return (Math.Max(screen.X, screen.X + screen.Width - w - margin), screen.Y + margin * 2);
+    }
+}
