@@ -5,27 +5,41 @@ public static class CompanionArt
 {
     public static void Register(PictureBook book)
     {
-        book.Add("companion/card", 632, 472, Card, new Slice(60, 60, 60, 60));
-        book.Add("companion/rain", 296, 264, Rain);
+        // Small, as it stretches by its borders: painted at twice the screen's pixels, a large card would take megabytes.
+        book.Add("companion/card", 200, 150, Card, new Slice(40, 40, 40, 40));
+        book.Add("companion/rain", 152, 188, Rain);
+        book.Add("companion/balloon", 120, 90, Balloon, new Slice(30, 20, 20, 30));
+    }
+
+    /// <summary>A small speech balloon whose tail, in its corner, points down and left at the character.</summary>
+    private static void Balloon(float w, float h)
+    {
+        var border = Palette.Mix(Palette.Lilac, Palette.InkSoft, 0.25f);
+        const float left = 12, m = 3, bottom = 12;
+        Painter.SoftShadow(left, m + 2, w - left - m, h - bottom - m, 16, 6, Palette.Alpha(Palette.Shadow, 0.16f));
+        Painter.Triangle(new(2, h - 2), new(left + 4, h - bottom - 20), new(left + 20, h - bottom - 2), border);
+        Painter.RoundRect(left, m, w - left - m, h - bottom - m, 16, border);
+        Painter.RoundRectV(left + 2, m + 2, w - left - m - 4, h - bottom - m - 4, 14, Palette.Paper, Palette.Cream);
+        Painter.Triangle(new(6, h - 5), new(left + 5, h - bottom - 17), new(left + 17, h - bottom - 4), Palette.Cream);
     }
 
     private static void Card(float w, float h)
     {
-        const float m = 10; // room for the shadow, inside the window's edge
-        Painter.Card(m, m - 2, w - 2 * m, h - 2 * m, 56, Palette.Paper, Palette.Cream,
-            Palette.Mix(Palette.CreamDeep, Palette.Lilac, 0.35f), 5, 0.2f, 5);
-        Painter.RoundRectOutline(m + 11, m + 9, w - 2 * m - 22, h - 2 * m - 22, 46, 2, Palette.Alpha(Palette.CreamDeep, 0.9f));
+        const float m = 5; // room for the shadow, inside the window's edge
+        Painter.Card(m, m - 1, w - 2 * m, h - 2 * m, 26, Palette.Paper, Palette.Cream,
+            Palette.Mix(Palette.CreamDeep, Palette.Lilac, 0.35f), 3, 0.2f, 3);
+        Painter.RoundRectOutline(m + 6, m + 5, w - 2 * m - 12, h - 2 * m - 12, 21, 1.5f, Palette.Alpha(Palette.CreamDeep, 0.9f));
     }
 
     /// <summary>Rain falling in front of the day's view, inside a rounded frame: the view itself shows through.</summary>
     private static void Rain(float w, float h)
     {
-        const float r = 34;
-        Painter.RainStreaks(14, 10, w - 28, h - 20, 26, 7, h * 0.12f, 2.4f, Palette.Alpha(Palette.Rain, 0.75f));
-        for (var i = 0; i < 7; i++)
-            Painter.Raindrop(30 + i * (w - 60) / 6f, 30 + (i * 53) % (int)(h - 70), 14, Palette.Alpha(Palette.Rain, 0.85f));
-        // The frame: a soft rim that hides the view's square corners.
+        const float r = 6;
+        Painter.RainStreaks(8, 6, w - 16, h - 12, 22, 7, h * 0.1f, 1.3f, Palette.Alpha(Palette.Rain, 0.7f));
+        for (var i = 0; i < 6; i++)
+            Painter.Raindrop(16 + i * (w - 32) / 5f, 18 + (i * 37) % (int)(h - 50), 8, Palette.Alpha(Palette.Rain, 0.85f));
+        // The frame: a soft rim round the view.
         for (var k = 0; k < 3; k++)
-            Painter.RoundRectOutline(k * 3, k * 3, w - k * 6, h - k * 6, r - k * 3, 4, Palette.Alpha(Palette.Mix(Palette.CreamDeep, Palette.Lilac, 0.35f), 0.9f - k * 0.25f));
+            Painter.RoundRectOutline(k * 1.5f, k * 1.5f, w - k * 3, h - k * 3, r - k * 1.5f, 2.5f, Palette.Alpha(Palette.Mix(Palette.CreamDeep, Palette.Lilac, 0.35f), 0.9f - k * 0.25f));
     }
 }

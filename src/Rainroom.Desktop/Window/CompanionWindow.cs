@@ -72,8 +72,9 @@ internal sealed class CompanionWindow
     private Vector2 _fullPosition;
     private Vector2 _canvas = new(320, 240);
 
+    private readonly DesktopPointer _pointer = new();
     private bool _dragging;
-    private Vector2 _grab;
+    private Vector2 _grab, _grabbedAt;
     private float _dragged;
 
     public CompanionWindow(GameWindow window, CompanionPlace? place, ILog log)
@@ -109,9 +110,11 @@ internal sealed class CompanionWindow
     public GameArea? Area()
     {
         if (_shown == null) return null;
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        var density = w > 0 ? Raylib.GetRenderWidth() / (float)w : 1f;
+        // The size asked for: the window manager may take a frame or two to give it, and pictures painted
+        // for the full window's size meanwhile would be painted again at once.
+        var (w, h) = SizeFor(Step);
+        var screen = Raylib.GetScreenWidth();
+        var density = screen > 0 ? Raylib.GetRenderWidth() / (float)screen : 1f;
         return ViewArea(w, h, density, _shown.Position - _shown.Size / 2, _shown.Size);
     }
 
@@ -139,14 +142,15 @@ internal sealed class CompanionWindow
             if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _dragging = false;
             else
             {
-                var delta = Raylib.GetMousePosition() - _grab;
-                if (delta.Length() >= 1f)
+                var moved = _pointer.Now(Raylib.GetWindowPosition(), Raylib.GetMousePosition()) - _grab;
+                var at = new CompanionPlace((int)MathF.Round(_grabbedAt.X + moved.X), (int)MathF.Round(_grabbedAt.Y + moved.Y), Step);
+                if (at != _place)
                 {
-                    var at = Raylib.GetWindowPosition() + delta;
-                    Raylib.SetWindowPosition((int)at.X, (int)at.Y);
-                    _dragged += delta.Length();
+                    Raylib.SetWindowPosition(at.X, at.Y);
+                    _dragged = MathF.Max(_dragged, moved.Length());
                     if (_dragged >= DragStartPixels) engine.Interaction.CancelPress();
-                    Remember();
+                    // Where it was sent: the window manager may not have moved it yet when asked.
+                    _place = at;
                 }
             }
         }
@@ -159,7 +163,8 @@ internal sealed class CompanionWindow
     {
         if (_shown == null || !input.PointerDown || engine.Interaction.PressedOn != null) return;
         _dragging = true;
-        _grab = Raylib.GetMousePosition();
+        _grabbedAt = _place is { } p ? new Vector2(p.X, p.Y) : Raylib.GetWindowPosition();
+        _grab = _pointer.Now(Raylib.GetWindowPosition(), Raylib.GetMousePosition());
         _dragged = 0;
     }
 
@@ -179,7 +184,7 @@ internal sealed class CompanionWindow
         var at = PlaceOnScreen(_place, w, h, Screens(), Raylib.GetCurrentMonitor());
         Raylib.SetWindowPosition(at.X, at.Y);
         Raylib.SetWindowState(ConfigFlags.TopmostWindow);
-        Remember();
+        _place = new CompanionPlace(at.X, at.Y, Step);
         _log.Info($"companion: {w}x{h} at {at.X},{at.Y}, {(Backdrop.A == 0 ? "see-through" : "on its own backdrop")}");
     }
 
@@ -213,12 +218,6 @@ internal sealed class CompanionWindow
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition(fit.X, fit.Y);
         _place = new CompanionPlace(fit.X, fit.Y, step);
-    }
-
-    private void Remember()
-    {
-        var at = Raylib.GetWindowPosition();
-        _place = new CompanionPlace((int)at.X, (int)at.Y, Step);
     }
 
     private (int W, int H) SizeFor(int step)

@@ -63,3 +63,46 @@ internal static class Compositing
         }
     }
 }
+
+/// <summary>
+/// Where the mouse is on the desktop. NOTE: the window's own cursor position lags while the window itself
+/// moves (no motion event comes when the window slides under a still mouse), so a drag that read it would
+/// drift; on X11 the server is asked directly, elsewhere the window's position plus its cursor serve.
+/// </summary>
+internal sealed class DesktopPointer
+{
+    private nint _x11, _display, _query, _root;
+    private bool _tried;
+
+    public System.Numerics.Vector2 Now(System.Numerics.Vector2 windowAt, System.Numerics.Vector2 inWindow)
+    {
+        if (X11(out var x, out var y)) return new(x, y);
+        return windowAt + inWindow;
+    }
+
+    private unsafe bool X11(out int x, out int y)
+    {
+        x = y = 0;
+        if (!_tried)
+        {
+            _tried = true;
+            if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _x11)) return false;
+            if (!NativeLibrary.TryGetExport(_x11, "XOpenDisplay", out var open) ||
+                !NativeLibrary.TryGetExport(_x11, "XDefaultRootWindow", out var rootOf) ||
+                !NativeLibrary.TryGetExport(_x11, "XQueryPointer", out _query))
+                return false;
+            _display = ((delegate* unmanaged<nint, nint>)open)(0);
+            if (_display != 0) _root = (nint)((delegate* unmanaged<nint, nuint>)rootOf)(_display);
+        }
+        if (_display == 0 || _query == 0) return false;
+        nuint rootOut, child;
+        int rx, ry, wx, wy;
+        uint mask;
+        var ok = ((delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)_query)(
+            _display, (nuint)_root, &rootOut, &child, &rx, &ry, &wx, &wy, &mask);
+        if (ok == 0) return false;
+        x = rx;
+        y = ry;
+        return true;
+    }
+}

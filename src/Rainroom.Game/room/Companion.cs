@@ -87,7 +87,7 @@ public sealed class Companion : Component
         {
             if (wait_txt[i] is not { } t) continue;
             var w = RoomTimers.Find(waits, Waits[i]);
-            var line = w.Name + ": " + w.Left;
+            var line = w.Name + "\n" + w.Left;
             if (t.Value != line) t.Value = line;
             var ink = w.Ready ? ReadyInk : WaitingInk;
             if (t.Color != ink) t.Color = ink;

@@ -36,30 +36,30 @@ public static partial class MainScene
         card.BlocksTouch = true;
 
         // The room's own view of the day, with the rain in front of it, behind the character.
-        var view = Picture(scene, card, "companionView", "room/view/day", 88, 118, 148, 132);
+        var view = Picture(scene, card, "companionView", "room/view/day", 88, 136, 152, 188);
         mirror.Follow(Find(scene, "dayView"), view, Copy.Picture);
-        Picture(scene, card, "companionRain", "companion/rain", 88, 118, 148, 132);
+        Picture(scene, card, "companionRain", "companion/rain", 88, 136, 152, 188);
 
-        var character = Picture(scene, card, "companionCharacter", "char/idle", 88, 124, 104, 128);
+        var character = Picture(scene, card, "companionCharacter", "char/idle", 88, 150, 112, 138);
         character.Add(new Animator());
         var roomCharacter = Find(scene, "character");
         mirror.Follow(roomCharacter, character, Copy.Shown | Copy.Animation | Copy.Tint | Copy.Motion);
-        var emote = Picture(scene, character, "companionEmote", "emote/dots", 122, 88, 30, 30);
+        var emote = Picture(scene, character, "companionEmote", "emote/dots", 124, 111, 32, 32);
         mirror.Follow(Find(scene, "charEmote"), emote, Copy.Shown | Copy.Picture | Copy.Tint | Copy.Motion);
-        var blush = Picture(scene, character, "companionBlush", "emote/cheeks", 88, 143, 64, 16);
+        var blush = Picture(scene, character, "companionBlush", "emote/cheeks", 88, 170, 69, 17);
         mirror.Follow(Find(scene, "charBlush"), blush, Copy.Shown | Copy.Tint);
-        var touch = Node(scene, character, "companionCharacterTouch", 88, 128, 76, 100);
+        var touch = Node(scene, character, "companionCharacterTouch", 88, 154, 82, 108);
         touch.Add(new Button()).Bind(() => Press(scene, "characterTouch"));
 
         // Asleep, in bed or on the floor, as the room shows it; a touch stirs the sleeper there.
-        var inBed = Picture(scene, card, "companionSleepUp", "char/sleep-bed", 88, 150, 144, 62);
+        var inBed = Picture(scene, card, "companionSleepUp", "char/sleep-bed", 88, 184, 146, 63);
         inBed.Add(new Animator());
         mirror.Follow(Find(scene, "sleepUp"), inBed, Copy.Shown | Copy.Picture | Copy.Animation | Copy.Tint | Copy.Motion);
         inBed.Add(new Button()).Bind(() => Press(scene, "sleepUpTouch"));
-        var onFloor = Picture(scene, card, "companionSleepDown", "char/sleep-floor", 88, 158, 120, 50);
+        var onFloor = Picture(scene, card, "companionSleepDown", "char/sleep-floor", 88, 196, 124, 50);
         mirror.Follow(Find(scene, "sleepDown"), onFloor, Copy.Shown | Copy.Picture | Copy.Tint | Copy.Motion);
         onFloor.Add(new Button()).Bind(() => Press(scene, "sleepDownTouch"));
-        var zz = Picture(scene, card, "companionSleepEmote", "emote/zz", 132, 120, 26, 26);
+        var zz = Picture(scene, card, "companionSleepEmote", "emote/zz", 130, 150, 28, 28);
         mirror.Follow(Find(scene, "sleepEmote"), zz, Copy.Shown | Copy.Picture | Copy.Tint);
 
         // The balances and the talks, as the room's counters show them (counting up as they do).
@@ -73,18 +73,14 @@ public static partial class MainScene
 
         Button(scene, card, "companionOpen", 292, 24, 40, 26, "ui/button", "Room", 12, operations: [companion.Hide, room.Sound.touchSound]);
 
-        // What is ready, in the timers panel's words.
+        // What is ready, in the timers panel's words: the name, and under it what is left.
         var lines = new Text?[Companion.Waits.Length];
         for (var i = 0; i < lines.Length; i++)
-        {
-            var x = i % 2 == 0 ? 90f : 236f;
-            var y = 196f + i / 2 * 22f;
-            lines[i] = Label(scene, card, "companionWait" + i, "", x, y, i % 2 == 0 ? 156 : 132, 22, 11, TextAlign.Left, color: CardInk);
-        }
+            lines[i] = Label(scene, card, "companionWait" + i, "", 242, 64 + i * 32f, 134, 30, 12, TextAlign.Left, color: CardInk);
         companion.wait_txt = lines;
 
         // Talk: the room's Talk button, pressed from here (the room decides whether it can).
-        var talk = Button(scene, card, "companionTalk", 248, 158, 96, 34, "ui/button", "Talk", 17);
+        var talk = Button(scene, card, "companionTalk", 240, 208, 120, 38, "ui/button", "Talk", 18);
         talk.Shortcut = Key.T;
         talk.Bind(() => Press(scene, "talkButton"));
         var roomTalk = Find(scene, "talkButton");
@@ -112,22 +108,22 @@ public static partial class MainScene
         backdrop.BlocksTouch = true;
         mirror.Follow(Find(scene, "questionBackdrop"), backdrop, Copy.Shown);
 
-        var balloon = Picture(scene, root, "companionBalloon", "ui/balloon", 220, 88, 192, 124);
+        var balloon = Picture(scene, root, "companionBalloon", "companion/balloon", 232, 118, 164, 156);
         balloon.BlocksTouch = true;
         mirror.Follow(Find(scene, "talkBalloon"), balloon, Copy.Shown);
-        var text = Label(scene, balloon, "companionBalloonText", "", 222, 80, 170, 96, 13, TextAlign.Left, color: CardInk);
+        var text = Label(scene, balloon, "companionBalloonText", "", 240, 110, 128, 116, 13, TextAlign.Left, color: CardInk);
         mirror.Follow(Find(scene, "balloonText"), text.GameObject, Copy.Text);
-        var close = Button(scene, balloon, "companionBalloonClose", 304, 38, 24, 24, "ui/close");
+        var close = Button(scene, balloon, "companionBalloonClose", 298, 52, 24, 24, "ui/close");
         close.Bind(() => Press(scene, "balloonClose"));
         mirror.Follow(Find(scene, "balloonClose"), close.GameObject, Copy.Shown | Copy.Interactable);
-        Picture(scene, balloon, "companionBalloonTail", "ui/balloon-tail", 150, 146, 26, 20);
 
-        var answers = Node(scene, root, "companionAnswers", 220, 170, 200, 36);
+        // Across the foot of the card, where Talk rests while a question waits.
+        var answers = Node(scene, root, "companionAnswers", 160, 210, 300, 38);
         mirror.Follow(Find(scene, "answers"), answers, Copy.Shown);
         for (var i = 1; i <= 2; i++)
         {
             var name = "answer" + i;
-            var b = Button(scene, answers, "companionAnswer" + i, i == 1 ? 170 : 270, 170, 96, 34, "ui/button", " ", 13);
+            var b = Button(scene, answers, "companionAnswer" + i, i == 1 ? 88 : 240, 210, i == 1 ? 148 : 136, 36, "ui/button", " ", 13);
             b.Bind(() => Press(scene, name));
             mirror.Follow(Find(scene, name), b.GameObject, Copy.Shown | Copy.Text | Copy.Interactable);
         }

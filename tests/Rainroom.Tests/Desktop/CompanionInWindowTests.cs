@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Rainroom.Game.Core;
+
+namespace Rainroom.Tests.Desktop;
+
+/// <summary>The companion card in the real window, under a real window manager.</summary>
+[Collection("real window")]
+public partial class CompanionInWindowTests
+{
+    private const string Save =
+        "{\"ints\": {\"first\": 1, \"emergencyCODE5\": 99, \"firstroom\": 2, \"notice1\": 1, \"titlecheck\": 1, \"talk\": 5, \"likelv\": 3}, " +
+        "\"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}";
+
+    [SkippableFact]
+    public void F3_makes_a_small_window_above_the_others_whose_Talk_talks_a_double_click_returns_and_its_place_is_kept()
+    {
+        Skip.IfNot(VirtualDisplay.CanRun && RealGame.Which("openbox") != null && RealGame.Which("xprop") != null,
+            "Xvfb, xdotool, xprop or openbox is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-companion-").FullName;
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), Save);
+        File.WriteAllText(Path.Combine(dir, "consent.json"), """{"clipsAllowed": true}""");
+        using var display = VirtualDisplay.Start();
+        using var wm = StartWindowManager(display.Display);
+        (int X, int Y) dragged;
+        using (var game = display.StartGame(dir))
+        {
+            PlayerInWindowTests.WaitForRoom(dir, game);
+            var window = WindowOf(display, game.Id);
+            Assert.True(Geometry(display, window).W >= 960, "the room opens in the full window");
+
+            display.Key("F3");
+            Thread.Sleep(1500);
+            var card = Geometry(display, window);
+            Assert.True(card.W <= 640 && card.H <= 480, $"the card's window is small: {card.W}x{card.H}");
+            Assert.Contains("_NET_WM_STATE_ABOVE", Run(display, "xprop", "-id", window, "_NET_WM_STATE"));
+            var k = card.W / 320.0;
+
+            display.Click(card.X + (int)(240 * k), card.Y + (int)(208 * k)); // Talk
+            Thread.Sleep(2500);
+            Assert.Equal(4, RealGame.ReadSave(dir).Ints[PrefKeys.Talk]);
+
+            // Dragged by a bare part of the card, bottom left.
+            var grab = (X: card.X + (int)(14 * k), Y: card.Y + (int)(228 * k));
+            display.Xdotool("mousemove", grab.X.ToString(), grab.Y.ToString(), "mousedown", "1");
+            Thread.Sleep(150);
+            foreach (var step in new[] { 40, 80, 120 })
+            {
+                display.Xdotool("mousemove", (grab.X - step).ToString(), (grab.Y + step / 2).ToString());
+                Thread.Sleep(150);
+            }
+            display.Xdotool("mouseup", "1");
+            Thread.Sleep(600);
+            var moved = Geometry(display, window);
+            dragged = (card.X - 120, card.Y + 60);
+            Assert.True(Math.Abs(moved.X - dragged.X) <= 2 && Math.Abs(moved.Y - dragged.Y) <= 2, $"dragged to {moved.X},{moved.Y}, not {dragged}");
+
+            var bare = (X: moved.X + (int)(14 * k), Y: moved.Y + (int)(228 * k));
+            display.Xdotool("mousemove", bare.X.ToString(), bare.Y.ToString());
+            for (var i = 0; i < 2; i++)
+            {
+                display.Xdotool("mousedown", "1");
+                Thread.Sleep(70);
+                display.Xdotool("mouseup", "1");
+                Thread.Sleep(70);
+            }
+            Thread.Sleep(1500);
+            Assert.True(Geometry(display, window).W >= 960, "a double click brings the full room back");
+            Assert.DoesNotContain("_NET_WM_STATE_ABOVE", Run(display, "xprop", "-id", window, "_NET_WM_STATE"));
+
+            // Closed as a session's end closes it: the window's settings are saved on the way out.
+            RealGame.Run("kill", "-TERM", game.Id.ToString());
+            Assert.True(game.WaitForExit(20_000), "the game ends on SIGTERM");
+        }
+        using var place = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "window.json")));
+        var remembered = place.RootElement.GetProperty("companion");
+        var kept = (X: remembered.GetProperty("x").GetInt32(), Y: remembered.GetProperty("y").GetInt32());
+        Assert.True(Math.Abs(kept.X - dragged.X) <= 2 && Math.Abs(kept.Y - dragged.Y) <= 2, $"kept {kept}, not {dragged}");
+        Assert.True(place.RootElement.GetProperty("width").GetInt32() >= 960, "the full window's size is kept, not the card's");
+
+        using var again = display.StartGame(dir);
+        // The save has the room's marks already: wait for this run's own first frame, then the loader.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (Regex.Count(File.ReadAllText(Path.Combine(dir, "state", "rainroom", "rainroom.log")), "first frame") < 2)
+        {
+            Assert.True(DateTime.UtcNow < deadline && !again.HasExited, "the second run did not draw");
+            Thread.Sleep(200);
+        }
+        Thread.Sleep(3000);
+        var second = WindowOf(display, again.Id);
+        display.Key("F3");
+        Thread.Sleep(1500);
+        var back = Geometry(display, second);
+        Assert.True((back.X, back.Y) == kept, $"after a restart at {back.X},{back.Y}, not {kept}");
+    }
+
+    private static WindowManager StartWindowManager(string display)
+    {
+        var psi = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display;
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        Thread.Sleep(800);
+        return new WindowManager(p);
+    }
+
+    private static string WindowOf(VirtualDisplay display, int pid)
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            var ids = Run(display, "xdotool", "search", "--pid", pid.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0) return ids[0].Trim();
+            Thread.Sleep(200);
+        }
+        throw new Xunit.Sdk.XunitException("the game's window was not found");
+    }
+
+    private static (int X, int Y, int W, int H) Geometry(VirtualDisplay display, string window)
+    {
+        var text = Run(display, "xdotool", "getwindowgeometry", window);
+        var m = GeometryPattern().Match(text);
+        Assert.True(m.Success, "xdotool said: " + text);
+        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value), int.Parse(m.Groups[4].Value));
+    }
+
+    [GeneratedRegex(@"Position: (-?\d+),(-?\d+).*?Geometry: (\d+)x(\d+)", RegexOptions.Singleline)]
+    private static partial Regex GeometryPattern();
+
+    private static string Run(VirtualDisplay display, string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display.Display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
+
+    /// <summary>The window manager we started, ended with the test.</summary>
+    private sealed class WindowManager(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit(5000);
+            process.Dispose();
+        }
+    }
+}
