@@ -104,7 +104,7 @@ public static class MenuCanvas
         Item(scene, list, "outOptionBtn", "Options", 2, menu.ActOption);
         Item(scene, list, "goHomeBtn", "Go home", 3, menu.backWndOpen);
         // Only the room has a companion: out here the item rests and says why.
-        Item(scene, list, "outCompanionBtn", MainMenuEvt.CompanionOutCaption, 4).Interactable = false;
+        Button(scene, list, "outCompanionBtn", ListX, ItemY(4), ItemW, ItemH, "ui/button", MainMenuEvt.CompanionOutCaption, 17).Interactable = false;
         return list;
     }
 
