@@ -63,6 +63,7 @@ public sealed class Companion : Component
     public void Show()
     {
         if (root == null || Shown) return;
+        CloseRoomWindows();
         _doubleClicksSeen = Engine.Interaction.DoubleClicks;
         root.SetActive(true);
         Engine.View = root;
@@ -78,6 +79,17 @@ public sealed class Companion : Component
         if (Engine.View == root) Engine.View = null;
         root.SetActive(false);
     }
+
+    /// <summary>
+    /// The room's open windows close their own way (as Escape closes them), so nothing waits unseen under
+    /// the card and the room comes back bare, its talk and its line as they were.
+    /// </summary>
+    private void CloseRoomWindows()
+    {
+        for (var i = 0; i < MaxWindows && Window.Topmost(Engine) is { } top; i++) top.Close();
+    }
+
+    private const int MaxWindows = 64;
 
     private void Refresh()
     {

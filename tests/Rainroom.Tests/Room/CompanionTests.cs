@@ -196,7 +196,7 @@ public class CompanionTests
         });
         host.Key(Key.F3);
         string[] Lines() => Enumerable.Range(0, 4).Select(i => host.Text("companionWait" + i)).ToArray();
-        Assert.Equal(["Newspaper: in 11 hours", "Delivery: ready", "Seed: ready for water", "Next talk: in 3 minutes"], Lines());
+        Assert.Equal(["Newspaper\nin 11 hours", "Delivery\nready", "Seed\nready for water", "Next talk\nin 3 minutes"], Lines());
         Assert.Equal(Companion.ReadyInk, host.Any("companionWait1").Require<Text>().Color);
         Assert.Equal(Companion.WaitingInk, host.Any("companionWait0").Require<Text>().Color);
 
@@ -205,7 +205,7 @@ public class CompanionTests
         Assert.Equal(4, host.Int(PrefKeys.Talk));
         host.Frames(70);
         Assert.Equal("4", host.Text("companionTalks"));
-        Assert.Equal("Next talk: in 5 minutes", host.Text("companionWait3"));
+        Assert.Equal("Next talk\nin 5 minutes", host.Text("companionWait3"));
         // The timers panel, opened in the room afterwards, reads the same words.
         host.Click("companionOpen");
         host.Key(Key.F2);
@@ -213,17 +213,24 @@ public class CompanionTests
     }
 
     [Fact]
-    public void The_room_comes_back_as_it_was_and_F2_does_not_open_the_panel_unseen()
+    public void The_rooms_windows_close_their_own_way_first_and_nothing_opens_unseen_under_the_card()
     {
-        var host = Room();
-        host.Key(Key.F2);
-        Assert.True(host.IsShown("timersWindow"));
+        var host = Room((p, now) => Stamps.Write(p, PrefKeys.SaveGudoc, now - TimeSpan.FromHours(13)));
+        host.Click(ObjectNames.MenuOpen);
+        host.Click("subscriptionBtn");
+        Assert.True(host.IsShown("newspaper"));
+        Assert.Equal(0, host.Int(PrefKeys.GudocGetOnce));
+
         host.Key(Key.F3);
-        host.Key(Key.F2); // the card is up: the room's panel stays as it is
+        // Closed as its close button closes it: the next paper can be opened again.
+        Assert.False(host.IsShown("newspaper"));
+        Assert.Equal(1, host.Int(PrefKeys.GudocGetOnce));
+        host.Key(Key.F2); // the room's panel would open unseen: it stays shut
         host.Back(); // the card has no window: the back key reaches the room's goodbye, shown on the card
         Assert.Contains("Are you going?", host.Text("companionBalloonText"));
         host.Key(Key.F3);
-        Assert.True(host.IsShown("timersWindow"));
+        Assert.False(host.IsShown("timersWindow"));
+        Assert.Contains("Are you going?", host.Text("balloonText")); // the room as the card left it
     }
 
     [Fact]
