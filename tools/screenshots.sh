@@ -105,7 +105,7 @@ want talk-question && question_shot
 rich="$returning, $some, \"0123456789abcdefr\": 23456, \"0123456789abcdefh\": 789, \"likelv\": 3, \"likepoint\": 40, \"titlecheck\": 1"
 # The menu button sits top right; its list runs down under it, one item every 62 pixels from y 150.
 menu() { click 1220 60; sleep 0.5; }
-item() { click 1185 $((134 + 52 * $1)); sleep 0.8; }
+item() { click 1185 $((140 + 58 * $1)); sleep 0.8; }
 want shop && shot shop 3 "$rich" "" menu "item 0"
 # Three hours away: the rain, the talks, the paper and the delivery, the seed and the sleep all moved on.
 ago() { date -u -d "-$1" +%Y-%m-%dT%H:%M:%S.0000000Z; }
@@ -153,7 +153,7 @@ want help && shot help 3 "$rich" "" menu "item 4"
 want options && shot options 3 "$rich" "" menu "item 5"
 want about && shot about 3 "$rich" "" menu "item 5" "click 783 446" "sleep 0.6"
 want backups && shot backups 3 "$rich" "" menu "item 5" "click 497 532" "sleep 0.6" "click 337 586" "sleep 0.8"
-want hover && shot hover 3 "$rich" "" menu "xdotool mousemove 1185 342" "sleep 0.5"
+want hover && shot hover 3 "$rich" "" menu "xdotool mousemove 1185 372" "sleep 0.5"
 want focus && shot focus 3 "$rich" "" menu "item 5" "xdotool mousemove 20 400" "key Tab" "sleep 0.3" "key Tab" "sleep 0.3" \
   "key Tab" "sleep 0.3" "key Tab" "sleep 0.3"
 want text-150 && SETTINGS='{"textSize": 150}' shot text-150 3 "$rich" "" menu "item 5" "xdotool mousemove 20 400"

@@ -17,7 +17,7 @@ namespace Rainroom.Game.Scenes;
 public static class MenuCanvas
 {
     private const float HelpX = 600;
-    private const float ListX = 1185, ItemW = 170, ItemH = 50, FirstItemY = 134, ItemStep = 52;
+    private const float ListX = 1185, ItemW = 170, ItemH = 56, FirstItemY = 140, ItemStep = 58;
 
     public static GameObject Build(Scene scene)
     {

@@ -27,7 +27,7 @@ internal static class OutingInWindow
         Thread.Sleep(400);
         display.Click(1220, 60); // Menu
         Thread.Sleep(400);
-        display.Click(1185, 446); // Go out
+        display.Click(1185, 488); // Go out
         Thread.Sleep(400);
         display.Click(destinationX, 318);
     }
@@ -37,7 +37,7 @@ internal static class OutingInWindow
     {
         display.Click(1220, 60); // Menu
         Thread.Sleep(400);
-        display.Click(1185, 290); // Go home
+        display.Click(1185, 314); // Go home
         Thread.Sleep(400);
         display.Click(540, 425); // the return window's yes
         WaitForSave(dir, game, home, "the room did not open again");
