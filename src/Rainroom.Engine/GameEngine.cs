@@ -55,6 +55,7 @@ public sealed class GameEngine
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
+        Windows = new WindowStack(this);
         Interaction = new Interaction(this);
     }
 
@@ -110,6 +111,9 @@ public sealed class GameEngine
         return false;
     }
 
+    /// <summary>The shown windows and the one order the UI is drawn and picked in.</summary>
+    public WindowStack Windows { get; }
+
     /// <summary>Loads the first scene at once (used at start-up, before the first frame).</summary>
     public void Boot(string firstScene)
     {
@@ -131,7 +135,7 @@ public sealed class GameEngine
         Assets.Pump();
         Interaction.Step(input);
         // The back key closes the topmost window first; only with none open does the scene see it.
-        if (input.BackPressed && Ui.Window.CloseTopmost(this)) input.BackPressed = false;
+        if (input.BackPressed && Windows.CloseTopmost()) input.BackPressed = false;
         Interaction.Settle();
 
         Scenes.CollectUpdates(_updates);
@@ -169,30 +173,11 @@ public sealed class GameEngine
             if (c is ITouchHandler h) h.OnTouched();
     }
 
-    /// <summary>The topmost shown object that takes a touch at this point: UI first, then the world.</summary>
-    public GameObject? Pick(Vector2 canvasPoint, Vector2 worldPoint)
-    {
-        GameObject? best = null;
-        foreach (var o in DrawOrder.Ui(this))
-            if (TakesTouch(o) && Contains(o, canvasPoint)) best = o;
-        if (best != null) return best;
-
-        // A view shows no world.
-        if (View != null) return null;
-        var bestOrder = int.MinValue;
-        var bestSerial = -1;
-        foreach (var o in Scenes.AllObjects())
-        {
-            if (o.IsUi || !o.ActiveInHierarchy || !TakesTouch(o) || !Contains(o, worldPoint)) continue;
-            if (o.Order > bestOrder || (o.Order == bestOrder && o.Serial > bestSerial))
-            {
-                best = o;
-                bestOrder = o.Order;
-                bestSerial = o.Serial;
-            }
-        }
-        return best;
-    }
+    /// <summary>
+    /// The topmost shown object that takes a touch at this point: with a window shown, only in the topmost
+    /// window; else the UI first, then the world.
+    /// </summary>
+    public GameObject? Pick(Vector2 canvasPoint, Vector2 worldPoint) => Windows.Pick(canvasPoint, worldPoint);
 
     /// <summary>Whether the object catches touches: a button, a touch handler or a blocking panel.</summary>
     public static bool TakesTouch(GameObject o)
@@ -201,13 +186,6 @@ public sealed class GameEngine
         foreach (var c in o.Components)
             if (c is Button || c is ITouchHandler) return true;
         return false;
-    }
-
-    private static bool Contains(GameObject o, Vector2 p)
-    {
-        var half = o.Size / 2;
-        var c = o.Position;
-        return p.X >= c.X - half.X && p.X <= c.X + half.X && p.Y >= c.Y - half.Y && p.Y <= c.Y + half.Y;
     }
 }
 
@@ -227,14 +205,11 @@ public static class Viewport
 /// <summary>The order in which objects are drawn (and so which one is on top).</summary>
 public static class DrawOrder
 {
-    /// <summary>Shown UI objects, back to front: canvases in load order, each in hierarchy order.</summary>
+    /// <summary>Shown UI objects, back to front: what is in no window, then the windows of the stack, bottom to top.</summary>
     public static IEnumerable<GameObject> Ui(GameEngine engine)
     {
-        foreach (var root in Roots(engine))
-        {
-            if (root.Get<Canvas>() == null || !root.ActiveSelf) continue;
-            foreach (var o in Shown(root)) yield return o;
-        }
+        var order = engine.Windows.Order;
+        for (var i = 0; i < order.Count; i++) yield return order[i].Obj;
     }
 
     /// <summary>Root objects of the loaded scenes: the current scene's, then the persistent ones (drawn above); only the view while one is set.</summary>
@@ -251,14 +226,5 @@ public static class DrawOrder
                 if (!r.IsDestroyed && !r.SurvivesLoads) yield return r;
         foreach (var r in engine.Scenes.Persistent)
             if (!r.IsDestroyed) yield return r;
-    }
-
-    private static IEnumerable<GameObject> Shown(GameObject o)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) yield break;
-        yield return o;
-        foreach (var c in o.Children)
-            foreach (var d in Shown(c))
-                yield return d;
     }
 }

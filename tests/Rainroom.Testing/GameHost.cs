@@ -88,7 +88,7 @@ public sealed class GameHost
     public static GameHost Room(Action<IPrefs, DateTime>? save = null, int seed = 1, bool closeTitle = true, GameSettings? settings = null)
     {
         var host = Start(SceneNames.Main, save, seed, settings: settings);
-        if (closeTitle && host.CanClick("title")) host.Click("title");
+        if (closeTitle) host.PassTitle();
         return host;
     }
 
@@ -101,8 +101,14 @@ public sealed class GameHost
         var host = new GameHost(Prefs, Clock, seed, Engine.Assets, Engine.Backups, settings);
         host._wall.Skew = _wall.Skew;
         host.Engine.Boot(scene);
-        if (closeTitle && scene == SceneNames.Main && host.CanClick("title")) host.Click("title");
+        if (closeTitle && scene == SceneNames.Main) host.PassTitle();
         return host;
+    }
+
+    /// <summary>Clicks the title card away, if it is up; what waited for it opens in the next frame.</summary>
+    public void PassTitle()
+    {
+        if (CanClick("title")) Click("title");
     }
 
     /// <summary>Loads a scene directly (within the same run of the app) and runs the frame that switches to it.</summary>
@@ -294,12 +300,11 @@ public static class Saves
         Stamps.Write(p, PrefKeys.TalkLastTime, now);
     }
 
-    /// <summary>Opens the room shop the way a player does: the menu, its Shop button, then the menu closed again.</summary>
+    /// <summary>Opens the room shop the way a player does: the menu (unless open), its Shop button; the menu stays open under the shop.</summary>
     public static void OpenShop(this GameHost host)
     {
-        host.Click(ObjectNames.MenuOpen);
+        if (!host.IsShown(ObjectNames.MenuList)) host.Click(ObjectNames.MenuOpen);
         host.Click("shopBtn");
-        host.Click(ObjectNames.MenuOpen);
     }
 
     public static void SetWater(this IPrefs p, int v) => p.SetInt(SavedState.WaterKey(p.GetString(PrefKeys.Code)), v);

@@ -55,6 +55,8 @@ public sealed class ServiceWindows
         panel.Add(new Image { Picture = "ui/panel" });
         panel.BlocksTouch = true;
         root.Add(behaviour);
+        // On the game's window stack, so it is drawn above every window and alone takes input.
+        root.Add(new Engine.Ui.Window { OnBack = behaviour.OnBack });
         _open.Add(root);
         return root;
     }

@@ -20,14 +20,15 @@ internal struct DrawItem
     /// <summary>How it looks this frame: what is drawn, and what the change check compares.</summary>
     public ItemState State;
 
-    /// <summary>For UI: the canvas's child this object belongs to (one window, one layer); the canvas itself for its own picture.</summary>
+    /// <summary>For UI: the unit it is drawn with (one layer): its window, else the canvas's child it is under; the canvas itself for its own picture.</summary>
     public GameObject? Group;
 }
 
 /// <summary>
 /// Gathers what to draw from the scene graph each frame without allocating: the shown world objects
-/// sorted by Order then set-up order (as touches are picked), and the UI in the order of
-/// <see cref="DrawOrder.Ui"/>. It decides no game rule: it only reads what the scenes hold.
+/// sorted by Order then set-up order (as touches are picked), and the UI in the engine's one order
+/// (<see cref="WindowStack.Order"/>: what is in no window, then the windows bottom to top), each window
+/// a group of its own. It decides no game rule: it only reads what the scenes hold.
 /// </summary>
 internal sealed class SceneWalk
 {
@@ -56,23 +57,28 @@ internal sealed class SceneWalk
         _textScale = engine.Settings.TextScale;
         // Animations show the frame of the shared beat, so they all step together.
         var now = engine.Time.BeatTime;
-        // A view shown alone (the companion card) is all there is to draw.
-        if (engine.View is { } view)
+        // A view shown alone (the companion card) is all there is to draw: no world, and only its UI in the order.
+        if (engine.View == null)
         {
-            Root(view, now);
-            return;
+            var current = engine.Scenes.Current;
+            if (current != null)
+            {
+                var roots = current.Roots;
+                for (var i = 0; i < roots.Count; i++)
+                    if (!roots[i].IsDestroyed && !roots[i].SurvivesLoads) Root(roots[i], now);
+            }
+            var persistent = engine.Scenes.Persistent;
+            for (var i = 0; i < persistent.Count; i++)
+                if (!persistent[i].IsDestroyed) Root(persistent[i], now);
+            World.Sort(ByOrder);
         }
-        var current = engine.Scenes.Current;
-        if (current != null)
+        var ui = engine.Windows.Order;
+        for (var i = 0; i < ui.Count; i++)
         {
-            var roots = current.Roots;
-            for (var i = 0; i < roots.Count; i++)
-                if (!roots[i].IsDestroyed && !roots[i].SurvivesLoads) Root(roots[i], now);
+            if (!Describe(ui[i].Obj, now, out var item)) continue;
+            item.Group = ui[i].Group;
+            Ui.Add(item);
         }
-        var persistent = engine.Scenes.Persistent;
-        for (var i = 0; i < persistent.Count; i++)
-            if (!persistent[i].IsDestroyed) Root(persistent[i], now);
-        World.Sort(ByOrder);
     }
 
     /// <summary>The picture an object shows now: its animation's frame, else its image's picture.</summary>
@@ -89,9 +95,7 @@ internal sealed class SceneWalk
 
     private void Root(GameObject root, double now)
     {
-        if (!root.ActiveSelf) return;
-        if (root.Get<Canvas>() != null) UiTree(root, now, null);
-        else WorldTree(root, now);
+        if (root.ActiveSelf && root.Get<Canvas>() == null) WorldTree(root, now);
     }
 
     private void WorldTree(GameObject o, double now)
@@ -101,18 +105,6 @@ internal sealed class SceneWalk
         if (Describe(o, now, out var item)) World.Add(item);
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) WorldTree(children[i], now);
-    }
-
-    private void UiTree(GameObject o, double now, GameObject? group)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (Describe(o, now, out var item))
-        {
-            item.Group = group ?? o;
-            Ui.Add(item);
-        }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++) UiTree(children[i], now, group ?? children[i]);
     }
 
     private bool Describe(GameObject o, double now, out DrawItem item)

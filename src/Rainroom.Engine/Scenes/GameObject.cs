@@ -17,6 +17,8 @@ public sealed class GameObject
     {
         Name = name;
         Tag = tag;
+        // Made shown: an object made later counts as shown later (a window built while the game runs opens on top).
+        _shownAt = Interlocked.Increment(ref s_shows);
     }
 
     public string Name { get; set; }
@@ -81,12 +83,23 @@ public sealed class GameObject
 
     public void SetActive(bool active)
     {
-        if (active && !_active) _shownAt = Interlocked.Increment(ref s_shows);
+        if (active == _active) return;
+        if (active) _shownAt = Interlocked.Increment(ref s_shows);
         _active = active;
+        Changed();
     }
 
     private static long s_shows;
+    private static long s_tree;
     private long _shownAt;
+
+    /// <summary>
+    /// A count that grows whenever an object anywhere is shown, hidden, added, destroyed or given a
+    /// component: what is built from the tree (the UI's order) is built again when it moved.
+    /// </summary>
+    public static long TreeVersion => Interlocked.Read(ref s_tree);
+
+    internal static void Changed() => Interlocked.Increment(ref s_tree);
 
     /// <summary>
     /// When this object, or the latest of its ancestors, was last shown: a count that only grows, so
@@ -108,6 +121,7 @@ public sealed class GameObject
         child.Parent = this;
         _children.Add(child);
         Scene?.Adopt(child);
+        Changed();
         return child;
     }
 
@@ -116,6 +130,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         Scene?.Register(component);
+        Changed();
         return component;
     }
 
@@ -162,6 +177,7 @@ public sealed class GameObject
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        Changed();
         foreach (var c in _components) c.Detached();
         foreach (var child in _children) child.Destroy();
     }

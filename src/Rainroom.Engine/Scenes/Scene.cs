@@ -27,6 +27,7 @@ public sealed class Scene
         if (root.Parent != null) throw new InvalidOperationException("add the root, not a child");
         _roots.Add(root);
         Adopt(root);
+        GameObject.Changed();
         return root;
     }
 
@@ -61,6 +62,7 @@ public sealed class Scene
     internal void Release(GameObject root)
     {
         _roots.Remove(root);
+        GameObject.Changed();
         foreach (var o in root.SelfAndDescendants())
         {
             _all.Remove(o);

@@ -54,6 +54,7 @@ public sealed class SceneManager
     {
         if (_persistent.Contains(root)) return;
         _persistent.Add(root);
+        GameObject.Changed();
     }
 
     /// <summary>Every live object of the persistent set and of the current scene, depth first.</summary>

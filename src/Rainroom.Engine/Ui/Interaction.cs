@@ -76,8 +76,8 @@ public sealed class Interaction
     /// <summary>The focus ring is drawn: the keyboard moved the focus last, not the mouse.</summary>
     public bool FocusShown { get; private set; }
 
-    /// <summary>The object the focus ring is drawn around this frame, if any.</summary>
-    public GameObject? FocusRing => FocusShown && Focused is { ActiveInHierarchy: true } f ? f : null;
+    /// <summary>The object the focus ring is drawn around this frame, if any: only what the topmost window holds.</summary>
+    public GameObject? FocusRing => FocusShown && Focused is { ActiveInHierarchy: true } f && _engine.Windows.InScope(f) ? f : null;
 
     /// <summary>Game time of the player's last move: the mouse moved over the game, a button, a key, a dropped file.</summary>
     public double LastInputAt { get; private set; } = double.NegativeInfinity;
@@ -272,25 +272,29 @@ public sealed class Interaction
     }
 
     /// <summary>
-    /// Fills the focus scope: the reachable buttons of the topmost window, in reading order with its close
-    /// button last; when that window has none a player could reach, every reachable clickable object.
+    /// Fills the focus scope: the reachable buttons of the topmost window in reading order, its close button
+    /// and then its opener last; with no window shown, every reachable clickable object of the screen.
     /// Returns the window's object (null for the scene) and the focus last held in it.
     /// </summary>
     private GameObject? Collect(out GameObject? remembered)
     {
         _scope.Clear();
-        var top = Window.Topmost(_engine);
+        var top = _engine.Windows.Topmost;
         GameObject? root = null;
         if (top != null)
         {
+            root = top.GameObject;
             foreach (var o in top.GameObject.SelfAndDescendants())
                 if (Focusable(o)) _scope.Add(o);
-            if (_scope.Count > 0) root = top.GameObject;
         }
-        if (_scope.Count == 0)
+        else
+        {
             foreach (var o in _engine.Scenes.AllObjects())
                 if (_engine.InView(o) && Focusable(o)) _scope.Add(o);
+        }
         ReadingOrder(_scope, top?.CloseButton?.GameObject);
+        // The button that opened the window closes it: after the window's own buttons.
+        if (top?.Opener is { } opener && Focusable(opener)) _scope.Add(opener);
         var held = root == null ? _sceneFocus : _focusByScope.GetValueOrDefault(root);
         remembered = held != null && _scope.Contains(held) ? held : null;
         return root;
@@ -377,7 +381,7 @@ public sealed class Interaction
         return size.X * size.Y >= Viewport.CanvasSize.X * Viewport.CanvasSize.Y / 4;
     }
 
-    /// <summary>A click at the object's centre, on screen, would reach it (no window covers it).</summary>
+    /// <summary>A click at the object's centre, on screen, would reach it (nothing above it, no window over or beside it).</summary>
     private bool Reachable(GameObject o)
     {
         var c = CanvasCentre(o);

@@ -3,8 +3,9 @@ using Rainroom.Engine.Scenes;
 namespace Rainroom.Engine.Ui;
 
 /// <summary>
-/// Marks a UI object as a window: while shown, the back key closes the topmost one instead of reaching
-/// the scene, one window per press.
+/// Marks a UI object as a window: while shown it is on the engine's <see cref="WindowStack"/>, drawn
+/// above everything in no window and above the windows shown before it; the topmost one alone takes
+/// clicks and keys, and the back key closes it, one window per press.
 /// </summary>
 public sealed class Window : Component
 {
@@ -15,56 +16,33 @@ public sealed class Window : Component
     public Action? OnBack { get; set; }
 
     /// <summary>
-    /// A list that opens other windows beside it (a menu): a window opened from it closes before it on
-    /// the back key, though the list is drawn above.
+    /// The button outside the window that opens it and closes it again (the menu button of a menu list):
+    /// it takes clicks and its key while this window is on top.
     /// </summary>
-    public bool OpensOthers { get; set; }
+    public GameObject? Opener { get; set; }
 
-    /// <summary>The shown windows in the order the back key closes them, last first.</summary>
-    public static IReadOnlyList<Window> Shown(GameEngine engine)
-    {
-        var left = new List<Window>();
-        foreach (var o in DrawOrder.Ui(engine))
-            if (o.Get<Window>() is { } w) left.Add(w);
-        var order = new List<Window>(left.Count);
-        while (left.Count > 0)
-        {
-            var top = TopOf(left);
-            left.Remove(top);
-            order.Insert(0, top);
-        }
-        return order;
-    }
-
-    /// <summary>The window the back key closes next, if any is shown.</summary>
-    public static Window? Topmost(GameEngine engine) => Shown(engine).LastOrDefault();
+    /// <summary>The window covers the whole screen: the scene's menu button hides while it is shown.</summary>
+    public bool FullScreen { get; set; }
 
     /// <summary>
-    /// The one drawn on top, unless that is a list with windows opened after it: then the top one of the
-    /// others, as the player sees them.
+    /// The window waits for one of its own buttons (a question's answers): the back key is spent on it and
+    /// leaves it open.
     /// </summary>
-    private static Window TopOf(List<Window> inDrawOrder)
-    {
-        var top = inDrawOrder[^1];
-        if (!top.OpensOthers || inDrawOrder.Count < 2) return top;
-        var since = top.GameObject.ShownAt;
-        for (var i = inDrawOrder.Count - 2; i >= 0; i--)
-            if (inDrawOrder[i].GameObject.ShownAt > since) return inDrawOrder[^2];
-        return top;
-    }
+    public bool WaitsForAnswer { get; set; }
+
+    /// <summary>The shown windows, bottom to top (the back key closes them from the end).</summary>
+    public static IReadOnlyList<Window> Shown(GameEngine engine) => engine.Windows.Shown;
+
+    /// <summary>The window on top, which alone takes input and which the back key closes next.</summary>
+    public static Window? Topmost(GameEngine engine) => engine.Windows.Topmost;
 
     /// <summary>Closes the topmost window; false when none is shown (the back key then belongs to the scene).</summary>
-    public static bool CloseTopmost(GameEngine engine)
-    {
-        var top = Topmost(engine);
-        if (top == null) return false;
-        top.Close();
-        return true;
-    }
+    public static bool CloseTopmost(GameEngine engine) => engine.Windows.CloseTopmost();
 
     /// <summary>Closes this window the way its own way out does.</summary>
     public void Close()
     {
+        if (WaitsForAnswer) return;
         var button = CloseButton;
         if (button != null && button.GameObject.ActiveInHierarchy && button.Interactable && !button.GameObject.IsDestroyed)
             button.Press();

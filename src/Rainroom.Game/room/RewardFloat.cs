@@ -24,6 +24,9 @@ public sealed class RewardFloats : Component
         public required GameObject Root { get; init; }
         public required GameObject[] Rows { get; init; }
         public required Text[] Amounts { get; init; }
+
+        /// <summary>Where the view lives when it rises from no window (the scene's canvas).</summary>
+        public GameObject? Home { get; set; }
     }
 
     public List<View> views = new();
@@ -50,15 +53,21 @@ public sealed class RewardFloats : Component
         var now = Read();
         var gains = new[] { now.Water - _before.Water, now.Hearts - _before.Hearts, now.Like - _before.Like };
         if (gains.All(g => g <= 0)) return;
-        Show(AnchorOf(source), gains);
+        Show(AnchorOf(source), gains, source);
     }
 
-    /// <summary>Starts a rising reward at a canvas point; rows without a gain stay hidden.</summary>
-    public void Show(Vector2 at, int[] gains)
+    /// <summary>
+    /// Starts a rising reward at a canvas point; rows without a gain stay hidden. A reward from inside a
+    /// window rises in that window, so it is seen above it (and nothing of the scene is drawn over a window).
+    /// </summary>
+    public void Show(Vector2 at, int[] gains, GameObject? from = null)
     {
         if (views.Count == 0) return;
         var view = views[_next];
         _next = (_next + 1) % views.Count;
+        view.Home ??= view.Root.Parent;
+        var holder = WindowStack.WindowOf(from) is { GameObject.ActiveInHierarchy: true } window ? window.GameObject : view.Home;
+        if (holder != null && view.Root.Parent != holder) holder.AddChild(view.Root);
         var shown = 0;
         for (var i = 0; i < view.Rows.Length; i++)
         {

@@ -20,7 +20,7 @@ public static partial class MainScene
 
     private static void Goods(Scene scene, Room room)
     {
-        var goods = room.GM.Add(new OutItem { se_back = room.Sound.se_back });
+        var goods = room.GM.Add(new OutItem { se_back = room.Sound.se_back, title_obj = room.Clock.title_obj });
         room.MenuLink.goods = goods;
 
         var display = Sprite(scene, "goodsOnRoom", goods.spr_goodsImg[0], GoodsX, GoodsY, GoodsSize, GoodsSize, order: -38, isStatic: true);
@@ -63,7 +63,9 @@ public static partial class MainScene
         // The story covers the whole room; its page is set when it opens.
         var ending = Panel(scene, room.Canvas, "endingWindow", 640, 360, 1280, 720, picture: "ui/backdrop");
         goods.ending_obj = ending;
-        ending.Require<Window>().OnBack = goods.CloseEnding;
+        var endingWindow = ending.Require<Window>();
+        endingWindow.OnBack = goods.CloseEnding;
+        endingWindow.FullScreen = true;
         goods.endingImg_obj = Picture(scene, ending, "endingPage", null, 640, 360, 1280, 720);
         var back = Button(scene, ending, "endingBack", 128, 664, 180, 60, "ui/button", "◀ Back", 24, operations: goods.EndL);
         back.GameObject.SetActive(false);

@@ -60,13 +60,13 @@ public static class MenuCanvas
 
     private static float ItemY(int i) => FirstItemY + i * ItemStep;
 
-    /// <summary>A vertical list under the menu button, on a panel that keeps touches off the room behind it.</summary>
+    /// <summary>A vertical list under the menu button, which closes it again (as does M).</summary>
     private static GameObject List(Scene scene, GameObject parent, string name, int items)
     {
         var top = FirstItemY - ItemH / 2 - 22;
         var bottom = ItemY(items - 1) + ItemH / 2 + 22;
         var list = Panel(scene, parent, name, ListX, (top + bottom) / 2, ItemW + 30, bottom - top);
-        list.Require<Window>().OpensOthers = true;
+        list.Require<Window>().Opener = parent;
         return list;
     }
 

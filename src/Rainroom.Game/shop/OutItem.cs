@@ -53,6 +53,10 @@ public sealed class OutItem : Component
     public int item_num;
 
     private string? _roomMusic;
+    private bool _endingDue;
+
+    /// <summary>The title card: the story waits until the player has passed it.</summary>
+    public GameObject? title_obj;
 
     public override void OnStart()
     {
@@ -66,7 +70,8 @@ public sealed class OutItem : Component
         if (owned >= 1) onRoom_obj?.SetActive(true);
         ShowOnRoom(Prefs.GetInt(PrefKeys.SetOutGoods));
         if (owned < OutingGoods.GoodsForEnding) return;
-        if (Prefs.GetInt(PrefKeys.SetEnding) == 1) OpenEnding();
+        _endingDue = Prefs.GetInt(PrefKeys.SetEnding) == 1;
+        OpenEndingWhenDue();
         if (owned == OutingGoods.SlotCount)
         {
             goods_obj[OutingGoods.EndingSlot]?.SetActive(true);
@@ -75,6 +80,8 @@ public sealed class OutItem : Component
         else if (owned == OutingGoods.GoodsForEnding) txt_obj?.SetActive(true);
         ShowHint();
     }
+
+    public override void OnUpdate() => OpenEndingWhenDue();
 
     /// <summary>Opens the goods window with the displayed keepsake ticked, or closes it.</summary>
     public void Actoutgoods()
@@ -164,6 +171,13 @@ public sealed class OutItem : Component
     private void ShowHint()
     {
         if (txt_obj?.Get<Text>() is { } t) t.Value = Hint(Prefs.GetInt(PrefKeys.LikeLv));
+    }
+
+    private void OpenEndingWhenDue()
+    {
+        if (!_endingDue || title_obj is { ActiveInHierarchy: true }) return;
+        _endingDue = false;
+        OpenEnding();
     }
 
     private void OpenEnding()

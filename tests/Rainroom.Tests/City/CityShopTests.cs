@@ -64,6 +64,7 @@ public class CityShopTests
         Assert.Equal("0", host.Text("cityShopWater"));
         Assert.False(host.IsShown("cityShopConfirm"));
 
+        host.Click("cityShopClose");
         host.Click(ObjectNames.MenuOpen);
         host.Click("goHomeBtn");
         host.Click("returnYes");
@@ -210,7 +211,8 @@ public class CityShopTests
         Assert.True(host.IsShown("infoWindow"));
         Assert.Equal(120, host.Any("infoLike").Require<Slider>().Value);
         Assert.True(host.IsShown("outingMenu")); // an outing closes nothing else
-        host.Click("outInfoBtn");
+        host.Click("infoClose");
         Assert.False(host.IsShown("infoWindow"));
+        Assert.True(host.IsShown("outingMenu"));
     }
 }

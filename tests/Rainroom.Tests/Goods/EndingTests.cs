@@ -6,7 +6,14 @@ namespace Rainroom.Tests.Goods;
 
 public class EndingTests
 {
-    private static GameHost ArmedRoom(string keys = "") => GoodsPlay.Room(8, "setending=1, setoutgoods=6, " + keys);
+    private static GameHost ArmedRoom(string keys = "") => Started(GoodsPlay.Room(8, "setending=1, setoutgoods=6, " + keys));
+
+    /// <summary>One frame past the title card: the story opens once it has been passed.</summary>
+    private static GameHost Started(GameHost host)
+    {
+        host.Frames(1);
+        return host;
+    }
 
     private static void Next(GameHost host, int times)
     {
@@ -25,7 +32,7 @@ public class EndingTests
 
         // What the city and the park do when they start.
         OutingGoods.ArmEnding(host.Prefs);
-        var home = host.Restart(scene: SceneNames.Main);
+        var home = Started(host.Restart(scene: SceneNames.Main));
 
         Assert.Equal(opens, home.EndingShown());
         Assert.Equal(opens ? 1 : 0, home.SetEnding());
@@ -68,7 +75,7 @@ public class EndingTests
         var host = ArmedRoom();
         Next(host, 3);
 
-        var again = host.Restart(scene: SceneNames.Main);
+        var again = Started(host.Restart(scene: SceneNames.Main));
 
         Assert.True(again.EndingShown());
         Assert.Equal("Ending/ending0", again.Picture("endingPage"));
@@ -96,7 +103,7 @@ public class EndingTests
         {
             // A later outing does not arm it again.
             OutingGoods.ArmEnding(host.Prefs);
-            host = host.Restart(scene: SceneNames.Main);
+            host = Started(host.Restart(scene: SceneNames.Main));
             Assert.False(host.EndingShown());
             Assert.Equal(2, host.SetEnding());
             Assert.Equal("goods/4", host.Picture("goodsOnRoom"));

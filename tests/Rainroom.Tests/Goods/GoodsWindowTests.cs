@@ -95,20 +95,16 @@ public class GoodsWindowTests
         var host = GoodsPlay.Room(2);
         host.OpenGoods();
         Assert.True(host.IsShown("goodsWindow"));
-        host.Click("goodsBtn"); // the menu list is still open: a second press closes it
+        host.Click("goodsClose");
         Assert.False(host.IsShown("goodsWindow"));
+        Assert.True(host.IsShown(ObjectNames.MenuList)); // back to the list it was opened from
 
         host.Click(ObjectNames.MenuOpen); // the list closes
         host.Click("goodsOnRoom");
         Assert.True(host.IsShown("goodsWindow"));
-        host.Click("goodsOnRoom");
+        Assert.False(host.CanClick("goodsOnRoom")); // the shelf lies under the window now
+        host.Back();
         Assert.False(host.IsShown("goodsWindow"));
-
-        // Another window from the menu closes it.
-        host.Click("goodsOnRoom");
-        host.Click(ObjectNames.MenuOpen);
-        host.Click("infoBtn");
-        Assert.False(host.IsShown("goodsWindow"));
-        Assert.True(host.IsShown("infoWindow"));
+        Assert.True(host.CanClick("goodsOnRoom"));
     }
 }

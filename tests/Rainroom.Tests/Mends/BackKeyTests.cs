@@ -30,7 +30,7 @@ public class BackKeyTests
     [InlineData("menu optionBtn", "메뉴목록 optionWindow")]
     [InlineData("menu goodsBtn", "메뉴목록 goodsWindow")]
     [InlineData("turtleTouch turtleExchange", "exchangeWindow")]
-    [InlineData("menu helpBtn optionBtn", "메뉴목록 roomHelp optionWindow")]
+    [InlineData("menu optionBtn backupsBtn", "메뉴목록 optionWindow backupsWindow")]
     public void Each_press_closes_the_topmost_window_and_only_the_bare_room_asks_goodbye(string clicks, string opened)
     {
         var host = Returning();
@@ -59,6 +59,7 @@ public class BackKeyTests
             for (var n = 0; n < 8; n++) p.SetInt(Rainroom.Game.Shop.OutingGoods.Key(n), 1);
             p.SetInt(PrefKeys.SetEnding, 1);
         });
+        host.Frames(1);
         Assert.True(host.IsShown("endingWindow"));
         host.Click("endingNext");
         host.Back();
@@ -67,6 +68,7 @@ public class BackKeyTests
         Assert.False(host.Platform.QuitRequested);
 
         var again = host.Restart(scene: SceneNames.Main);
+        again.Frames(1);
         Assert.True(again.IsShown("endingWindow"));
         Assert.Equal(Rainroom.Game.Shop.OutItem.PagePicture(0), again.Picture("endingPage"));
     }

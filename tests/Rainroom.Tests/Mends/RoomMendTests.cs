@@ -160,6 +160,7 @@ public class OpenRoomMendTests
             Stamps.Write(p, PrefKeys.SavePaper, now);
             p.SetInt(PrefKeys.LikeLv, 5);
             p.SetHearts(500);
+            p.SetInt(PrefKeys.FirstHelpCity, Rainroom.Game.Outing.CityTime.HelpSeen);
         });
         Assert.Equal(("11h 59m", "0h 59m"), (host.Text("subscriptionTime"), host.Text("deliveryTime")));
         host.Clicks("menu goOutBtn goOutCityBtn");
@@ -272,6 +273,8 @@ public class FirstSightMendTests
 
         host.RunUntilScene(SceneNames.Main, 300);
         host.Frames(1);
+        Assert.False(host.CanClick(ObjectNames.MenuOpen)); // the title card comes first
+        host.Click("title");
         Assert.True(host.CanClick(ObjectNames.MenuOpen));
         host.Clicks("menu");
         Assert.True(host.IsShown("subscriptionBtn")); // the room found its menu buttons

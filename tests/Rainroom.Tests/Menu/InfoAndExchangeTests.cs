@@ -57,7 +57,7 @@ public class InfoAndExchangeTests
         var host = MenuFixture.Room((p, _) => p.SetInt(PrefKeys.LikePoint, 10));
         host.Clicks("menu infoBtn");
         Assert.Equal(10, (int)host.Any("infoLike").Require<Slider>().Value);
-        host.Clicks("infoBtn");
+        host.Clicks("infoClose");
         Assert.False(host.IsShown("infoWindow"));
 
         host.Prefs.SetInt(PrefKeys.LikePoint, 11);

@@ -1,5 +1,6 @@
 using Rainroom.Engine.Prefs;
 using Rainroom.Game.Core;
+using Rainroom.Game.Outing;
 using Rainroom.Game.Shop;
 using Rainroom.Tests.Host;
 
@@ -26,10 +27,17 @@ internal static class MenuFixture
             more?.Invoke(p, now);
         });
 
-    /// <summary>A returning player out in the city (3) or the park (2), arrived the way the loader sends them.</summary>
+    /// <summary>
+    /// A returning player out in the city (3) or the park (2), arrived the way the loader sends them, who
+    /// has seen the place's first-visit help before.
+    /// </summary>
     public static GameHost Outing(int sceneCode)
     {
-        var host = Room();
+        var host = Room((p, _) =>
+        {
+            p.SetInt(PrefKeys.FirstHelpCity, CityTime.HelpSeen);
+            p.SetInt(PrefKeys.FirstHelpPark, ParkTime.FirstHelpClosed);
+        });
         host.Prefs.SetInt(PrefKeys.Scene, sceneCode);
         host.LoadScene(sceneCode == SceneCodes.City ? SceneNames.City : SceneNames.Park);
         return host;

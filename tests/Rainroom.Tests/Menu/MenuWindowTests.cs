@@ -1,34 +1,26 @@
 using Rainroom.Game.Core;
+using Rainroom.Game.Outing;
 using Rainroom.Tests.Host;
 
 namespace Rainroom.Tests.Menu;
 
 public class MenuWindowTests
 {
+    // Each item opens its window over the list; the list waits under it until that window closes.
     [Theory]
     [InlineData("menu", "roomMenu")]
     [InlineData("menu menu", "")]
     [InlineData("menu optionBtn", "roomMenu option")]
-    [InlineData("menu optionBtn optionBtn", "roomMenu")]
     [InlineData("menu optionBtn optionClose", "roomMenu")]
-    [InlineData("menu optionBtn menu", "option")] // closing the menu leaves the window open
-    [InlineData("menu optionBtn menu menu", "roomMenu")] // opening it closes the room's windows
+    [InlineData("menu optionBtn optionClose menu", "")]
+    [InlineData("menu optionBtn optionClose infoBtn", "roomMenu info")]
     [InlineData("menu infoBtn", "roomMenu info")]
-    [InlineData("menu infoBtn optionBtn", "roomMenu option")]
-    [InlineData("menu optionBtn infoBtn", "roomMenu info")]
-    [InlineData("menu infoBtn menu menu", "roomMenu")]
     [InlineData("menu shopBtn", "roomMenu shop")]
-    [InlineData("menu shopBtn infoBtn", "roomMenu info")]
-    [InlineData("menu infoBtn shopBtn", "roomMenu shop")]
     [InlineData("menu shopBtn shopCollection", "roomMenu collection shop")]
-    [InlineData("menu shopBtn shopCollection infoBtn", "roomMenu info")]
     [InlineData("menu shopBtn lineWindow shopBuy", "roomMenu confirm shop")]
-    [InlineData("menu shopBtn lineWindow shopBuy optionBtn", "roomMenu option")]
+    [InlineData("menu shopBtn shopClose infoBtn", "roomMenu info")]
     [InlineData("menu deliveryBtn", "roomMenu flyer")]
-    [InlineData("menu deliveryBtn deliveryBtn", "roomMenu")]
     [InlineData("menu helpBtn", "roomMenu roomHelp")]
-    [InlineData("menu optionBtn helpBtn", "roomMenu roomHelp")]
-    [InlineData("menu helpBtn optionBtn", "roomMenu option roomHelp")]
     public void The_room_menu_and_its_windows(string clicks, string shown)
     {
         var host = MenuFixture.Room();
@@ -42,9 +34,9 @@ public class MenuWindowTests
     [InlineData(SceneCodes.City, "menu menu", "")]
     [InlineData(SceneCodes.City, "menu goHomeBtn", "outingMenu return")]
     [InlineData(SceneCodes.City, "menu goHomeBtn returnNo", "outingMenu")]
-    [InlineData(SceneCodes.City, "menu goHomeBtn outOptionBtn", "outingMenu option")]
-    [InlineData(SceneCodes.Park, "menu outOptionBtn goHomeBtn", "outingMenu return")]
-    [InlineData(SceneCodes.Park, "menu outOptionBtn outOptionBtn", "outingMenu")]
+    [InlineData(SceneCodes.City, "menu goHomeBtn returnNo outOptionBtn", "outingMenu option")]
+    [InlineData(SceneCodes.Park, "menu outOptionBtn optionClose goHomeBtn", "outingMenu return")]
+    [InlineData(SceneCodes.Park, "menu outOptionBtn optionClose menu", "")]
     public void On_an_outing_the_menu_is_the_outing_menu(int sceneCode, string clicks, string shown)
     {
         var host = MenuFixture.Outing(sceneCode);
@@ -55,7 +47,7 @@ public class MenuWindowTests
     [Fact]
     public void The_room_menu_left_open_on_leaving_gives_way_to_the_outing_menu()
     {
-        var host = MenuFixture.Room();
+        var host = MenuFixture.Room((p, _) => p.SetInt(PrefKeys.FirstHelpPark, ParkTime.FirstHelpClosed));
         host.Clicks("menu");
         host.Prefs.SetInt(PrefKeys.Scene, SceneCodes.Park);
         host.LoadScene(SceneNames.Park);
@@ -83,9 +75,7 @@ public class MenuWindowTests
     public void The_back_key_closes_the_menu_canvas_windows_one_a_press()
     {
         var host = MenuFixture.Room();
-        host.Clicks("menu helpBtn optionBtn");
-        Assert.Equal("roomMenu option roomHelp", host.Shown());
-        host.Back();
+        host.Clicks("menu helpBtn");
         Assert.Equal("roomMenu roomHelp", host.Shown());
         host.Back();
         Assert.Equal("roomMenu", host.Shown());

@@ -103,8 +103,10 @@ public class SubscriptionAndDeliveryTests
         Assert.Equal(host.UtcNow, Stamps.Read(host.Prefs, PrefKeys.SavePaper, default));
         Assert.Equal("roomMenu", host.Shown());
         Assert.Equal($"dish/{dish}", host.Picture("orderedDish"));
-        Assert.True(host.CanClick("orderedDish"));
         Assert.Equal("sfx/heartpaper", host.Audio.Heard.Last());
+        Assert.False(host.CanClick("orderedDish")); // the dish waits under the menu
+        host.Clicks("menu");
+        Assert.True(host.CanClick("orderedDish"));
         Assert.False(host.Prefs.IsDirty);
     }
 
@@ -141,7 +143,7 @@ public class SubscriptionAndDeliveryTests
         var host = MenuFixture.Room((p, _) => p.SetHearts(500));
         host.Clicks("menu deliveryBtn flyerHelpBtn");
         Assert.True(host.IsShown("flyerHelp"));
-        host.Clicks("flyerHelpClose dish2 dishYes orderedDish");
+        host.Clicks("flyerHelpClose dish2 dishYes menu orderedDish");
         Assert.False(host.IsShown("orderedDish"));
         Assert.Equal(450, host.Hearts);
 
@@ -157,7 +159,7 @@ public class SubscriptionAndDeliveryTests
         Assert.True(Pressable(host, "deliveryBtn"));
         Assert.Equal("Ready", host.Text("deliveryTime"));
 
-        host.Clicks("deliveryBtn dish4 dishYes");
+        host.Clicks("menu deliveryBtn dish4 dishYes");
         Assert.Equal(390, host.Hearts);
     }
 }

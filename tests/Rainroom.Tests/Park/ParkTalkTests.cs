@@ -249,21 +249,24 @@ public class ParkBackKeyTests
     public void Escape_over_the_menu_closes_the_menu_window_and_nothing_of_the_park()
     {
         var host = ParkPlay.Park();
-        host.Click("dalgonaStall");
         host.Click(ObjectNames.MenuOpen);
         host.Click("outOptionBtn");
         host.Back();
         Assert.False(host.IsShown("optionWindow"));
-        Assert.True(host.IsShown("dalgonaBalloon"));
+        Assert.True(host.IsShown("outingMenu"));
         Assert.False(host.IsShown("parkPopup"));
-
         host.Back();
         Assert.False(host.IsShown("outingMenu"));
-        Assert.True(host.IsShown("dalgonaBalloon"));
+        Assert.False(host.IsShown("parkPopup"));
 
-        // The cat's question answers "not now" to the back key.
+        // The stall's balloon is a window too: the menu waits under it, and Escape closes it first.
+        host.Click("dalgonaStall");
+        Assert.False(host.CanClick(ObjectNames.MenuOpen));
         host.Back();
         Assert.False(host.IsShown("dalgonaBalloon"));
+        Assert.False(host.IsShown("parkPopup"));
+
+        // The cat's question answers "not now" to the back key.
         host.Click("cat");
         host.Typed();
         host.Back();

@@ -185,7 +185,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
         // Every window shown can be left: the topmost by a click on one of its buttons (the back key always closes it).
         if (Window.Topmost(host.Engine) is { } top)
             Assert.True(top.GameObject.SelfAndDescendants().Any(o => o.Get<Button>() != null && host.CanClick(o)),
-                $"no button of '{top.GameObject.Name}' can be clicked; shown: " + string.Join(", ", Window.Shown(host.Engine).Select(w => w.GameObject.Name + "@" + w.GameObject.ShownAt + (w.OpensOthers ? "L" : ""))) + " picks: " + string.Join(", ", top.GameObject.SelfAndDescendants().Where(o => o.Get<Button>() != null).Select(o => o.Name + "->" + (host.Engine.Pick(o.Position, Rainroom.Engine.Viewport.CanvasToWorld(o.Position))?.Name ?? "null") + (o.Get<Button>()!.Interactable ? "" : "(off)"))) + " ui: " + string.Join(", ", Rainroom.Engine.DrawOrder.Ui(host.Engine).Where(o => o.Get<Window>() != null).Select(o => o.Name)));
+                $"no button of '{top.GameObject.Name}' can be clicked; shown: " + string.Join(", ", Window.Shown(host.Engine).Select(w => w.GameObject.Name + "@" + w.GameObject.ShownAt)) + " picks: " + string.Join(", ", top.GameObject.SelfAndDescendants().Where(o => o.Get<Button>() != null).Select(o => o.Name + "->" + (host.Engine.Pick(o.Position, Rainroom.Engine.Viewport.CanvasToWorld(o.Position))?.Name ?? "null") + (o.Get<Button>()!.Interactable ? "" : "(off)"))) + " ui: " + string.Join(", ", Rainroom.Engine.DrawOrder.Ui(host.Engine).Where(o => o.Get<Window>() != null).Select(o => o.Name)));
         foreach (var (key, max) in Levels)
             Assert.InRange(host.Int(key), 0, Math.Max(max, Initial(key)));
         foreach (var (key, max) in ParkLevels)

@@ -86,7 +86,6 @@ public class TimersPanelTests
         });
         host.Click(ObjectNames.MenuOpen);
         host.Click("timersBtn");
-        host.Click(ObjectNames.MenuOpen);
         Assert.Equal("in 3 minutes", host.Text("timerLeftNexttalk"));
 
         host.Advance(TimeSpan.FromMinutes(3) + TimeSpan.FromSeconds(2), 0.5);

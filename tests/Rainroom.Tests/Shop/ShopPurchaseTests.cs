@@ -153,7 +153,7 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void The_shop_button_opens_and_closes_the_shop_and_opening_puts_the_storage_window_away()
+    public void The_shop_button_opens_and_closes_the_shop_and_the_storage_opens_over_it()
     {
         var host = ShopPlay.Room();
         Assert.False(host.IsShown("lineWindow"));
@@ -164,10 +164,11 @@ public class ShopPurchaseTests
 
         host.OpenShop();
         host.Click("shopStorage");
-        host.Click("shopClose");
-        Assert.Equal((false, true), (host.IsShown("lineWindow"), host.IsShown("storageWindow")));
-        host.OpenShop();
+        Assert.False(host.CanClick("shopClose")); // the storage is on top of the shop
+        host.Back();
         Assert.Equal((true, false), (host.IsShown("lineWindow"), host.IsShown("storageWindow")));
+        host.Click("shopClose");
+        Assert.False(host.IsShown("lineWindow"));
     }
 
     [Fact]
@@ -221,6 +222,7 @@ public class ShopPurchaseTests
         Assert.True(host.IsShown("switchTag"));
 
         host.Click("shopClose");
+        host.Click(ObjectNames.MenuOpen);
         host.Click("switchTag");
         Assert.Equal("This can be used to sleep.", host.Text("shopPopupText"));
         host.Click("shopPopupClose");
