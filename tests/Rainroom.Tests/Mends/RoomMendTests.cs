@@ -160,7 +160,7 @@ public class OpenRoomMendTests
             Stamps.Write(p, PrefKeys.SavePaper, now);
             p.SetInt(PrefKeys.LikeLv, 5);
             p.SetHearts(500);
-            p.SetInt(PrefKeys.FirstHelpCity, Rainroom.Game.Outing.CityTime.HelpSeen);
+            p.SetInt(PrefKeys.FirstHelpCity, Rainroom.Game.Outing.OutingClock.HelpSeen);
         });
         Assert.Equal(("11h 59m", "0h 59m"), (host.Text("subscriptionTime"), host.Text("deliveryTime")));
         host.Clicks("menu goOutBtn goOutCityBtn");

@@ -35,8 +35,8 @@ internal static class MenuFixture
     {
         var host = Room((p, _) =>
         {
-            p.SetInt(PrefKeys.FirstHelpCity, CityTime.HelpSeen);
-            p.SetInt(PrefKeys.FirstHelpPark, ParkTime.FirstHelpClosed);
+            p.SetInt(PrefKeys.FirstHelpCity, OutingClock.HelpSeen);
+            p.SetInt(PrefKeys.FirstHelpPark, OutingClock.HelpSeen);
         });
         host.Prefs.SetInt(PrefKeys.Scene, sceneCode);
         host.LoadScene(sceneCode == SceneCodes.City ? SceneNames.City : SceneNames.Park);

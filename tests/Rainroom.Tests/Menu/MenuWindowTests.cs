@@ -47,7 +47,7 @@ public class MenuWindowTests
     [Fact]
     public void The_room_menu_left_open_on_leaving_gives_way_to_the_outing_menu()
     {
-        var host = MenuFixture.Room((p, _) => p.SetInt(PrefKeys.FirstHelpPark, ParkTime.FirstHelpClosed));
+        var host = MenuFixture.Room((p, _) => p.SetInt(PrefKeys.FirstHelpPark, OutingClock.HelpSeen));
         host.Clicks("menu");
         host.Prefs.SetInt(PrefKeys.Scene, SceneCodes.Park);
         host.LoadScene(SceneNames.Park);
