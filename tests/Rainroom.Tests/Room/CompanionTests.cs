@@ -259,7 +259,11 @@ public class CompanionTests
     [Fact]
     public void Out_of_the_room_the_menu_item_rests_and_F3_says_why()
     {
-        var host = GameHost.Room(Saves.Returning);
+        var host = GameHost.Room((p, now) =>
+        {
+            Saves.Returning(p, now);
+            p.SetInt(PrefKeys.FirstHelpCity, Rainroom.Game.Outing.OutingClock.HelpSeen); // the city's first help was seen
+        });
         host.Prefs.SetInt(PrefKeys.Scene, SceneCodes.City);
         host.LoadScene(SceneNames.City);
         host.Frames(2);
