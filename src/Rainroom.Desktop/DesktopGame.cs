@@ -145,7 +145,7 @@ public static class DesktopGame
         var companion = new CompanionWindow(window, windowSettings.Companion, log);
 
         var running = Stopwatch.StartNew();
-        var host = new WindowLoopHost(window, companion, renderer, new InputPoller(), serviceWindows, engine, store, signals, platform, dataFolder,
+        var host = new WindowLoopHost(window, companion, renderer, new InputPoller(new RaylibRawInput(), ButtonHook.Install(log)), serviceWindows, engine, store, signals, platform, dataFolder,
             options.Screenshot, log);
         var loop = new FrameLoop(engine, host, messages, options.Screenshot == null ? null : options.ScreenshotDelaySeconds,
             options.ExitAfterScreenshot);

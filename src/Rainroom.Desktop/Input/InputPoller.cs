@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Raylib_cs;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine.Services;
@@ -7,18 +7,22 @@ namespace Rainroom.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard and mouse once per frame into the snapshot the scenes read, so every component of a
-/// frame sees the same input however long the frame takes.
+/// frame sees the same input however long the frame takes. Mouse buttons come from their own event queue
+/// where the window allows it: a press and a release within one frame make a click, and anything more
+/// than one press and its release waits for the next frames, in order, so nothing is lost.
 /// </summary>
-internal sealed class InputPoller
+internal sealed class InputPoller(IRawInput raw, IButtonEvents buttons)
 {
     private static readonly KeyboardKey[] Repeating =
         [KeyboardKey.Tab, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right];
 
+    private readonly List<ButtonEvent> _taken = new();
+    private readonly Queue<ButtonEvent> _pending = new();
     private bool _hand;
 
     public InputState State { get; } = new();
 
-    /// <summary>F11 went down this frame.</summary>
+    /// <summary>F11 or Alt+Enter went down this frame.</summary>
     public bool FullscreenPressed { get; private set; }
 
     /// <summary>F12 went down this frame.</summary>
@@ -29,15 +33,17 @@ internal sealed class InputPoller
         State.Clear();
         FullscreenPressed = false;
         ScreenshotPressed = false;
+        var alt = raw.IsKeyDown(KeyboardKey.LeftAlt) || raw.IsKeyDown(KeyboardKey.RightAlt);
         // Keys come from Raylib's queue of presses: a tap that went down and up within one long frame
         // (a picture being painted, or 10 fps in the background) is still seen.
         int key;
-        while ((key = Raylib.GetKeyPressed()) != 0)
+        while ((key = raw.NextKey()) != 0)
         {
             switch ((KeyboardKey)key)
             {
                 case KeyboardKey.Escape: State.BackPressed = true; break;
                 case KeyboardKey.F11: FullscreenPressed = true; break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: FullscreenPressed = true; break;
                 case KeyboardKey.F12: ScreenshotPressed = true; break;
                 case KeyboardKey.Tab: State.Keys.Add(Key.Tab); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: State.Keys.Add(Key.Enter); break;
@@ -52,7 +58,7 @@ internal sealed class InputPoller
         }
         // Letters by what they type, so T and M are found on any keyboard layout.
         int ch;
-        while ((ch = Raylib.GetCharPressed()) != 0)
+        while ((ch = raw.NextChar()) != 0)
         {
             switch (char.ToLowerInvariant((char)ch))
             {
@@ -61,16 +67,22 @@ internal sealed class InputPoller
             }
         }
         foreach (var k in Repeating)
-            if (Raylib.IsKeyPressedRepeat(k)) State.Keys.Add(ToKey(k));
-        State.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            if (raw.IsKeyRepeated(k)) State.Keys.Add(ToKey(k));
+        State.Shift = raw.IsKeyDown(KeyboardKey.LeftShift) || raw.IsKeyDown(KeyboardKey.RightShift);
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back))
-            State.BackPressed = true; // the "back" thumb button of most mice
-        if (area.ToCanvas(Raylib.GetMousePosition()) is { } canvas && Raylib.IsCursorOnScreen())
+        var mouse = raw.Mouse;
+        var over = raw.MouseOverWindow;
+        if (buttons.Live) TakeButtonEvents(ref mouse, ref over);
+        else
+        {
+            if (raw.IsButtonPressed(MouseButton.Side) || raw.IsButtonPressed(MouseButton.Back))
+                State.BackPressed = true; // the "back" thumb button of most mice
+            State.PointerDown = raw.IsButtonPressed(MouseButton.Left);
+            State.PointerUp = raw.IsButtonReleased(MouseButton.Left);
+        }
+        if (area.ToCanvas(mouse) is { } canvas && over)
             State.Pointer = new Touch(canvas, GameArea.CanvasToWorld(canvas));
-        State.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        State.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (Raylib.IsFileDropped()) State.DroppedFiles = DroppedFiles();
+        State.DroppedFiles = raw.DroppedFiles();
         return State;
     }
 
@@ -79,7 +91,37 @@ internal sealed class InputPoller
     {
         if (hand == _hand) return;
         _hand = hand;
-        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        raw.SetCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    /// <summary>
+    /// This frame's share of the button events: the engine applies a press before a release, so a frame
+    /// takes a press and the release after it at the same point, or a lone release; the rest waits. The
+    /// frame's pointer is where its events happened.
+    /// </summary>
+    private void TakeButtonEvents(ref Vector2 mouse, ref bool over)
+    {
+        _taken.Clear();
+        buttons.TakeAll(_taken);
+        foreach (var e in _taken)
+        {
+            if (e.Button == ButtonEvent.Left) _pending.Enqueue(e);
+            else if (e.Down && e.Button is ButtonEvent.Side or ButtonEvent.Back) State.BackPressed = true;
+        }
+        if (!_pending.TryDequeue(out var first)) return;
+        mouse = first.At;
+        over = true; // a button event comes from over the window
+        if (!first.Down)
+        {
+            State.PointerUp = true;
+            return;
+        }
+        State.PointerDown = true;
+        if (_pending.TryPeek(out var next) && !next.Down && next.At == first.At)
+        {
+            _pending.Dequeue();
+            State.PointerUp = true;
+        }
     }
 
     private static Key ToKey(KeyboardKey k) => k switch
@@ -90,20 +132,4 @@ internal sealed class InputPoller
         KeyboardKey.Left => Key.Left,
         _ => Key.Right,
     };
-
-    /// <summary>The paths of the files dropped onto the window since the last frame.</summary>
-    private static unsafe string[] DroppedFiles()
-    {
-        var list = Raylib.LoadDroppedFiles();
-        try
-        {
-            var paths = new string[list.Count];
-            for (var i = 0; i < paths.Length; i++) paths[i] = Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) ?? "";
-            return paths;
-        }
-        finally
-        {
-            Raylib.UnloadDroppedFiles(list);
-        }
-    }
 }

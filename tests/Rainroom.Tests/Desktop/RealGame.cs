@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text.Json;
 
@@ -137,10 +138,10 @@ public sealed class OwnXvfb : IDisposable
 
     public static bool CanRun => RealGame.Which("Xvfb") != null;
 
-    public static OwnXvfb Start()
+    public static OwnXvfb Start(string screen = "1280x720")
     {
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", "1280x720x24" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", screen + "x24" }) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -169,6 +170,7 @@ public sealed class OwnXvfb : IDisposable
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly OwnXvfb _xvfb;
+    private Process? _windowManager;
 
     private VirtualDisplay(OwnXvfb xvfb) => _xvfb = xvfb;
 
@@ -176,7 +178,67 @@ public sealed class VirtualDisplay : IDisposable
 
     public static bool CanRun => OwnXvfb.CanRun && RealGame.Which("xdotool") != null;
 
+    /// <summary>Also a window manager and the X resources, for screens at a scale.</summary>
+    public static bool CanRunManaged => CanRun && RealGame.Which("openbox") != null && RealGame.Which("xrdb") != null;
+
     public static VirtualDisplay Start() => new(OwnXvfb.Start());
+
+    /// <summary>A screen of the given size whose desktop asks for <paramref name="dpi"/> (144 is 150 %), with a window manager.</summary>
+    public static VirtualDisplay StartManaged(string screen, int dpi)
+    {
+        var display = new VirtualDisplay(OwnXvfb.Start(screen));
+        var xrdb = new ProcessStartInfo("xrdb", "-merge") { UseShellExecute = false, RedirectStandardInput = true };
+        xrdb.Environment["DISPLAY"] = display.Display;
+        using (var p = Process.Start(xrdb)!)
+        {
+            p.StandardInput.WriteLine($"Xft.dpi: {dpi}");
+            p.StandardInput.Close();
+            p.WaitForExit(10_000);
+        }
+        var wm = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        wm.Environment["DISPLAY"] = display.Display;
+        display._windowManager = Process.Start(wm)!;
+        display._windowManager.OutputDataReceived += (_, _) => { };
+        display._windowManager.ErrorDataReceived += (_, _) => { };
+        display._windowManager.BeginOutputReadLine();
+        display._windowManager.BeginErrorReadLine();
+        Thread.Sleep(500);
+        return display;
+    }
+
+    /// <summary>Runs xdotool on this display and returns what it printed.</summary>
+    public string XdotoolOutput(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = Display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return text;
+    }
+
+    /// <summary>The game's window and its inside size, as the X server has it now.</summary>
+    public (string Id, int Width, int Height) GameWindow()
+    {
+        var id = XdotoolOutput("search", "--name", "^Rainroom$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
+            ?? throw new Xunit.Sdk.XunitException("no game window on the display");
+        var shell = XdotoolOutput("getwindowgeometry", "--shell", id).Split('\n')
+            .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+        return (id, int.Parse(shell["WIDTH"], CultureInfo.InvariantCulture), int.Parse(shell["HEIGHT"], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A quick click (press and release sent together) at a point of the game's 1280x720 canvas, wherever the window shows it.</summary>
+    public void TapCanvas(float x, float y)
+    {
+        var (id, w, h) = GameWindow();
+        var area = Rainroom.Desktop.Window.GameArea.Fit(w, h);
+        var wx = (int)MathF.Round(area.X + x * area.Scale);
+        var wy = (int)MathF.Round(area.Y + y * area.Scale);
+        Xdotool("mousemove", "--window", id, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        Xdotool("click", "1");
+    }
 
     /// <summary>Runs xdotool on this display.</summary>
     public void Xdotool(params string[] args)
@@ -188,13 +250,11 @@ public sealed class VirtualDisplay : IDisposable
         p.WaitForExit(10_000);
     }
 
-    /// <summary>A click held for a few frames, as a hand makes it (a press and release within one frame is not seen).</summary>
+    /// <summary>A quick click, press and release sent together, as a touchpad's tap makes it.</summary>
     public void Click(int x, int y)
     {
-        Xdotool("mousemove", x.ToString(), y.ToString());
-        Xdotool("mousedown", "1");
-        Thread.Sleep(80);
-        Xdotool("mouseup", "1");
+        Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdotool("click", "1");
     }
 
     public void Key(string key)
@@ -225,5 +285,11 @@ public sealed class VirtualDisplay : IDisposable
         return p;
     }
 
-    public void Dispose() => _xvfb.Dispose();
+    public void Dispose()
+    {
+        if (_windowManager is { HasExited: false } wm) wm.Kill();
+        _windowManager?.WaitForExit(5000);
+        _windowManager?.Dispose();
+        _xvfb.Dispose();
+    }
 }
