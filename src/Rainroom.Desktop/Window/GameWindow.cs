@@ -40,8 +40,14 @@ internal sealed class GameWindow
     public static GameWindow Open(WindowSettings settings, bool? fullscreen, string title, ILog log, bool hidden = false)
     {
         if (!DisplayAvailable(out var why, out var composited)) throw new NoWindowException(why);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        // NOTE: X11 and Windows give the window and the mouse in real pixels, and Raylib's HiDPI mode there
+        // scales its drawing by the screen's scale at start but forgets it when the window is resized (by the
+        // player, F11 or a window manager fitting it in): the picture then comes out 1.5 or 2 times too big,
+        // cut to its top left. Without it the game draws at the window's own pixels, which is what keeps it
+        // sharp; the first window is sized by the screen's scale below. macOS gives points, and needs the
+        // mode for a full-resolution framebuffer.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         // Asked for only where a compositor can show it: the companion card then sits on the desktop itself.
         if (composited) flags |= ConfigFlags.TransparentWindow;
         Raylib.SetConfigFlags(flags);
@@ -58,20 +64,37 @@ internal sealed class GameWindow
         Rlgl.DisableBackfaceCulling();
 
         var window = new GameWindow(log, settings.Width, settings.Height);
-        var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        if (mw > 0 && mh > 0 && (settings.Width > mw || settings.Height > mh))
+        if (!hidden)
         {
-            // A size remembered from a bigger screen: fit this one, keeping 16:9.
-            var scale = MathF.Min(mw * 0.9f / settings.Width, mh * 0.9f / settings.Height);
-            window._windowedWidth = Math.Max(WindowSettings.MinWidth, (int)(settings.Width * scale));
-            window._windowedHeight = Math.Max(WindowSettings.MinHeight, (int)(settings.Height * scale));
-            Raylib.SetWindowSize(window._windowedWidth, window._windowedHeight);
+            window.Place(settings);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         if (fullscreen ?? settings.Fullscreen) window.ToggleFullscreen();
         window.SetFps(FocusedFps);
         return window;
+    }
+
+    /// <summary>Sizes and centres the window (still hidden) to fit the screen's work area.</summary>
+    private void Place(WindowSettings settings)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var at = Raylib.GetMonitorPosition(monitor);
+        var work = ScreenRoom.WorkArea(new DesktopRect((int)at.X, (int)at.Y, mw, mh), out var framed);
+        // macOS sizes in points: its scale is the framebuffer's business, not the window's.
+        var scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
+        var frame = framed
+            ? ((int)(WindowFit.FrameWidthGuess * scale), (int)(WindowFit.FrameHeightGuess * scale))
+            : (0, 0);
+        var place = WindowFit.Place(settings, scale, work, frame);
+        _log.Info($"screen {mw}x{mh} at scale {scale:0.##}, work area {work.Width}x{work.Height}; window {place.Width}x{place.Height}");
+        _windowedWidth = place.Width;
+        _windowedHeight = place.Height;
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>The window's state to remember: the windowed size, and whether it is full screen.</summary>
@@ -85,7 +108,7 @@ internal sealed class GameWindow
         return new WindowSettings(
             Math.Clamp(_windowedWidth, WindowSettings.MinWidth, WindowSettings.MaxSide),
             Math.Clamp(_windowedHeight, WindowSettings.MinHeight, WindowSettings.MaxSide),
-            IsFullscreen);
+            IsFullscreen) { Remembered = true };
     }
 
     /// <summary>Borderless full screen: no video mode switch, and the desktop stays as it was.</summary>

@@ -15,6 +15,9 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, Comp
 
     public static readonly WindowSettings Default = new(1280, 720, false);
 
+    /// <summary>The size came from the file (else the window opens at the default size times the screen's scale).</summary>
+    public bool Remembered { get; init; }
+
     /// <summary>Reads the file; anything missing or odd falls back to the default for that value (and is logged).</summary>
     public static WindowSettings Load(string folder, ILog log)
     {
@@ -49,7 +52,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, Comp
                 if (f.ValueKind is JsonValueKind.True or JsonValueKind.False) full = f.GetBoolean();
                 else log.Warn("window settings: 'fullscreen' is not true or false; using the default");
             }
-            return new WindowSettings(w, h, full, CompanionPlace.Read(root, log));
+            return new WindowSettings(w.Size, h.Size, full, CompanionPlace.Read(root, log)) { Remembered = w.Read && h.Read };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException) // the latter: a lone surrogate
         {
@@ -83,11 +86,11 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, Comp
         }
     }
 
-    private static int Side(JsonElement root, string name, int fallback, int min, ILog log)
+    private static (int Size, bool Read) Side(JsonElement root, string name, int fallback, int min, ILog log)
     {
-        if (!root.TryGetProperty(name, out var v)) return fallback;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= min && n <= MaxSide) return n;
+        if (!root.TryGetProperty(name, out var v)) return (fallback, false);
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= min && n <= MaxSide) return (n, true);
         log.Warn($"window settings: '{name}' is not a size from {min} to {MaxSide}; using the default");
-        return fallback;
+        return (fallback, false);
     }
 }

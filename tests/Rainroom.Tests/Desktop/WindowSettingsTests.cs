@@ -13,7 +13,7 @@ public class WindowSettingsTests
         Assert.Equal(WindowSettings.Default, WindowSettings.Load(dir, log)); // first run: no file yet
 
         new WindowSettings(1600, 900, true).Save(dir, log);
-        Assert.Equal(new WindowSettings(1600, 900, true), WindowSettings.Load(dir, log));
+        Assert.Equal(new WindowSettings(1600, 900, true) { Remembered = true }, WindowSettings.Load(dir, log));
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("WARN"));
         Assert.False(File.Exists(Path.Combine(dir, WindowSettings.FileName + ".tmp")));
     }
@@ -29,7 +29,8 @@ public class WindowSettingsTests
     public void A_damaged_file_falls_back_to_defaults_value_by_value_and_says_so(string text, int w, int h, bool full)
     {
         var log = new MemoryLog();
-        Assert.Equal(new WindowSettings(w, h, full), WindowSettings.Parse(text, log));
+        var read = WindowSettings.Parse(text, log);
+        Assert.Equal((w, h, full), (read.Width, read.Height, read.Fullscreen));
         Assert.Contains(log.Lines, l => l.StartsWith("WARN"));
     }
 }
