@@ -60,7 +60,7 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   echo '{"clipsAllowed": true}' > "$data/consent.json" # answered on an earlier launch: no question over what is measured
   new_display "$size"; local dg=$disp
   new_display "$size"; local dr=$disp
-  DISPLAY=$dg XDG_STATE_HOME="$data/state" "${game[@]}" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
+  DISPLAY=$dg "${game[@]}" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
   local g=$!
   DISPLAY=$dr dotnet "$ref" $((measure + 30)) "${refargs[@]}" 2>"$data/ref.err" &
   local r=$!
@@ -90,16 +90,16 @@ pair() { # SCENARIO -> appends "ratio game_mb ref_mb game_first ref_first term_m
   t1=$(date +%s%N)
   kill -TERM $r 2>/dev/null; wait $r 2>/dev/null || true
   local gf rf
-  gf=$(grep -o 'first frame [0-9]* ms after Main, [0-9]*' "$data/state/rainroom/rainroom.log" | awk '{print $NF}')
+  gf=$(grep -o 'first frame [0-9]* ms after Main, [0-9]*' "$data/rainroom.log" | awk '{print $NF}')
   rf=$(awk '{print $3}' "$data/ref.err")
   local gw
-  gw=$(grep -o 'window shown [0-9]* ms after Main, [0-9]*' "$data/state/rainroom/rainroom.log" | awk '{print $NF}')
+  gw=$(grep -o 'window shown [0-9]* ms after Main, [0-9]*' "$data/rainroom.log" | awk '{print $NF}')
   # "saved; N frames (D drawn) in T s": the frames run and drawn each second over the whole run
-  grep -o 'saved; [0-9]* frames ([0-9]* drawn) in [0-9.]* s' "$data/state/rainroom/rainroom.log" |
+  grep -o 'saved; [0-9]* frames ([0-9]* drawn) in [0-9.]* s' "$data/rainroom.log" |
     awk '{gsub(/\(/, "", $4); printf "%.1f %.1f\n", $2 / $7, $4 / $7}' >> "$work/$scenario.fps"
   # "frames to N: D drawn in T s, M ms a frame with the wait (longest L ms)": the game reports after its
   # first 600 frames (the start-up) and every 1800 after; the second report is the steady rate.
-  grep -o 'frames to [0-9]*: [0-9]* drawn in [0-9.]* s, [0-9.]* ms a frame with the wait (longest [0-9]* ms)' "$data/state/rainroom/rainroom.log" |
+  grep -o 'frames to [0-9]*: [0-9]* drawn in [0-9.]* s, [0-9.]* ms a frame with the wait (longest [0-9]* ms)' "$data/rainroom.log" |
     sed -n 2p | awk '{printf "%.1f %.1f %d\n", 1800 / $7, $4 / $7, $(NF - 1)}' >> "$work/$scenario.steady" || true # a short run has none
   awk -v g=$((g1 - g0)) -v r=$((r1 - r0)) -v gm="$gm" -v rm="$rm" -v gf="$gf" -v rf="$rf" -v t=$(( (t1 - t0) / 1000000 )) \
     -v gw="${gw:-0}" \

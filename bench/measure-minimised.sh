@@ -34,7 +34,7 @@ run() { # focused|minimised -> one line: drawn frames, ticks over the last 10 s,
   local wm=$!
   pids+=($wm)
   sleep 0.5
-  DISPLAY=$d XDG_STATE_HOME="$data/state" "${game[@]}" --data-dir "$data" --windowed >/dev/null 2>&1 &
+  DISPLAY=$d "${game[@]}" --data-dir "$data" --windowed >/dev/null 2>&1 &
   local g=$!
   sleep 10
   local win
@@ -50,8 +50,8 @@ run() { # focused|minimised -> one line: drawn frames, ticks over the last 10 s,
   kill -TERM $g; wait $g || true
   s1=$(date +%s%N)
   local drawn saved=no seen age
-  drawn=$(grep -o 'saved; [0-9]* frames ([0-9]* drawn)' "$data/state/rainroom/rainroom.log" | tr -d '(' | awk '{print $4}')
-  grep -q 'SIGTERM' "$data/state/rainroom/rainroom.log" && grep -q 'saved; ' "$data/state/rainroom/rainroom.log" && saved=yes
+  drawn=$(grep -o 'saved; [0-9]* frames ([0-9]* drawn)' "$data/rainroom.log" | tr -d '(' | awk '{print $4}')
+  grep -q 'SIGTERM' "$data/rainroom.log" && grep -q 'saved; ' "$data/rainroom.log" && saved=yes
   # The room stamps "seenTime" every few seconds: a recent stamp in the save shows its timers ran to the end.
   seen=$(grep -o '"seenTime": *"[^"]*"' "$data/prefs.json" | sed 's/.*: *"//; s/"$//')
   age=$(( s1 / 1000000000 - $(date -d "$seen" +%s) ))

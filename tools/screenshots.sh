@@ -40,7 +40,7 @@ launch() {
   fi
   # SETTINGS='{...}' before a shot writes the settings beside the save (text size, motion).
   [ -z "${SETTINGS:-}" ] || printf '%s\n' "$SETTINGS" > "$data/settings.json"
-  XDG_STATE_HOME="$data/state" TZ="${SHOT_TZ:-${TZ:-}}" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
+  XDG_PICTURES_DIR="$data/pictures" TZ="${SHOT_TZ:-${TZ:-}}" dotnet "$game" --data-dir "$data" --windowed --seed "$1" >/dev/null 2>&1 &
   pid=$!
   sleep 5
 }
@@ -50,7 +50,7 @@ at() {
   local off=$(( ($1 - 10#$(date -u +%H) + 36) % 24 - 12 ))
   if [ "$off" -ge 0 ]; then echo "Etc/GMT-$off"; else echo "Etc/GMT+$(( -off ))"; fi
 }
-latest() { ls "$data"/screenshot-*.png | tail -n 1; }
+latest() { ls "$data"/pictures/Rainroom/screenshot-*.png | tail -n 1; }
 
 # shot NAME SEED 'INTS' 'STRINGS' ACTIONS...: start the game on a save, run the actions, press F12.
 shot() {

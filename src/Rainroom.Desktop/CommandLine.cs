@@ -8,6 +8,9 @@ public sealed record DesktopOptions
     public const double DefaultScreenshotDelaySeconds = 3;
 
     public bool Help { get; init; }
+
+    /// <summary>The save folder given with --data-dir (the environment and the OS's folder come after it).</summary>
+    public string? DataDir { get; init; }
     public bool Version { get; init; }
     public string? IconFolder { get; init; }
     public string? ArtSheet { get; init; }
@@ -28,7 +31,7 @@ public sealed record DesktopOptions
         """
         Usage: Rainroom [options]
 
-          --data-dir DIR            keep the save (and window.json, screenshots) in DIR
+          --data-dir DIR            keep the save, the settings and the log in DIR
                                     (also RAINROOM_DATA_DIR; default: the OS's data folder)
           --windowed                start in a window
           --fullscreen              start full screen (F11 toggles while playing)
@@ -41,7 +44,9 @@ public sealed record DesktopOptions
           --version                 print the game's version
           --help                    show this text
 
-        Keys: Escape or the mouse's back button goes back, F11 full screen, F12 screenshot.
+        Keys: T talk, M menu, F2 the timers, Tab or the arrows pick a button, Enter presses it,
+              Escape or the mouse's back button goes back, F11 or Alt+Enter full screen,
+              F12 screenshot (into Pictures/Rainroom).
         """;
 
     /// <summary>Reads the arguments; returns null options with a reason when they make no sense.</summary>
@@ -81,7 +86,9 @@ public sealed record DesktopOptions
                     o = o with { IconFolder = Value() };
                     break;
                 case "--data-dir":
-                    Value(); // the save folder itself is resolved by DataFolder
+                    var dir = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(dir)) error = "--data-dir needs a folder, as in: --data-dir ~/rainroom-save";
+                    else o = o with { DataDir = dir };
                     break;
                 case "--art-sheet":
                     o = o with { ArtSheet = Value() };

@@ -34,6 +34,9 @@ public static class DesktopGame
 
     private const string Title = "Rainroom";
 
+    /// <summary>How long a second copy waits for the running one to take its request (it looks once a second).</summary>
+    private static readonly TimeSpan FrontAnswerWait = TimeSpan.FromSeconds(3);
+
     public static int Run(string[] args)
     {
         var started = Stopwatch.StartNew();
@@ -56,18 +59,8 @@ public static class DesktopGame
         }
 
         Func<string, string?> env = Environment.GetEnvironmentVariable;
-        string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(args, env);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine($"rainroom: {e.Message}");
-            return ExitUsage;
-        }
-
-        using var log = FileLog.Open(DataFolder.StateFolder(env));
+        var dataFolder = DataFolder.Resolve(options.DataDir, env);
+        using var log = FileLog.Open(DataFolder.LogFolder(options.DataDir, env));
         log.Info($"Rainroom starting; save folder {dataFolder}");
         NativeHooks.Install(log);
 
@@ -85,13 +78,19 @@ public static class DesktopGame
         catch (PrefsLockedException e)
         {
             log.Warn("save folder in use by another copy: " + e.Folder);
-            Console.Error.WriteLine($"rainroom: {e.Message}");
+            // Started from a menu there is no terminal to read: the copy that runs comes to the front instead.
+            if (FrontRequest.Ask(dataFolder, FrontAnswerWait))
+            {
+                log.Info("the running copy came to the front");
+                Console.Error.WriteLine($"rainroom: another copy of Rainroom is already running on this save folder ({e.Folder}); its window was brought to the front.");
+            }
+            else Notice.Tell(e.Message, log, alsoElsewhere: true);
             return ExitSaveInUse;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"cannot open the save folder {dataFolder}: {e.Message}");
-            Console.Error.WriteLine($"rainroom: cannot open the save folder {dataFolder}: {e.Message}");
+            Notice.Tell($"cannot open the save folder {dataFolder}: {e.Message}", log);
             return ExitFailed;
         }
 
@@ -106,7 +105,7 @@ public static class DesktopGame
             catch (NoWindowException e)
             {
                 log.Error("no window: " + e.Message);
-                Console.Error.WriteLine($"rainroom: {e.Message}");
+                Notice.Tell(e.Message, log);
                 return ExitFailed;
             }
             catch (Exception e)
@@ -114,7 +113,7 @@ public static class DesktopGame
                 log.Error("the game stopped on an error: " + e);
                 store.Flush();
                 string saved = store.UnsavedReason is { } why ? $"your latest progress could not be saved ({why})" : "your progress was saved";
-                Console.Error.WriteLine($"rainroom: the game stopped on an error ({e.Message}); {saved}. Details: {log.Path}");
+                Notice.Tell($"the game stopped on an error ({e.Message}); {saved}. Details: {log.Path}", log);
                 return ExitFailed;
             }
         }
@@ -180,14 +179,14 @@ public static class DesktopGame
             companion.Settings().Save(dataFolder, log);
             store.Flush();
             // A warning raised by the last save has no window left to show it in: say it on the terminal.
-            while (messages.TryDequeue(out var unshown)) Console.Error.WriteLine("rainroom: " + unshown);
+            while (messages.TryDequeue(out var unshown)) Notice.Tell(unshown, log);
             unsaved = store.UnsavedReason;
             var run = $"{loop.Frames} frames ({loop.Drawn} drawn) in {running.Elapsed.TotalSeconds:0.0} s";
             if (unsaved == null) log.Info("saved; " + run);
             else
             {
                 log.Error($"the last save failed ({unsaved}); {run}");
-                Console.Error.WriteLine($"rainroom: your latest progress could not be saved ({unsaved}). The save in {dataFolder} holds the game as it was last saved.");
+                Notice.Tell($"your latest progress could not be saved ({unsaved}). The save in {dataFolder} holds the game as it was last saved.", log);
             }
             var (bytes, count, biggest) = book.TextureUse();
             log.Info($"pictures at the end: {count} painted, {bytes / 1048576.0:0.0} MB, the biggest {biggest}");
@@ -252,6 +251,7 @@ public static class DesktopGame
         QuitSignals signals, DesktopPlatform platform, string dataFolder, string? screenshotPath, FileLog log) : ILoopHost
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private readonly FrontRequest _front = new(dataFolder);
 
         public bool FirstFrameLogged { get; set; }
 
@@ -270,6 +270,7 @@ public static class DesktopGame
         public WindowView UpdateWindow()
         {
             window.Update();
+            if (_front.Taken(Now)) window.ComeToFront();
             companion.Follow(engine);
             renderer.ViewBackdrop = companion.Backdrop;
             return new WindowView(companion.Area() ?? GameWindow.Area(), window.InBackground, window.Hidden,
@@ -300,11 +301,7 @@ public static class DesktopGame
         {
             Raylib.BeginDrawing();
             renderer.Draw();
-            if (screenshotKey)
-            {
-                var path = Screenshot.NextName(dataFolder, DateTime.Now);
-                engine.Toasts.Show(Screenshot.Save(path, log) ? "Screenshot saved." : "The screenshot could not be saved.");
-            }
+            if (screenshotKey) engine.Toasts.Show(SaveScreenshot());
             if (timedScreenshot && !Screenshot.Save(screenshotPath!, log))
             {
                 Console.Error.WriteLine($"rainroom: the screenshot could not be written to {screenshotPath} (see {log.Path ?? "the log"})");
@@ -313,6 +310,17 @@ public static class DesktopGame
             // Not EndDrawing: it would also read the window's events, which the loop does once a frame itself.
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();
+        }
+
+        /// <summary>F12: into the Pictures folder's Rainroom folder, else beside the save; the toast says where.</summary>
+        private string SaveScreenshot()
+        {
+            foreach (var folder in (string[])[PicturesFolder.Screenshots(), dataFolder])
+            {
+                var path = Screenshot.NextName(folder, DateTime.Now);
+                if (Screenshot.Save(path, log)) return "Screenshot saved to\n" + PicturesFolder.Shown(path);
+            }
+            return "The screenshot could not be saved.";
         }
 
         public void PollEvents() => Raylib.PollInputEvents();

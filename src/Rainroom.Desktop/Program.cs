@@ -2,5 +2,9 @@ namespace Rainroom.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopGame.Run(args);
+    public static int Main(string[] args)
+    {
+        Platform.WindowsConsole.UseParentConsole();
+        return DesktopGame.Run(args);
+    }
 }

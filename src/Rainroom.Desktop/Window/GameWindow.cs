@@ -124,6 +124,14 @@ internal sealed class GameWindow
         _log.Info(IsFullscreen ? "full screen" : $"windowed {_windowedWidth}x{_windowedHeight}");
     }
 
+    /// <summary>Another start of the game asked for this one: out of the task bar and in front.</summary>
+    public void ComeToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        _log.Info("brought to the front by a second start");
+    }
+
     /// <summary>Once a frame: the frame rate for focus (changed only when focus changes).</summary>
     public void Update()
     {

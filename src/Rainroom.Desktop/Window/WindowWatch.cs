@@ -51,7 +51,7 @@ internal static class WindowWatch
             Environment.SetEnvironmentVariable(RetryVariable, "1");
             RestartSelf(log); // returns only when the restart could not be made
         }
-        Console.Error.WriteLine("rainroom: " + FailedMessage);
+        Platform.Notice.Tell(FailedMessage, log);
         log?.Error("no window: " + FailedMessage);
         Environment.Exit(DesktopGame.ExitFailed);
     }

@@ -7,33 +7,37 @@ public static class DataFolder
     public const string EnvironmentVariable = "RAINROOM_DATA_DIR";
 
     /// <summary>
-    /// The save folder: <c>--data-dir DIR</c> (or <c>--data-dir=DIR</c>) wins, then RAINROOM_DATA_DIR,
-    /// else the OS's data folder. Throws <see cref="ArgumentException"/> when the flag has no folder.
+    /// The save folder: the one given on the command line (<paramref name="fromFlag"/>) wins, then
+    /// RAINROOM_DATA_DIR, else the OS's data folder.
     /// </summary>
-    public static string Resolve(string[] args, Func<string, string?> getEnv) =>
-        Resolve(args, getEnv, OperatingSystem.IsLinux(), OsLocalAppData);
+    public static string Resolve(string? fromFlag, Func<string, string?> getEnv) =>
+        Resolve(fromFlag, getEnv, OperatingSystem.IsLinux(), OsLocalAppData);
 
-    /// <summary>Where log files go: the XDG state folder on Linux, the OS's data folder elsewhere.</summary>
-    public static string StateFolder(Func<string, string?> getEnv) =>
-        StateFolder(getEnv, OperatingSystem.IsLinux(), OsLocalAppData);
+    /// <summary>
+    /// Where log files go: into a save folder the player chose (a portable install keeps everything in
+    /// one place), else the XDG state folder on Linux and the OS's data folder elsewhere.
+    /// </summary>
+    public static string LogFolder(string? fromFlag, Func<string, string?> getEnv) =>
+        LogFolder(fromFlag, getEnv, OperatingSystem.IsLinux(), OsLocalAppData);
 
-    internal static string Resolve(string[] args, Func<string, string?> getEnv, bool linux, Func<string> localAppData)
+    internal static string Resolve(string? fromFlag, Func<string, string?> getEnv, bool linux, Func<string> localAppData)
     {
-        ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(getEnv);
-        string? chosen = FromArgs(args);
-        if (chosen is null)
-        {
-            string? fromEnv = getEnv(EnvironmentVariable);
-            if (!string.IsNullOrWhiteSpace(fromEnv)) chosen = fromEnv;
-        }
-        return chosen is not null ? Path.GetFullPath(chosen) : OsDataFolder(getEnv, linux, localAppData);
+        return Chosen(fromFlag, getEnv) is { } chosen ? Path.GetFullPath(chosen) : OsDataFolder(getEnv, linux, localAppData);
     }
 
-    internal static string StateFolder(Func<string, string?> getEnv, bool linux, Func<string> localAppData)
+    internal static string LogFolder(string? fromFlag, Func<string, string?> getEnv, bool linux, Func<string> localAppData)
     {
         ArgumentNullException.ThrowIfNull(getEnv);
+        if (Chosen(fromFlag, getEnv) is { } chosen) return Path.GetFullPath(chosen);
         return linux ? XdgFolder(getEnv, "XDG_STATE_HOME", ".local/state") : OsDataFolder(getEnv, linux, localAppData);
+    }
+
+    private static string? Chosen(string? fromFlag, Func<string, string?> getEnv)
+    {
+        if (!string.IsNullOrWhiteSpace(fromFlag)) return fromFlag;
+        var fromEnv = getEnv(EnvironmentVariable);
+        return string.IsNullOrWhiteSpace(fromEnv) ? null : fromEnv;
     }
 
     private static string OsDataFolder(Func<string, string?> getEnv, bool linux, Func<string> localAppData) =>
@@ -55,30 +59,4 @@ public static class DataFolder
     private static string OsLocalAppData() =>
         // %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS.
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-
-    private static string? FromArgs(string[] args)
-    {
-        string? chosen = null; // the last one given wins, as with most flags
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = args[i];
-            string? value;
-            if (arg == Flag)
-            {
-                value = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
-            }
-            else if (arg.StartsWith(Flag + "=", StringComparison.Ordinal))
-            {
-                value = arg[(Flag.Length + 1)..];
-            }
-            else
-            {
-                continue;
-            }
-            if (string.IsNullOrWhiteSpace(value))
-                throw new ArgumentException($"{Flag} needs a folder, as in: {Flag} ~/rainroom-save", nameof(args));
-            chosen = value;
-        }
-        return chosen;
-    }
 }

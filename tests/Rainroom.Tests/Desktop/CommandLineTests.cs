@@ -5,12 +5,13 @@ namespace Rainroom.Tests.Desktop;
 public class CommandLineTests
 {
     [Fact]
-    public void Flags_are_read_in_both_spellings_and_the_save_folder_flag_is_left_to_the_store()
+    public void Flags_are_read_in_both_spellings_and_the_last_of_a_kind_wins()
     {
         var (o, error) = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--screenshot", "a.png", "--screenshot-delay=2.5",
-            "--exit-after-screenshot", "--fullscreen", "--windowed"]);
+            "--exit-after-screenshot", "--fullscreen", "--windowed", "--data-dir=/tmp/y"]);
         Assert.Null(error);
-        Assert.Equal("a.png", o!.Screenshot);
+        Assert.Equal("/tmp/y", o!.DataDir);
+        Assert.Equal("a.png", o.Screenshot);
         Assert.Equal(2.5, o.ScreenshotDelaySeconds);
         Assert.True(o.ExitAfterScreenshot);
         Assert.False(o.Fullscreen); // the last of --fullscreen / --windowed wins
@@ -33,6 +34,9 @@ public class CommandLineTests
     [InlineData("needs a value", "--screenshot")]
     [InlineData("needs a value", "--screenshot", "--windowed")]
     [InlineData("needs a value", "--data-dir")]
+    [InlineData("--data-dir needs a folder", "--data-dir=")]
+    [InlineData("--data-dir needs a folder", "--data-dir", " ")]
+    [InlineData("needs a value", "--data-dir", "--fullscreen")]
     [InlineData("number of seconds", "--screenshot", "a.png", "--screenshot-delay", "soon")]
     [InlineData("number of seconds", "--screenshot", "a.png", "--screenshot-delay", "-1")]
     [InlineData("number of seconds", "--screenshot", "a.png", "--screenshot-delay", "NaN")]

@@ -55,14 +55,16 @@ public class PlayerInWindowTests
         throw new Xunit.Sdk.XunitException("the room did not open within a minute");
     }
 
-    /// <summary>F12 in the game: it saves a screenshot into the save folder.</summary>
+    /// <summary>F12 in the game: it saves a screenshot into the Pictures folder's Rainroom folder.</summary>
     internal static string Shot(VirtualDisplay display, string dir, string name)
     {
-        var known = Directory.GetFiles(dir, "*.png").ToHashSet();
+        var shots = RealGame.Screenshots(dir);
+        string[] Taken() => Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png") : [];
+        var known = Taken().ToHashSet();
         display.Key("F12");
         for (var i = 0; i < 50; i++)
         {
-            var fresh = Directory.GetFiles(dir, "*.png").Where(f => !known.Contains(f)).ToList();
+            var fresh = Taken().Where(f => !known.Contains(f)).ToList();
             if (fresh.Count > 0)
             {
                 Thread.Sleep(300);

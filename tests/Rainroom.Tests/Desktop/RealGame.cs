@@ -42,11 +42,17 @@ public sealed class RealGame : IDisposable
             UseShellExecute = false,
         };
         psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment["XDG_STATE_HOME"] = Path.Combine(dataDir, "state"); // the log stays with the test
+        psi.Environment["XDG_PICTURES_DIR"] = Pictures(dataDir); // F12's screenshots stay with the test
         foreach (var a in new[] { dll, "--data-dir", dataDir }) psi.ArgumentList.Add(a);
         foreach (var a in extra) psi.ArgumentList.Add(a);
         return new RealGame(dataDir, Process.Start(psi)!, display);
     }
+
+    /// <summary>The Pictures folder a test's game is given.</summary>
+    public static string Pictures(string dataDir) => Path.Combine(dataDir, "pictures");
+
+    /// <summary>Where F12 puts its screenshots for a test's game.</summary>
+    public static string Screenshots(string dataDir) => Path.Combine(Pictures(dataDir), "Rainroom");
 
     /// <summary>Waits for a file the game writes (a screenshot), or fails with the game's output.</summary>
     public void WaitForFile(string path, TimeSpan timeout)
@@ -274,7 +280,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
         };
         psi.Environment["DISPLAY"] = Display;
-        psi.Environment["XDG_STATE_HOME"] = Path.Combine(dataDir, "state");
+        psi.Environment["XDG_PICTURES_DIR"] = RealGame.Pictures(dataDir); // F12's screenshots stay with the test
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Rainroom.dll"), "--data-dir", dataDir, "--windowed" }.Concat(extra))
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;

@@ -47,9 +47,34 @@ public class RealWindowTests
         first.WaitForFile(shot, TimeSpan.FromSeconds(60));
 
         using var second = RealGame.Start(dir);
-        Assert.NotEqual(0, second.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(2, second.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains("another copy", second.Output, StringComparison.OrdinalIgnoreCase);
+        // Started from a menu there is no terminal: the copy that runs comes to the front instead.
+        Assert.Contains("brought to the front", second.Output, StringComparison.Ordinal);
+        Assert.Contains("brought to the front by a second start", File.ReadAllText(Path.Combine(dir, "rainroom.log")), StringComparison.Ordinal);
 
         Assert.Equal(0, first.Terminate(TimeSpan.FromSeconds(20)));
+    }
+
+    [SkippableFact]
+    public void A_start_on_a_save_folder_held_by_a_copy_that_does_not_answer_says_so_in_a_window_of_its_own()
+    {
+        Skip.IfNot(VirtualDisplay.CanRun, "Xvfb or xdotool is not installed");
+        var dir = Directory.CreateTempSubdirectory("rainroom-e2e-").FullName;
+        using var held = Rainroom.Engine.Prefs.PrefsStore.Open(dir, new Rainroom.Engine.Services.MemoryLog(), _ => { }); // holds the folder, answers nothing
+        using var display = VirtualDisplay.Start();
+        using var game = display.StartGame(dir);
+
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (display.XdotoolOutput("search", "--name", "^Rainroom$").Trim().Length == 0)
+        {
+            Assert.False(game.HasExited, "the game stopped without a word");
+            Assert.True(DateTime.UtcNow < deadline, "no window said why the game did not start");
+            Thread.Sleep(200);
+        }
+        Thread.Sleep(500);
+        display.Key("Return");
+        Assert.True(game.WaitForExit(10_000), "the notice closes with Enter");
+        Assert.Equal(2, game.ExitCode);
     }
 }

@@ -118,7 +118,6 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         var shot = Path.Combine(dir, "shot.png");
         var psi = new ProcessStartInfo(RealGame.Dotnet()) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.Environment["DISPLAY"] = proxy.Display;
-        psi.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Rainroom.dll"), "--data-dir", dir, "--windowed", "--screenshot", shot, "--screenshot-delay", "0.5", "--exit-after-screenshot" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -139,7 +138,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         var dir = Directory.CreateTempSubdirectory("rainroom-xlost-").FullName;
         var xvfb = OwnXvfb.Start();
         using var game = RealGame.Start(dir, xvfb, "--windowed");
-        string log = Path.Combine(dir, "state", "rainroom", "rainroom.log");
+        string log = Path.Combine(dir, "rainroom.log"); // beside the save the test chose
         var waited = Stopwatch.StartNew();
         while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame", StringComparison.Ordinal)))
         {
