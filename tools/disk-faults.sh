@@ -46,13 +46,13 @@ seed() { # DIR [likelv]: a started game, past its first-launch windows
   echo '{"clipsAllowed": true}' > "$1/consent.json"
 }
 
-log_of() { echo "$1/state/rainroom/rainroom.log"; }
+log_of() { echo "$1/rainroom.log"; } # a save folder given with --data-dir keeps the log too
 
 start() { # DIR [env...] -- starts the game on DIR; sets $g (its pid) and $out (its terminal output)
   local dir=$1; shift
   out="$dir.out"
   # A script's background jobs start with SIGINT and SIGQUIT ignored; a player's game does not.
-  env XDG_STATE_HOME="$dir/state" "$@" python3 -c 'import os, signal, sys
+  env "$@" python3 -c 'import os, signal, sys
 for s in (signal.SIGINT, signal.SIGQUIT): signal.signal(s, signal.SIG_DFL)
 os.execvp(sys.argv[1], sys.argv[1:])' "${game[@]}" --data-dir "$dir" --windowed >"$out" 2>&1 &
   g=$!
@@ -63,7 +63,7 @@ os.execvp(sys.argv[1], sys.argv[1:])' "${game[@]}" --data-dir "$dir" --windowed 
 start_traced() { # DIR STRACE-ARGS... -- the game under strace
   local dir=$1; shift
   out="$dir.out"
-  XDG_STATE_HOME="$dir/state" strace -f -qq -o /dev/null "$@" "${game[@]}" --data-dir "$dir" --windowed >"$out" 2>&1 &
+  strace -f -qq -o /dev/null "$@" "${game[@]}" --data-dir "$dir" --windowed >"$out" 2>&1 &
   g=$!
   pids+=($g)
   # Signals go to the game itself: strace would only let go of it. strace ends with the game's status.

@@ -82,7 +82,7 @@ public partial class CompanionInWindowTests
         using var again = display.StartGame(dir);
         // The save has the room's marks already: wait for this run's own first frame, then the loader.
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (Regex.Count(File.ReadAllText(Path.Combine(dir, "state", "rainroom", "rainroom.log")), "first frame") < 2)
+        while (Regex.Count(File.ReadAllText(Path.Combine(dir, "rainroom.log")), "first frame") < 2)
         {
             Assert.True(DateTime.UtcNow < deadline && !again.HasExited, "the second run did not draw");
             Thread.Sleep(200);

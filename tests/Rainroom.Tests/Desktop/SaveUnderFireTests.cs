@@ -166,7 +166,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         game.WaitForFile(shot, TimeSpan.FromSeconds(60));
 
         Assert.Equal(0, game.Terminate(TimeSpan.FromSeconds(20), signal));
-        Assert.Contains("saved; ", File.ReadAllText(Path.Combine(dir, "state", "rainroom", "rainroom.log")));
+        Assert.Contains("saved; ", File.ReadAllText(Path.Combine(dir, "rainroom.log")));
         Assert.True(RealGame.ReadSave(dir).Ints.ContainsKey("scene"), "the last save was not written");
     }
 
@@ -185,7 +185,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
 
         Assert.Equal(3, game.Terminate(TimeSpan.FromSeconds(20)));
         Assert.Contains("rainroom: your latest progress could not be saved", game.Output);
-        string log = File.ReadAllText(Path.Combine(dir, "state", "rainroom", "rainroom.log"));
+        string log = File.ReadAllText(Path.Combine(dir, "rainroom.log"));
         Assert.Contains("the last save failed", log);
         Assert.DoesNotContain("saved; ", log);
     }
