@@ -117,7 +117,7 @@ link_kill() {
   start "$t"; wait_for "$(log_of "$t")" "first frame" 60 || fail "no first frame"; sleep 2; stop
   local previous; previous=$(sha "$t/prefs.json")
   say "the last run's save $previous, its backup $(sha "$t/prefs.json.bak")"
-  rm -rf "$t/state" "$t.out"
+  rm -rf "$t"/rainroom.log* "$t.out"
 
   # A run without a kill lists the first save's steps: up to the first rename onto prefs.json itself.
   local d="$work/dry"; cp -a "$t" "$d"
