@@ -111,7 +111,7 @@ public static class DesktopGame
             catch (Exception e)
             {
                 log.Error("the game stopped on an error: " + e);
-                store.Flush();
+                store.FlushNow();
                 string saved = store.UnsavedReason is { } why ? $"your latest progress could not be saved ({why})" : "your progress was saved";
                 Notice.Tell($"the game stopped on an error ({e.Message}); {saved}. Details: {log.Path}", log);
                 return ExitFailed;
@@ -154,7 +154,7 @@ public static class DesktopGame
         NativeHooks.OnDisplayLost(() =>
         {
             companion.Settings().Save(dataFolder, log);
-            store.Flush();
+            store.FlushNow();
         });
         try
         {
@@ -177,7 +177,7 @@ public static class DesktopGame
         finally
         {
             companion.Settings().Save(dataFolder, log);
-            store.Flush();
+            store.FlushNow();
             // A warning raised by the last save has no window left to show it in: say it on the terminal.
             while (messages.TryDequeue(out var unshown)) Notice.Tell(unshown, log);
             unsaved = store.UnsavedReason;
@@ -325,7 +325,7 @@ public static class DesktopGame
 
         public void PollEvents() => Raylib.PollInputEvents();
         public void Invalidate() => renderer.Invalidate();
-        public void Flush() => store.Flush();
+        public void Flush() => store.FlushNow();
     }
 
     private static long SinceProcessStart()

@@ -25,6 +25,15 @@ public sealed class PrefsStore : IPrefs, IDisposable
     /// </summary>
     public const long MaxFileBytes = 4L << 20;
 
+    /// <summary>
+    /// A save larger than this is written at most once every its size at <see cref="PacedBytesPerSecond"/>
+    /// (never more than <see cref="LongestPace"/> apart) by the game's frequent saves: a few megabytes synced
+    /// ten times a second would wear the disk. Quitting and the other moments that must not wait use <see cref="FlushNow"/>.
+    /// </summary>
+    public const long PacedAbove = 128 * 1024;
+    private const double PacedBytesPerSecond = 128 * 1024;
+    private static readonly TimeSpan LongestPace = TimeSpan.FromSeconds(30);
+
     internal const string SaveFailedMessage =
         "Your progress could not be saved (is the disk full or read-only?). The game keeps it and will try again.";
 
@@ -53,6 +62,8 @@ public sealed class PrefsStore : IPrefs, IDisposable
     private bool _toldSaveFailed;
     private bool _lastFlushFailed;
     private int _failuresUnlogged;
+    private long _lastWrittenBytes;
+    private DateTimeOffset _lastWrittenAt;
     private DateTimeOffset _lastFailureLogged;
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
@@ -194,15 +205,22 @@ public sealed class PrefsStore : IPrefs, IDisposable
     }
 
     /// <summary>
-    /// Writes the whole map if anything changed since the last successful flush. Never throws: on a
-    /// failure the file is left as it was, the store stays dirty, and the next flush tries again.
+    /// Writes the whole map if anything changed since the last successful flush (a large save no more often
+    /// than its size allows, see <see cref="PacedAbove"/>). Never throws: on a failure the file is left as it
+    /// was, the store stays dirty, and the next flush tries again.
     /// </summary>
-    public void Flush()
+    public void Flush() => Flush(now: false);
+
+    /// <summary>As <see cref="Flush"/>, but a large save too is written at once: quitting, a restore, the window left.</summary>
+    public void FlushNow() => Flush(now: true);
+
+    private void Flush(bool now)
     {
         if (!IsDirty) return; // the common case: no lock, no I/O, no allocation
 
         lock (_flushGate)
         {
+            if (!now && Paced()) return; // stays dirty: a later save writes it
             try
             {
                 long version;
@@ -229,6 +247,8 @@ public sealed class PrefsStore : IPrefs, IDisposable
                 if (!LockStillHeld()) return;
                 WriteFile(_buffer.WrittenSpan);
                 Volatile.Write(ref _savedVersion, version);
+                _lastWrittenBytes = _buffer.WrittenCount;
+                _lastWrittenAt = _time.GetUtcNow();
                 if (_lastFlushFailed)
                 {
                     _log.Info($"prefs: saved again to {_path}" + (_failuresUnlogged > 0 ? $" ({_failuresUnlogged} more failed saves were not logged)" : ""));
@@ -250,6 +270,14 @@ public sealed class PrefsStore : IPrefs, IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Whether the last save was large and too recent for another one yet.</summary>
+    private bool Paced()
+    {
+        if (_lastWrittenBytes <= PacedAbove) return false;
+        double seconds = Math.Min(_lastWrittenBytes / PacedBytesPerSecond, LongestPace.TotalSeconds);
+        return _time.GetUtcNow() - _lastWrittenAt < TimeSpan.FromSeconds(seconds);
     }
 
     /// <summary>Test hook: faults made on purpose in the file writes and reads.</summary>
@@ -602,7 +630,7 @@ public sealed class PrefsStore : IPrefs, IDisposable
             _data = data;
             _version++;
         }
-        Flush();
+        FlushNow();
     }
 
     private string? MoveAside(string path, byte[]? bytes) => SafeFile.KeepAside(path, _time.GetUtcNow(), bytes, _log);

@@ -24,6 +24,9 @@ public sealed class RealGame : IDisposable
 
     public string DataDir { get; }
     public int Pid => _process.Id;
+
+    /// <summary>The X display the game's window is on (for xdotool).</summary>
+    public string Display => _display.Display;
     public string Output { get { lock (_output) return string.Join("\n", _output); } }
 
     public static bool CanRun => OwnXvfb.CanRun;

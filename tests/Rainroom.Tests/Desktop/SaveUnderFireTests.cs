@@ -22,7 +22,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task Killing_the_game_at_random_moments_never_leaves_an_unreadable_or_older_save()
     {
-        Skip.IfNot(RealGame.CanRun, "Xvfb is not installed");
+        Skip.IfNot(VirtualDisplay.CanRun, "Xvfb or xdotool is not installed");
         int kills = Environment.GetEnvironmentVariable("RAINROOM_KILLS") is { Length: > 0 } k ? int.Parse(k, CultureInfo.InvariantCulture) : 4;
         int lanes = Math.Clamp(kills / 25, 1, 3);
         int seed = Random.Shared.Next();
@@ -31,30 +31,60 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         var results = await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane =>
             Task.Run(() => KillLane(kills / lanes + (lane < kills % lanes ? 1 : 0), new Random(seed + lane)))));
 
+        using var self = Process.GetCurrentProcess();
         output.WriteLine($"seed {seed}: {kills} kills in {lanes} lanes, {watch.Elapsed.TotalSeconds:F0} s; " +
                          $"{results.Sum(r => r.Early)} before the first save, {results.Sum(r => r.Changed)} after a save the test had not seen yet; " +
-                         $"{results.Sum(r => r.Unreadable)} unreadable, {results.Sum(r => r.Older)} older than confirmed");
+                         $"played: {results.Sum(r => r.Plays[(int)Play.Idle])} idle, {results.Sum(r => r.Plays[(int)Play.BackUp])} in the backups window " +
+                         $"pressing Back up now, {results.Sum(r => r.Plays[(int)Play.Restore])} restoring a backup " +
+                         $"({results.Sum(r => r.Made)} backups made by the button, {results.Sum(r => r.Restored)} restores done before their kill); " +
+                         $"{results.Sum(r => r.Unreadable)} unreadable, {results.Sum(r => r.Older)} older than confirmed, " +
+                         $"{results.Sum(r => r.TornBackups)} backups that do not read; the test's peak memory {self.PeakWorkingSet64 >> 20} MB");
         foreach (var r in results) Assert.True(r.Failure == null, r.Failure);
     }
 
-    private sealed record LaneResult(string? Failure, int Unreadable, int Older, int Changed, int Early = 0);
+    /// <summary>What a round does before its kill.</summary>
+    private enum Play { Idle, BackUp, Restore }
+
+    private sealed record LaneResult(string? Failure, int Unreadable, int Older, int Changed, int Early, int TornBackups, int[] Plays,
+        int Made, int Restored);
 
     private static LaneResult KillLane(int kills, Random random)
     {
         var dir = Directory.CreateTempSubdirectory("rainroom-kill-").FullName;
         string file = Path.Combine(dir, PrefsStore.FileName);
+        string log = Path.Combine(dir, "state", "rainroom", "rainroom.log");
         string? code = null;
         string confirmed = "";
-        int unreadable = 0, older = 0, changed = 0, early = 0;
+        int unreadable = 0, older = 0, changed = 0, early = 0, torn = 0;
+        var plays = new int[3];
         string? failure = null;
+        LaneResult Result() => new(failure, unreadable, older, changed, early, torn, plays,
+            Count(log, "-manual.json"), Count(log, "backups: the save now comes from"));
         try
         {
             for (int i = 0; i < kills; i++)
             {
+                int framesBefore = Count(log, "first frame");
                 using var game = RealGame.Start(dir, "--windowed");
+                // A quarter die while starting; the rest play in the room, in the backups window, or restoring.
+                var play = Play.Idle;
+                string? restoredFloor = null;
+                Task clicks = Task.CompletedTask;
+                int playMs = random.Next(1500, 6000);
+                if (random.Next(4) > 0 && WaitFor(() => Count(log, "first frame") > framesBefore, game, 30))
+                {
+                    Thread.Sleep(random.Next(2200, 3200)); // the loader's 100 frames, then the room
+                    play = (Play)random.Next(3);
+                    if (play == Play.Restore && NewestBackups(dir) is not { Length: > 0 } newest) play = Play.BackUp;
+                    else if (play == Play.Restore) restoredFloor = NewestBackups(dir).Select(b => Latest(b) ?? "").Min(StringComparer.Ordinal);
+                    plays[(int)play]++;
+                    if (play != Play.Idle) clicks = Task.Run(() => BackupsWindow(game.Display, play));
+                    playMs = random.Next(0, 4000); // the clicks take about two seconds: kills before, during and after
+                }
+                else plays[(int)Play.Idle]++;
+
                 // The game saves every second in the room (and more often while the talks recharge).
                 var until = Stopwatch.StartNew();
-                int playMs = random.Next(1500, 6000);
                 while (until.ElapsedMilliseconds < playMs && game.GamePid() != null)
                 {
                     if (Latest(file) is { } seen && string.CompareOrdinal(seen, confirmed) > 0) confirmed = seen;
@@ -63,29 +93,103 @@ public class SaveUnderFireTests(ITestOutputHelper output)
                 if (Latest(file) is { } last && string.CompareOrdinal(last, confirmed) > 0) confirmed = last;
                 Process.GetProcessById(game.Pid).Kill();
                 int status = game.WaitForExit(TimeSpan.FromSeconds(20));
+                clicks.Wait(TimeSpan.FromSeconds(20));
                 if (status != KilledBySigkill)
-                    return new LaneResult($"kill {i}: the game ended by itself ({status}):\n{game.Output}", unreadable, older, changed);
+                {
+                    failure ??= $"kill {i}: the game ended by itself ({status}):\n{game.Output}";
+                    return Result();
+                }
 
                 var told = new List<string>();
                 using (var store = PrefsStore.Open(dir, new MemoryLog(), told.Add, everySaveHas: Marks))
                 {
                     bool lost = !File.Exists(file) && confirmed.Length > 0; // no file is fine only before the first save
-                    if (told.Count > 0 || lost) { unreadable++; failure ??= $"kill {i}: {(lost ? "the save is gone" : string.Join(" / ", told))}"; continue; }
+                    if (told.Count > 0 || lost) { unreadable++; failure ??= $"kill {i} ({play}): {(lost ? "the save is gone" : string.Join(" / ", told))}"; continue; }
                     if (!File.Exists(file)) { early++; continue; }
                     code ??= store.GetString("code");
-                    if (store.GetString("code") != code) { older++; failure ??= $"kill {i}: the currency prefix changed"; }
+                    if (store.GetString("code") != code) { older++; failure ??= $"kill {i} ({play}): the currency prefix changed"; }
+                }
+                foreach (string backup in Directory.Exists(Path.Combine(dir, SaveBackups.FolderName))
+                             ? Directory.GetFiles(Path.Combine(dir, SaveBackups.FolderName), "save-*.json") : [])
+                {
+                    PrefsStore.ReadSaveFile(backup, Path.GetFileName(backup), new MemoryLog(), out string? problem);
+                    if (problem is not null) { torn++; failure ??= $"kill {i} ({play}): the backup {Path.GetFileName(backup)} does not read: {problem}"; }
                 }
                 string after = Latest(file) ?? "";
-                if (string.CompareOrdinal(after, confirmed) < 0) { older++; failure ??= $"kill {i}: the save holds {after}, older than {confirmed} seen before the kill"; }
+                // A restore puts an older game back: the save may then be as old as the backup restored, no older.
+                string floor = restoredFloor is { } f && string.CompareOrdinal(f, confirmed) < 0 ? f : confirmed;
+                if (string.CompareOrdinal(after, floor) < 0) { older++; failure ??= $"kill {i} ({play}): the save holds {after}, older than {floor} seen before the kill"; }
                 if (after != confirmed) changed++;
                 confirmed = after;
             }
-            return new LaneResult(failure, unreadable, older, changed, early);
+            return Result();
         }
         finally
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// A player in the backups window (the title card away, the menu, Options, Save backups…), pressing Back
+    /// up now, or Restore on the newest backup and then yes, which writes the game first and restarts on the backup.
+    /// </summary>
+    private static void BackupsWindow(string display, Play play)
+    {
+        (int X, int Y)[] steps = play == Play.Restore
+            ? [(640, 330), (1220, 60), (1185, 460), (497, 532), (980, 166), (530, 450)]
+            : [(640, 330), (1220, 60), (1185, 460), (497, 532), (337, 586)];
+        foreach (var (x, y) in steps)
+        {
+            Xdotool(display, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+            Xdotool(display, "mousedown", "1");
+            Thread.Sleep(80);
+            Xdotool(display, "mouseup", "1");
+            Thread.Sleep(250);
+        }
+    }
+
+    private static void Xdotool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(10_000);
+    }
+
+    /// <summary>The backups of the newest second: the window's first row is one of them.</summary>
+    private static string[] NewestBackups(string dir)
+    {
+        string folder = Path.Combine(dir, SaveBackups.FolderName);
+        if (!Directory.Exists(folder)) return [];
+        var names = Directory.GetFiles(folder, "save-*.json").Select(p => (Path: p, Second: Path.GetFileName(p)[..21])).ToList();
+        if (names.Count == 0) return [];
+        string newest = names.Select(n => n.Second).Max(StringComparer.Ordinal)!;
+        return names.Where(n => n.Second == newest).Select(n => n.Path).ToArray();
+    }
+
+    private static int Count(string file, string text)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadLines(file).Count(l => l.Contains(text, StringComparison.Ordinal)) : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    private static bool WaitFor(Func<bool> done, RealGame game, int seconds)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < seconds && game.GamePid() != null)
+        {
+            if (done()) return true;
+            Thread.Sleep(50);
+        }
+        return false;
     }
 
     /// <summary>The newest time stamp a save holds (stamps are written only forward), or null while it cannot be read.</summary>

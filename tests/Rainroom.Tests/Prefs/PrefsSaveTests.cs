@@ -68,6 +68,33 @@ public sealed class PrefsSaveTests
         Assert.Contains("\"run\": 3", File.ReadAllText(file));
     }
 
+    [Theory]
+    [InlineData(4 * 1024, 300)]              // a normal save: every change of every save, ten a second
+    [InlineData(1024 * 1024, 4)]             // 1 MB: once every 8 s at most
+    [InlineData(3900 * 1024, 1)]             // 3.9 MB: once every 30 s at most
+    public void ALargeSaveIsWrittenNoMoreOftenThanItsSizeAllowsAndAtOnceWhenItMust(int size, int writesIn30s)
+    {
+        using var folder = new TempFolder();
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 22, 9, 0, 0, TimeSpan.Zero));
+        int writes = 0;
+        var faults = new FileFaults { BeforeRename = _ => writes++ };
+        using PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), _ => { }, clock, null, faults);
+        store.SetString("letters", new string('x', size));
+
+        for (int i = 0; i < 300; i++) // 30 s of the talk recharge's saves, each with a change
+        {
+            store.SetInt("tick", i);
+            store.Flush();
+            clock.Advance(TimeSpan.FromSeconds(0.1));
+        }
+        Assert.Equal(writesIn30s, writes);
+
+        store.SetInt("tick", -1);
+        store.FlushNow(); // quitting: whatever the size
+        Assert.False(store.IsDirty);
+        Assert.Contains("\"tick\": -1", File.ReadAllText(folder.File(PrefsStore.FileName)));
+    }
+
     /// <summary>Something that makes a save fail, and how to take it away again.</summary>
     public sealed record Obstacle(string Name, Action<TempFolder, PrefsStore> Place, Action<TempFolder, PrefsStore> Remove)
     {
