@@ -28,6 +28,15 @@ public static class UiArt
         book.Add("ui/slider-fill", 120, 20, SliderFill, new Slice(10, 9, 10, 9));
         book.Add("ui/toast", 200, 52, Toast, new Slice(26, 25, 26, 25));
         book.Add("ui/focus-ring", 96, 96, FocusRing, new Slice(30, 30, 30, 30));
+        book.Add("ui/note", 200, 74, Note, new Slice(28, 26, 28, 26));
+    }
+
+    /// <summary>The slip a short answer is written on: warm paper with a soft shadow and a butter edge.</summary>
+    private static void Note(float w, float h)
+    {
+        Painter.SoftShadow(4, 6, w - 8, h - 10, 18, 8, Palette.Alpha(Palette.Shadow, 0.22f));
+        Painter.RoundRect(3, 2, w - 6, h - 8, 18, Palette.Mix(Palette.ButterDeep, Palette.Paper, 0.4f));
+        Painter.RoundRectV(5, 4, w - 10, h - 12, 16, Palette.Paper, Palette.Cream);
     }
 
     /// <summary>The keyboard's focus: a deep ring with a light edge inside, readable on pastel and on dark alike.</summary>

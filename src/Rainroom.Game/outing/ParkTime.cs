@@ -3,6 +3,7 @@ using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
 using Rainroom.Game.Shop;
+using Rainroom.Game.Ui;
 
 namespace Rainroom.Game.Outing;
 
@@ -24,6 +25,9 @@ public sealed class ParkTime : OutingClock
     public GameObject? memoTrash;
     public int item_num;
     public int iTrash;
+
+    /// <summary>Where a click on the can that cannot pay yet is answered.</summary>
+    public Note? note;
 
     protected override string HelpKey => PrefKeys.FirstHelpPark;
     protected override string TickName => nameof(updateSecp);
@@ -73,13 +77,22 @@ public sealed class ParkTime : OutingClock
         ShowCan(item_num);
     }
 
+    /// <summary>What the can is for, and how full it is; a full one waits for a trip home before it pays.</summary>
+    public static string CanSays(int count) => count >= FullCan
+        ? "The can is full! After a trip home,\nthe park keeper empties it: " + Prices.Hearts(TrashReward) + "."
+        : "Trash you pick up goes in here: " + Wallet.Format(Math.Max(count, 0)) + " of " + Wallet.Format(FullCan) + ".\nA full can brings " + Prices.Hearts(TrashReward) + ".";
+
     /// <summary>The can's picture index for a count: one step per 20 pieces, the reward picture from 100.</summary>
     public static int PictureFor(int count) => count >= FullCan ? FullPicture : Math.Max(count, 0) / PiecesPerStep;
 
     /// <summary>Touching the can: a full can after a trip home opens the memo, pays 20 hearts and empties.</summary>
     public void memoTrashOpen()
     {
-        if (Prefs.GetInt(PrefKeys.BackHomeTrash) != Marks.TrashBackHome || iTrash < FullCan) return;
+        if (Prefs.GetInt(PrefKeys.BackHomeTrash) != Marks.TrashBackHome || iTrash < FullCan)
+        {
+            if (note != null && trashB != null) note.Say(CanSays(iTrash), trashB);
+            return;
+        }
         memoTrash?.SetActive(true);
         Prefs.SetInt(PrefKeys.TrashNum, 0);
         iTrash = 0;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Shop;
+using Rainroom.Game.Ui;
 using static Rainroom.Game.Scenes.SceneKit;
 
 namespace Rainroom.Game.Scenes;
@@ -265,7 +266,7 @@ public static partial class MainScene
         shop.boxWin_obj = win;
         Label(scene, win, "storageTitle", "Storage boxes", 640, 205, 500, 44, 30, color: ShopInk);
         ShopButton(scene, win, "storageClose", 975, 205, 52, 52, null, 0, room, shop.ActBoxWin, "ui/close");
-        Label(scene, win, "storageHint", "Put a thing away, or bring it back out.", 640, 515, 640, 30, 20, color: ShopInk);
+        shop.txt_storage = Label(scene, win, "storageHint", MainShop.StorageHint, 640, 515, 640, 30, 20, color: ShopInk);
 
         shop.bedBox_obj = Box(scene, win, room, "bedBox", Catalogue.Bed.Name, 400, shop.BedBox);
         shop.frameBox_obj = Box(scene, win, room, "frameBox", Catalogue.Frame.Name, 560, shop.FrameBox);
@@ -274,13 +275,14 @@ public static partial class MainScene
         fish.SetActive(false);
         shop.dalgonaBtn_obj = fish;
         shop.dalgonaBox_obj = Box(scene, fish, room, "fishBox", "Fish", 880, shop.FishBox);
-        shop.dalgonaBox_obj.Require<Button>().Interactable = true;
+        Resting.Show(shop.dalgonaBox_obj, false); // shown only with the fish
     }
 
     private static GameObject Box(Scene scene, GameObject parent, Room room, string name, string caption, float x, Action toggle)
     {
+        // Resting until its thing is bought; a click on it then says where to find one.
         var box = ShopButton(scene, parent, name, x, 355, 130, 130, null, 0, room, toggle, "box/open");
-        box.Interactable = false;
+        Resting.Show(box.GameObject, true);
         Label(scene, parent, name + "Label", caption, x, 445, 130, 30, 22, color: ShopInk);
         return box.GameObject;
     }

@@ -121,6 +121,8 @@ public static partial class MainScene
         // By the bed's head, in the corner: the drying time reads above it.
         var umbrella = Sprite(scene, "umbrella", "umbrella/dry", -8.3f, -3.45f, 1.1f, 2.3f, order: -5, isStatic: true);
         room.Clock.umbrella_obj = umbrella;
+        var dries = room.GM.Add(new UmbrellaTouch { umbrella_obj = umbrella, note = room.Kit.Note });
+        umbrella.Add(new Button()).Bind(dries.Touch).Bind(room.Sound.touchSound);
 
         var plate = Sprite(scene, "switchPlate", "switch/plate", 7.75f, 0.9f, 0.8f, 1.1f, order: -44, isStatic: true);
         plate.SetActive(false);
@@ -209,6 +211,8 @@ public static partial class MainScene
         Label(scene, dryingPill, "dryingCaption", "Drying", u.X + 24, u.Y - 22, 70, 30, 18);
         room.Clock.txt_goOut = Label(scene, dryingPill, "dryingTime", "00:00", u.X + 90, u.Y - 22, 70, 30, 20);
         room.GM.Add(new ShownWhileCounting { text = room.Clock.txt_goOut, follower = dryingPill });
+        // Its answer sits above the drying time it speaks of.
+        if (room.GM.Get<UmbrellaTouch>() is { } dries) dries.pill = dryingPill;
         var sd = ToCanvas(1.7f, -2.75f);
         var seedHud = Picture(scene, c, "seedHud", "ui/pill", sd.X, sd.Y, 124, 30);
         Picture(scene, seedHud, "seedClock", "icon/clock", sd.X - 40, sd.Y, 20, 20);

@@ -78,6 +78,7 @@ public static class ParkScene
         var can = Sprite(scene, "trashCan", "park/trashcan/0", -3.7f, -3.5f, 1.3f, 1.8f, order: -30, isStatic: true);
         can.Add(new Button()).Bind(park.Clock.memoTrashOpen).Bind(park.Sound.touchSound);
         park.Clock.trashB = can;
+        park.Clock.note = park.Kit.Note;
 
         // Both stand on the path at y −4.2.
         var stall = Sprite(scene, "dalgonaStall", "park/dalgona/stall", 6.4f, -2.5f, 3.6f, 3.4f, order: -40, isStatic: true);

@@ -110,7 +110,25 @@ public sealed class PlayableScene
         TalkButton = Button(Scene, Canvas, "talkButton", 1220, 656, 112, 68, "ui/button", "Talk", 28);
         TalkButton.Bind(spendTalk);
         TalkButton.Shortcut = Key.T;
+        // With no talk left it rests and says when the next one comes (before the spend, after the talk).
+        var rest = GM.Add(new TalkRest { talkbtn = TalkButton.GameObject, counter = talkPill, note = Note });
+        TalkButton.Insert(rest.Answer);
         return TalkButton;
+    }
+
+    private Note? _note;
+
+    /// <summary>The scene's short answers to clicks (<see cref="Ui.Note"/>); its slip is made with the menu, last.</summary>
+    public Note Note => _note ??= GM.Add(new Note());
+
+    /// <summary>The note's slip, last on the canvas so it is drawn over the scene's counters and pills.</summary>
+    private void NoteSlip()
+    {
+        if (_note == null) return;
+        var slip = Picture(Scene, Canvas, "note", "ui/note", 640, 360, 400, 74);
+        _note.slip_obj = slip;
+        _note.note_txt = Label(Scene, slip, "noteText", "", 640, 360, 370, 62, 20, color: new Rgba(84, 72, 96));
+        slip.SetActive(false);
     }
 
     /// <summary>
@@ -219,6 +237,7 @@ public sealed class PlayableScene
     public T Menu<T>(T menuScene) where T : Component, IMenuScene
     {
         var link = GM.Add(menuScene);
+        NoteSlip();
         SoundEveryButton(Canvas, Sound.XtouchSound);
         MenuCanvas.Build(Scene);
         return link;

@@ -1,6 +1,7 @@
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
+using Rainroom.Game.Ui;
 
 namespace Rainroom.Game.Shop;
 
@@ -99,6 +100,7 @@ public sealed partial class MainShop
             return;
         }
         boxWin_obj?.SetActive(true);
+        if (txt_storage != null) txt_storage.Value = StorageHint;
         ShowBox(bedBox_obj, PrefKeys.BedBox);
         ShowBox(frameBox_obj, PrefKeys.FrameBox);
         ShowBox(deskBox_obj, PrefKeys.DeskBox);
@@ -106,10 +108,19 @@ public sealed partial class MainShop
         ShowBox(dalgonaBox_obj, PrefKeys.DalgonaBox);
     }
 
-    public void BedBox() => ToggleBox(PrefKeys.BedBox, bedBox_obj, bed_obj);
-    public void FrameBox() => ToggleBox(PrefKeys.FrameBox, frameBox_obj, frame_obj);
-    public void DeskBox() => ToggleBox(PrefKeys.DeskBox, deskBox_obj, desk_obj);
-    public void FishBox() => ToggleBox(PrefKeys.DalgonaBox, dalgonaBox_obj, fish_obj);
+    public void BedBox() => ToggleBox(PrefKeys.BedBox, bedBox_obj, bed_obj, PrefKeys.BedLv, NoBed);
+    public void FrameBox() => ToggleBox(PrefKeys.FrameBox, frameBox_obj, frame_obj, PrefKeys.Frame, NoFrame);
+    public void DeskBox() => ToggleBox(PrefKeys.DeskBox, deskBox_obj, desk_obj, PrefKeys.DeskLv, NoDesk);
+    public void FishBox() => ToggleBox(PrefKeys.DalgonaBox, dalgonaBox_obj, fish_obj, null, "");
+
+    /// <summary>What the storage window's line says, and what a box says while its thing is not bought yet.</summary>
+    public const string StorageHint = "Put a thing away, or bring it back out.",
+        NoBed = "No bed to put away yet: the shop sells one.",
+        NoFrame = "No frame to put away yet: the park shop sells them.",
+        NoDesk = "No desk to put away yet: the city shop sells them.";
+
+    /// <summary>The storage window's line.</summary>
+    public Text? txt_storage;
 
     /// <summary>The title card: the welcome notice waits until it is closed.</summary>
     public GameObject? title_obj;
@@ -177,8 +188,15 @@ public sealed partial class MainShop
     private void ShowBox(GameObject? box, string key) =>
         SetPicture(box, Prefs.GetInt(key) == 1 ? spr_boxClose : spr_boxOpen);
 
-    private void ToggleBox(string key, GameObject? box, GameObject? item)
+    /// <summary>A box puts its thing away or brings it out; while the thing is not bought yet, it says so instead.</summary>
+    private void ToggleBox(string key, GameObject? box, GameObject? item, string? levelKey, string notYet)
     {
+        if (levelKey != null && Prefs.GetInt(levelKey) < 1)
+        {
+            if (txt_storage != null) txt_storage.Value = notYet;
+            return;
+        }
+        if (txt_storage != null) txt_storage.Value = StorageHint;
         if (Prefs.GetInt(key) == 1)
         {
             SetPicture(box, spr_boxOpen);

@@ -1,5 +1,6 @@
 using Rainroom.Engine.Scenes;
 using Rainroom.Game.Core;
+using Rainroom.Game.Ui;
 
 namespace Rainroom.Game.Shop;
 
@@ -24,7 +25,7 @@ public sealed partial class MainShop
         {
             ShowComplete(txt_bed, ItemBed, CompleteName(ItemBed));
             bed_obj?.SetActive(true);
-            SetInteractable(bedBox_obj, true);
+            Resting.Show(bedBox_obj, false);
             sleepcolNum = Prefs.GetInt(PrefKeys.SleepColor);
             SetPicture(bed_obj, PictureAt(spr_sleep, bed - 1));
             if (bed >= Catalogue.Bed.Complete) SetPicture(bed_obj, PictureAt(spr_sleepColorImg, sleepcolNum));
@@ -95,7 +96,7 @@ public sealed partial class MainShop
         if (level < 1) return;
         SetPicture(piece, PictureAt(levels, level));
         piece?.SetActive(true);
-        if (box != null) SetInteractable(box, true);
+        if (box != null) Resting.Show(box, false);
         var colour = Prefs.GetInt(colourKey);
         if (colour >= 1) SetPicture(piece, PictureAt(colours, colour));
     }

@@ -39,13 +39,13 @@ public class BoxesAndNoticeTests
     }
 
     [Fact]
-    public void Boxes_open_only_for_things_the_room_has()
+    public void Boxes_open_only_for_things_the_room_has_the_others_rest()
     {
         var host = ShopPlay.Room("bedlv=1, dalgona=14");
         OpenStorage(host);
-        Assert.True(host.CanClick("bedBox"));
-        Assert.False(host.CanClick("frameBox"));
-        Assert.False(host.CanClick("deskBox"));
+        Assert.Equal(Rainroom.Engine.Ui.Rgba.White, host.Any("bedBox").Require<Rainroom.Engine.Ui.Image>().Tint);
+        Assert.Equal(Rainroom.Game.Ui.Resting.Tint, host.Any("frameBox").Require<Rainroom.Engine.Ui.Image>().Tint);
+        Assert.Equal(Rainroom.Game.Ui.Resting.Tint, host.Any("deskBox").Require<Rainroom.Engine.Ui.Image>().Tint);
         Assert.False(host.IsShown("fishBox"));
 
         host.Click("storageClose");
