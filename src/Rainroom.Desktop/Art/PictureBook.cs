@@ -246,11 +246,8 @@ public sealed class PictureBook : IDisposable
         return ratio < RepaintRatio && ratio > 1 / RepaintRatio;
     }
 
-    /// <summary>Frees a large picture's texture now (it was drawn into a layer and is not shown on its own).</summary>
-    public void ReleaseLarge(Picture p)
-    {
-        if (p.PaintedLarge) Release(p);
-    }
+    /// <summary>Frees a picture's texture now (it was drawn into a layer, or is not shown); it is painted again when wanted.</summary>
+    public void Free(Picture p) => Release(p);
 
     /// <summary>Frees the textures of pictures not wanted since scene load <paramref name="load"/>; returns how many.</summary>
     public int ReleaseUnusedSince(int load)

@@ -61,7 +61,8 @@ internal sealed class Renderer : IDisposable
     private readonly TextLayout _toastLayout = new();
     private readonly Dictionary<Picture, TextLayout> _placeholderLabels = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, float> _measure;
-    private readonly Queue<(Picture Picture, float Scale)> _warmUp = new();
+    /// <summary>Pictures to paint a little each frame after a scene loads; a picture no shown object holds is let go again at once.</summary>
+    private readonly Queue<(Picture Picture, float Scale, bool Keep)> _warmUp = new();
     private LoadedFont? _measureFont;
     private float _measureSize;
 
@@ -116,7 +117,12 @@ internal sealed class Renderer : IDisposable
         if (_visible.World) WantAll(world, true);
         WantAll(_walk.Ui, false, _visible.UiFrom);
         _layerCount = LayerSnapshot.LayerCount(world);
-        // Under a full-window page the world is not drawn: its layer waits, as it was, until the page goes.
+        // Under a full-window page the world is not drawn: its layer is let go, and painted again when the page goes.
+        if (!_visible.World && _layer.Id != 0)
+        {
+            ColourTarget.Unload(ref _layer);
+            _snapshot.Forget();
+        }
         var repaintLayer = _visible.World && _layerCount > 0 && _snapshot.Update(world, _layerCount, area.X, area.Y, area.Scale, area.Density);
         // The layer's own pictures are needed only while it is painted, and are painted then, one at a time.
         if (_visible.World)
@@ -382,8 +388,9 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>
     /// A new scene: free every picture it does not hold (the loader's would otherwise sit under the room's
-    /// while the room paints), and queue every picture it holds (its hidden windows too) to be painted a
-    /// little each frame, so opening a window later does not stall.
+    /// while the room paints), and queue every picture it holds to be painted a little each frame. Those of
+    /// hidden windows and objects are painted once and let go: the painting's code, fonts and the driver's
+    /// shaders are ready when the window opens, and no memory is held for what is not shown.
     /// </summary>
     private void SceneChanged()
     {
@@ -393,12 +400,13 @@ internal sealed class Renderer : IDisposable
         ForgetDestroyedLayouts();
         _warmUp.Clear();
         // Each at the largest size an object of the scene shows it at.
-        var warm = new Dictionary<Picture, float>(ReferenceEqualityComparer.Instance);
+        var warm = new Dictionary<Picture, (float Scale, bool Keep)>(ReferenceEqualityComparer.Instance);
         void Warm(Picture p, GameObject o)
         {
             p.LastUsed = _sceneLoads;
             var scale = PictureBook.ShownScale(p, o.Size, !OnCanvas(o), 1f); // of the area's scale when painted
-            warm[p] = warm.TryGetValue(p, out var other) ? MathF.Max(other, scale) : scale;
+            var keep = o.ActiveInHierarchy;
+            warm[p] = warm.TryGetValue(p, out var other) ? (MathF.Max(other.Scale, scale), other.Keep || keep) : (scale, keep);
         }
         foreach (var o in _engine.Scenes.AllObjects())
         {
@@ -410,7 +418,7 @@ internal sealed class Renderer : IDisposable
             if (o.Get<Animator>()?.State is { } state && _book.FindAnimation(state) is { } animation)
                 foreach (var frame in animation.Frames) Warm(frame, o);
         }
-        foreach (var (p, scale) in warm) _warmUp.Enqueue((p, scale));
+        foreach (var (p, (scale, keep)) in warm) _warmUp.Enqueue((p, scale, keep));
         foreach (var id in (ReadOnlySpan<string>)[UiPictures.SliderTrack, UiPictures.SliderFill, UiPictures.Toast])
             _book.Resolve(id).LastUsed = _sceneLoads;
         if (_book.ReleaseUnusedSince(_sceneLoads) > 0) NativeHeap.Trim();
@@ -459,11 +467,14 @@ internal sealed class Renderer : IDisposable
         var start = Stopwatch.GetTimestamp();
         while (_warmUp.Count > 0 && Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSecondsPerFrame)
         {
-            var (p, part) = _warmUp.Dequeue();
+            var (p, part, keep) = _warmUp.Dequeue();
             var scale = part * area.PixelScale;
             if (PictureBook.IsLarge(p, scale)) continue; // painted when shown: big, and freed when hidden
+            if (p.WantedFrame == _frame) continue; // shown: painted for its own use, or baked into the still layer
             p.LastUsed = _sceneLoads;
+            var painted = p.TextureScale > 0;
             _book.EnsurePainted(p, scale);
+            if (!keep && !painted && p.LastFrame != _frame) _book.Free(p);
         }
     }
 
@@ -546,11 +557,11 @@ internal sealed class Renderer : IDisposable
             }
             else Use(picture);
             PictureDrawing.Draw(picture, inLayer.WorldRect(s.Position, s.Size), s.FlipX, Blending.Premultiply(ToColor(s.Tint)), inLayer.Scale);
-            // A big picture is in the layer now and needed no more: freed before the next one is painted.
-            if (picture.PaintedLarge && !shownOutside)
+            // In the layer now and needed no more: freed before the next one is painted.
+            if (!shownOutside)
             {
                 Rlgl.DrawRenderBatchActive();
-                _book.ReleaseLarge(picture);
+                _book.Free(picture);
             }
         }
         Blending.End();
@@ -564,6 +575,9 @@ internal sealed class Renderer : IDisposable
     {
         public RenderTexture2D Target;
         public readonly DrawSnapshot Snapshot = new();
+
+        /// <summary>The pictures it was last painted from: let go when it closes.</summary>
+        public readonly List<Picture> Pictures = new();
         public int Left, Top; // device pixels of the texture's top-left corner
         public long Seen;
     }
@@ -591,6 +605,9 @@ internal sealed class Renderer : IDisposable
                 if (layer.Snapshot.Update(ui, start, end - start, area))
                 {
                     UseAll(ui, start, end);
+                    layer.Pictures.Clear();
+                    for (var i = start; i < end; i++)
+                        if (ui[i].Picture is { } p) layer.Pictures.Add(p);
                     var deferred = _deferred;
                     _deferred = false;
                     PaintWindow(layer, start, end - start, area);
@@ -607,15 +624,25 @@ internal sealed class Renderer : IDisposable
             start = end;
         }
 
-        // A window closed: its texture goes at once, it is painted again when it opens.
+        // A window closed: its texture goes at once, and the pictures it alone showed; all are painted again when it opens.
         _closedWindows.Clear();
         foreach (var (group, layer) in _windows)
             if (layer.Seen != _frame) _closedWindows.Add(group);
         foreach (var group in _closedWindows)
         {
-            ColourTarget.Unload(ref _windows[group].Target);
+            var closed = _windows[group];
+            ColourTarget.Unload(ref closed.Target);
             _windows.Remove(group);
+            foreach (var p in closed.Pictures)
+                if (p.LastFrame != _frame && !InOpenWindow(p)) _book.Free(p);
         }
+    }
+
+    private bool InOpenWindow(Picture p)
+    {
+        foreach (var layer in _windows.Values)
+            if (layer.Pictures.Contains(p)) return true;
+        return false;
     }
 
     private void PaintWindow(WindowLayer layer, int start, int count, GameArea area)
