@@ -60,7 +60,7 @@ click() { local x y; x=$(awk -v v="$1" -v k="$scale" 'BEGIN {printf "%d", v * k}
   DISPLAY=$dg xdotool mousemove "$x" "$y" mousedown 1; sleep 0.08; DISPLAY=$dg xdotool mouseup 1; }
 key() { DISPLAY=$dg xdotool keydown "$1"; sleep 0.08; DISPLAY=$dg xdotool keyup "$1"; }
 menu() { click 1220 60; sleep 0.5; }
-item() { click 1185 $((150 + 62 * $1)); sleep 0.8; } # the menu's list, one item every 62 pixels
+item() { click 1185 $((140 + 58 * $1)); sleep 0.8; } # the menu's list, one item every 58 pixels
 # Each reference prints "frames N at T s" when sent SIGUSR1: the last two lines give its rate.
 mark() { kill -USR1 "$1"; }
 fps_of() { sleep 0.2; grep '^frames ' "$1" | tail -n 2 | awk 'NR == 1 {f = $2; t = $4} NR == 2 {printf "%.1f", ($2 - f) / ($4 - t)}'; }
