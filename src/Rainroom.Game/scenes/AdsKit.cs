@@ -72,10 +72,8 @@ public static class AdsKit
         var message = Panel(scene, c, "adMessage", 640, 340, 500, 230);
         ads.Toast_obj = message;
         ads.adPop_txt = Label(scene, message, "adMessageText", "", 640, 312, 450, 90, 26);
-        Button(scene, message, "adMessageOk", 640, 404, 160, 56, "ui/button", "OK", 24, operations: ads.CloseToast);
-
-        var back = holder.Add(new BackbtnEvt { wnd = { win, message } });
-        return new Clips(holder, ads, consent, timer, win, message, back);
+        AnswersBack(message, Button(scene, message, "adMessageOk", 640, 404, 160, 56, "ui/button", "OK", 24, operations: ads.CloseToast));
+        return new Clips(holder, ads, consent, timer, win, message);
     }
 }
 
@@ -84,4 +82,4 @@ public sealed record ClipTv(ShowAds Timer, Button Button);
 
 /// <summary>The clip objects of a scene, for the scene's own additions (the room's sleep clip).</summary>
 public sealed record Clips(GameObject Holder, AdmobADS Controller, GDPRmessage Consent, ShowAds Timer, GameObject Window,
-    GameObject Message, BackbtnEvt BackKey);
+    GameObject Message);

@@ -72,7 +72,7 @@ public static class CityScene
         Help(scene, city);
         Toast(scene, city);
         kit.Clips();
-        BackKey(city, info);
+        kit.BackKey(city.Talk.RemindExitAtHome);
         kit.Menu(new CityMenu { shop = city.Shop, info = info });
     }
 
@@ -174,7 +174,7 @@ public static class CityScene
         talk.txt_bunsik_YN = Label(scene, sYN, "snackConfirmText", "", 640, 330, 380, 90, 25, color: Ink);
         talk.bunsik_txt_heart = Picture(scene, sYN, "snackConfirmHeart", "icon/heart", 800, 346, 30, 30);
         Button(scene, sYN, "snackYes", 560, 440, 150, 58, "ui/button", "Buy", 26, operations: talk.eatYES);
-        Button(scene, sYN, "snackNo", 720, 440, 150, 58, "ui/button", "No", 26, operations: talk.eatNo);
+        AnswersBack(sYN, Button(scene, sYN, "snackNo", 720, 440, 150, 58, "ui/button", "No", 26, operations: talk.eatNo));
 
         var cafe = Panel(scene, c, "cafeMenu", 640, 370, 960, 560);
         talk.obj_cafe = cafe;
@@ -193,7 +193,7 @@ public static class CityScene
         Picture(scene, cPrice, "cafePriceHeart", "icon/heart", 580, 360, 30, 30);
         talk.txt_cafe_price = Label(scene, cPrice, "cafeConfirmPrice", "", 660, 360, 120, 40, 26);
         Button(scene, cYN, "cafeYes", 560, 440, 150, 58, "ui/button", "Buy", 26, operations: talk.eatYES);
-        Button(scene, cYN, "cafeNo", 720, 440, 150, 58, "ui/button", "No", 26, operations: talk.eatNo);
+        AnswersBack(cYN, Button(scene, cYN, "cafeNo", 720, 440, 150, 58, "ui/button", "No", 26, operations: talk.eatNo));
     }
 
     /// <summary>A dish on a stall's menu: its picture is the button; name, price and the points it brings below.</summary>
@@ -214,29 +214,6 @@ public static class CityScene
         toast.GameObject.SetActive(false);
         city.Talk.toast_obj = toast.GameObject;
         city.Talk.toast_txt = toast;
-    }
-
-    /// <summary>Escape in the city: the menu's windows first, then the city's, topmost first; then a reminder.</summary>
-    private static void BackKey(City city, MainInfo info)
-    {
-        var talk = city.Talk;
-        var shop = city.Shop;
-        talk.backWindows =
-        [
-            (shop.shopPopup_obj!, shop.ClosePop),
-            (shop.shopHelp_obj!, shop.closeHelp),
-            (shop.shopYN_obj!, shop.ShopBuyN),
-            (shop.shopTodayYN_obj!, shop.ShopTodayBuyN),
-            (shop.todayShop_obj!, shop.closeShop),
-            (shop.shop_obj!, shop.closeShop),
-            (talk.obj_cafe_YN!, talk.closeYN),
-            (talk.obj_bunsik_YN!, talk.closeYN),
-            (talk.obj_cafe!, talk.eatFalseObject),
-            (talk.obj_bunsik!, talk.eatFalseObject),
-            (info.infoHelp_obj!, info.ActInfoHelp),
-            (info.infoWin_obj!, info.CloseInfo),
-            (city.Clock.first_help!, city.Clock.closeFirstHelp),
-        ];
     }
 
     /// <summary>The city shop's two panels: furniture (three lines) and today's goods (eight cards).</summary>
@@ -285,13 +262,13 @@ public static class CityScene
         shop.shopYN_obj = yn;
         Label(scene, yn, "cityShopConfirmText", "Buy the selected furniture?\nIt goes to the room.", 640, 315, 440, 80, 26, color: Ink);
         Button(scene, yn, "cityShopYes", 560, 410, 150, 60, "ui/button", "Yes", 26, operations: shop.ShopBuyY);
-        Button(scene, yn, "cityShopNo", 720, 410, 150, 60, "ui/button", "No", 26, operations: shop.ShopBuyN);
+        AnswersBack(yn, Button(scene, yn, "cityShopNo", 720, 410, 150, 60, "ui/button", "No", 26, operations: shop.ShopBuyN));
 
         var tyn = Panel(scene, c, "todayConfirm", 640, 360, 480, 240);
         shop.shopTodayYN_obj = tyn;
         Label(scene, tyn, "todayConfirmText", "Buy the selected goods?\nIt will wait in the room.", 640, 315, 440, 80, 26, color: Ink);
         Button(scene, tyn, "todayYes", 560, 410, 150, 60, "ui/button", "Yes", 26, operations: shop.ShopTodayBuyY);
-        Button(scene, tyn, "todayNo", 720, 410, 150, 60, "ui/button", "No", 26, operations: shop.ShopTodayBuyN);
+        AnswersBack(tyn, Button(scene, tyn, "todayNo", 720, 410, 150, 60, "ui/button", "No", 26, operations: shop.ShopTodayBuyN));
 
         var pop = Panel(scene, c, "cityShopPopup", 640, 360, 480, 220);
         shop.shopPopup_obj = pop;

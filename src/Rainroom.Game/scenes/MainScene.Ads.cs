@@ -33,7 +33,5 @@ public static partial class MainScene
         toast.SetActive(false);
         sleepAd.Toast_obj = toast;
         sleepAd.Toast_txt = Label(scene, toast, "sleepToastText", "", 640, 560, 520, 60, 24, color: new Rgba(255, 248, 236));
-
-        clips.BackKey.wnd.Add(sleepWin);
     }
 }

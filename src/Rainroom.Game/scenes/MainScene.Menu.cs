@@ -61,7 +61,7 @@ public static partial class MainScene
         turtle.heartToRain_obj = Label(scene, ask, "heartToRainText",
             $"Trade {N(toWater.Price)} hearts\nfor {N(toWater.Receive)} water?", 640, 326, 400, 90, 26).GameObject;
         Button(scene, ask, "exchangeYes", 560, 412, 140, 56, "ui/button", "Yes", 24, operations: turtle.ChangeY);
-        Button(scene, ask, "exchangeNo", 720, 412, 140, 56, "ui/button", "No", 24, operations: turtle.ChangeN);
+        AnswersBack(ask, Button(scene, ask, "exchangeNo", 720, 412, 140, 56, "ui/button", "No", 24, operations: turtle.ChangeN));
 
         // After the question, so the result shows while the question stays open for another trade.
         var pop = Label(scene, win, "exchangeMessage", "", 640, 520, 440, 44, 22);
@@ -121,7 +121,7 @@ public static partial class MainScene
         clock.heartpaperChoice = ask;
         Label(scene, ask, "dishConfirmText", "Order this dish?\nIt is paid in hearts.", 620, 334, 400, 90, 26);
         Button(scene, ask, "dishYes", 540, 424, 150, 56, "ui/button", "Order", 24, operations: clock.heartpaperY);
-        Button(scene, ask, "dishNo", 700, 424, 150, 56, "ui/button", "No", 24, operations: clock.heartpaperN);
+        AnswersBack(ask, Button(scene, ask, "dishNo", 700, 424, 150, 56, "ui/button", "No", 24, operations: clock.heartpaperN));
 
         var shortage = Panel(scene, flyer, "heartShortWindow", 620, 370, 460, 210);
         clock.hPop_obj = shortage;

@@ -293,7 +293,7 @@ public static partial class MainScene
         room.Shop.shopWinYN_obj = win;
         room.Shop.txt_confirm = Label(scene, win, "shopConfirmText", "Buy the selected item?", 640, 315, 440, 80, 26, color: ShopInk);
         ShopButton(scene, win, "shopYes", 560, 410, 150, 60, "Yes", 26, room, room.Shop.ShopBuyY);
-        ShopButton(scene, win, "shopNo", 720, 410, 150, 60, "No", 26, room, room.Shop.ShopBuyN);
+        AnswersBack(win, ShopButton(scene, win, "shopNo", 720, 410, 150, 60, "No", 26, room, room.Shop.ShopBuyN));
     }
 
     /// <summary>The shop's help picture; touching it closes it again.</summary>

@@ -60,6 +60,7 @@ public static partial class MainScene
             Kit = kit,
             MenuLink = new RoomMenu(),
         };
+        kit.BackKey(room.Talk.GoodbyeKey);
         clock.rain = room.Recharge;
         room.MenuLink.shop = room.Shop;
         room.MenuLink.clock = room.Clock;
@@ -244,7 +245,7 @@ public static partial class MainScene
         clock.seedYN_obj = seedAsk;
         clock.txt_seedW = Label(scene, seedAsk, "seedPrice", "", 640, 300, 440, 80, 28);
         Button(scene, seedAsk, "seedYes", 560, 410, 140, 56, "ui/button", "Yes", 24, operations: clock.SeedY);
-        Button(scene, seedAsk, "seedNo", 720, 410, 140, 56, "ui/button", "No", 24, operations: clock.SeedN);
+        AnswersBack(seedAsk, Button(scene, seedAsk, "seedNo", 720, 410, 140, 56, "ui/button", "No", 24, operations: clock.SeedN));
 
         var wet = Panel(scene, c, "soilWindow", 640, 340, 480, 220);
         clock.popUpTime_obj = wet;
@@ -269,7 +270,7 @@ public static partial class MainScene
         room.Sleep.sleepYN_obj = sleepAsk;
         Label(scene, sleepAsk, "sleepAskText", "Good night?", 640, 310, 420, 60, 28);
         Button(scene, sleepAsk, "sleepYes", 560, 400, 140, 56, "ui/button", "Yes", 24, operations: [room.Sleep.SleepY, room.Sound.sleepSound]);
-        Button(scene, sleepAsk, "sleepNo", 720, 400, 140, 56, "ui/button", "No", 24, operations: room.Sleep.SleepN);
+        AnswersBack(sleepAsk, Button(scene, sleepAsk, "sleepNo", 720, 400, 140, 56, "ui/button", "No", 24, operations: room.Sleep.SleepN));
 
         var dreamWin = Panel(scene, c, "dreamWindow", 640, 350, 620, 420, "ui/paper");
         room.Sleep.dreamWin_obj = dreamWin;

@@ -49,7 +49,6 @@ public static class MenuCanvas
         menu.helpCity_obj = cityHelp;
         menu.backWnd = back;
         menu.about_obj = about;
-        root.Add(new BackbtnEvt { wnd = { roomMenu, outingMenu, option, about, roomHelp, parkHelp, cityHelp, back } });
         SoundEveryButton(root, menu.ButtonSound);
         return root;
     }
@@ -261,7 +260,7 @@ public static class MenuCanvas
         var win = Panel(scene, root, "returnWindow", 640, 360, 540, 270);
         Label(scene, win, "returnText", "Shall we go home now?\nThe umbrella needs a while to dry after.", 640, 320, 480, 110, 25);
         Button(scene, win, "returnYes", 540, 425, 180, 62, "ui/button", "Go home", 24, operations: menu.GoBack);
-        Button(scene, win, "returnNo", 740, 425, 180, 62, "ui/button", "Stay", 24, operations: menu.backWndClose);
+        AnswersBack(win, Button(scene, win, "returnNo", 740, 425, 180, 62, "ui/button", "Stay", 24, operations: menu.backWndClose));
         return win;
     }
 }

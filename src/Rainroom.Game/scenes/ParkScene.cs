@@ -64,7 +64,7 @@ public static class ParkScene
         TrashWindows(scene, park);
         var info = kit.AffinityWindow();
         kit.Clips();
-        BackKeyWindows(park, info);
+        kit.BackKey(park.Talk.RemindExitAtHome);
         kit.Menu(new ParkMenu { shop = park.Shop, info = info });
     }
 
@@ -196,7 +196,7 @@ public static class ParkScene
         shop.shopYN_obj = yn;
         shop.txt_YN = Label(scene, yn, "parkShopConfirmText", "", 640, 320, 470, 100, 25, color: Ink);
         Button(scene, yn, "parkShopYes", 560, 420, 150, 56, "ui/button", "Buy", 24, operations: shop.ShopY);
-        Button(scene, yn, "parkShopNo", 720, 420, 150, 56, "ui/button", "Cancel", 24, operations: shop.ShopN);
+        AnswersBack(yn, Button(scene, yn, "parkShopNo", 720, 420, 150, 56, "ui/button", "Cancel", 24, operations: shop.ShopN));
 
         var pop = Panel(scene, c, "parkShopPopup", 640, 360, 460, 200);
         shop.popUp_obj = pop;
@@ -216,18 +216,6 @@ public static class ParkScene
         Picture(scene, card, name + "HeartIcon", "icon/heart", cx + 40, 508, 28, 28);
         var heart = Label(scene, card, name + "Heart", "0", cx + 105, 508, 90, 30, 22, TextAlign.Left);
         return (button, [level, title, water, heart]);
-    }
-
-    /// <summary>What the back key closes, topmost first; with none open it reminds where the game is quit.</summary>
-    private static void BackKeyWindows(Park park, MainInfo info)
-    {
-        var t = park.Talk;
-        var s = park.Shop;
-        t.wnd.AddRange(new[]
-        {
-            info.infoHelp_obj, info.infoWin_obj, park.Clock.first_help, park.Clock.memoTrash, s.popUp_obj, s.shopYN_obj, s.helpWin_obj, s.shopWin_obj,
-            t.dalgonaballon, t.catPop_obj, t.talkcatballoon, park.Recharge.warring_obj,
-        }.OfType<GameObject>());
     }
 
     private static void TrashWindows(Scene scene, Park park)

@@ -182,6 +182,12 @@ public sealed class PlayableScene
         return new Balloon(balloon, close.GameObject, cursor, answers, backdrop);
     }
 
+    /// <summary>
+    /// What the back key does in the bare scene (no window open: the engine closes windows itself, the
+    /// topmost one a press).
+    /// </summary>
+    public BackbtnEvt BackKey(Action bareScene) => GM.Add(new BackbtnEvt { bareScene = bareScene });
+
     /// <summary>The affinity window, on the scene's canvas: the same in every scene.</summary>
     public MainInfo AffinityWindow()
     {

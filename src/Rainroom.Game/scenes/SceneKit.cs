@@ -92,6 +92,9 @@ public static class SceneKit
         return b;
     }
 
+    /// <summary>The back key answers the question <paramref name="window"/> asks with this button (its "no").</summary>
+    public static void AnswersBack(GameObject window, Button no) => window.Require<Window>().CloseButton = no;
+
     /// <summary>The window an object sits in: the nearest ancestor (or itself) that is one.</summary>
     public static Window? WindowOf(GameObject? o)
     {

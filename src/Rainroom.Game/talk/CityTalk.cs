@@ -63,12 +63,6 @@ public sealed class CityTalk : OutingTalk
     public Text? toast_txt;
     public GameObject? GM;
 
-    /// <summary>The city's own windows, topmost first, with how each closes: the back key closes the first one open.</summary>
-    public List<(GameObject Window, Action Close)> backWindows = [];
-
-    /// <summary>The menu canvas's back-key handler, which runs first and closes the menu's windows.</summary>
-    public BackbtnEvt? menuBack;
-
     protected override string TypingAnimation => Typing;
     protected override string TalkColumn => "city";
     protected override string? ListMarkerKey => PrefKeys.TalkCityCK;
@@ -84,23 +78,9 @@ public sealed class CityTalk : OutingTalk
         }
         Arrive(EatTable, t => data_eat = t);
         allArr = [TalkRows, FoodRows];
-        // The canvas that survives loads is the first one made, not this scene's own copy.
-        menuBack = Scenes.FindWithTag(ObjectNames.MenuCanvas)?.Get<BackbtnEvt>();
     }
 
-    public override void OnUpdate()
-    {
-        if (!Input.BackPressed) return;
-        // One window a press: the menu's first, then the city's; the street itself never quits.
-        if (menuBack is { ClosedAny: true }) return;
-        foreach (var (window, close) in backWindows)
-        {
-            if (window.IsDestroyed || !window.ActiveInHierarchy) continue;
-            close();
-            return;
-        }
-        ShowToast(ExitAtHome);
-    }
+    protected override void Notify(string text) => ShowToast(text);
 
     /// <summary>One talk in the city; the city clock spends it right after.</summary>
     public void talkCity() => TalkHere();

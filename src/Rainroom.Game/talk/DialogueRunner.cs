@@ -347,6 +347,18 @@ public abstract class DialogueRunner : Component
         StartRoutine(name, routine);
     }
 
+    /// <summary>A typing routine runs now.</summary>
+    protected bool IsTyping => IsRoutineRunning(nameof(talkRun)) || IsRoutineRunning(nameof(questionTalkRun)) || IsRoutineRunning(nameof(choiceTextRun));
+
+    /// <summary>Stops the line being typed where it is and leaves the typing state, as if it had ended.</summary>
+    protected void StopTyping()
+    {
+        StopRoutine(nameof(talkRun));
+        StopRoutine(nameof(questionTalkRun));
+        StopRoutine(nameof(choiceTextRun));
+        trueObject();
+    }
+
     private Wait TypeStep(string source)
     {
         var unit = source[cnt];

@@ -19,6 +19,12 @@ public abstract class OutingTalk : DialogueRunner
     public TextTable? data_talk;
     public string str_Code = "";
 
+    /// <summary>The back key in the bare outing: the street and the park never quit, they say where to.</summary>
+    public void RemindExitAtHome() => Notify(ExitAtHome);
+
+    /// <summary>Shows a short notice the way this outing shows them.</summary>
+    protected abstract void Notify(string text);
+
     /// <summary>This outing's column of the outing table.</summary>
     protected abstract string TalkColumn { get; }
 

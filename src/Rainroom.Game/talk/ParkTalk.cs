@@ -44,9 +44,6 @@ public sealed class ParkTalk : OutingTalk
     public GameObject? dalgona_img;
     public string[] spr_dalgona = { "park/dalgona/0", "park/dalgona/1", "park/dalgona/2", "park/dalgona/3" };
 
-    /// <summary>The park's windows, topmost first: the back key closes one a press before it reminds.</summary>
-    public List<GameObject> wnd = new();
-
     private static readonly int[] Markers = { MarkTalk, MarkTrash, MarkCat };
 
     public ParkTalk() => allArr = new[] { TalkRows, TrashRows, CatRows };
@@ -81,16 +78,7 @@ public sealed class ParkTalk : OutingTalk
         Arrive(EtcTable, t => data_etc = t);
     }
 
-    public override void OnUpdate()
-    {
-        if (!Input.BackPressed) return;
-        // The menu's windows lie above the park's and close first (the menu has seen this press already).
-        if (Scenes.FindWithTag(ObjectNames.MenuCanvas)?.Get<BackbtnEvt>() is { ClosedAny: true }) return;
-        var open = wnd.FirstOrDefault(w => w.ActiveInHierarchy);
-        if (open == null) ShowPop(ExitAtHome);
-        else if (open == talkcatballoon) catNo();
-        else open.SetActive(false);
-    }
+    protected override void Notify(string text) => ShowPop(text);
 
     /// <summary>One talk: a park line, a point and hearts. The talk button then spends the talk.</summary>
     public void talkPark()

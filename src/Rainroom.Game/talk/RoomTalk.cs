@@ -203,28 +203,34 @@ public sealed class RoomTalk : DialogueRunner
         Engine.Toasts.Show(toastTxt);
     }
 
+    /// <summary>
+    /// The back key in the bare room: the first press asks whether the player is going, a second one within
+    /// the prompt's time says goodbye and quits. A question waits for its answer: neither is asked over it.
+    /// </summary>
+    public void GoodbyeKey()
+    {
+        if (isQuitting || quesBack is { ActiveSelf: true } || quesBtmArea is { ActiveSelf: true }) return;
+        if (exit_int != 0)
+        {
+            isQuitting = true;
+            toastFunction();
+            StartRoutine("Quit", Quit());
+            return;
+        }
+        exit_int = 1;
+        cnt_exit = 1; // the press's own frame is the prompt's first
+        // The prompt takes the balloon's place: a line still typing stops rather than type on into it.
+        if (TalkTyping || IsTyping) StopTyping();
+        talkballoon?.SetActive(true);
+        talkCursor?.SetActive(true);
+        SetCloseInteractable(true);
+        closeTB?.SetActive(true);
+        if (Text_obj != null) Text_obj.Value = Prefs.GetInt(PrefKeys.Sleeping) == 1 ? AskLeaveSleeping : AskLeave;
+    }
+
+    /// <summary>The goodbye prompt stays for its frames, then says the player stays.</summary>
     private void BackKey()
     {
-        // A question waits for its answer: the back key neither asks nor says goodbye over it.
-        if (Input.BackPressed && quesBtmArea is not { ActiveSelf: true })
-        {
-            if (isQuitting) return;
-            if (exit_int != 0)
-            {
-                isQuitting = true;
-                toastFunction();
-                StartRoutine("Quit", Quit());
-            }
-            else
-            {
-                exit_int = 1;
-                talkballoon?.SetActive(true);
-                talkCursor?.SetActive(true);
-                SetCloseInteractable(true);
-                closeTB?.SetActive(true);
-                if (Text_obj != null) Text_obj.Value = Prefs.GetInt(PrefKeys.Sleeping) == 1 ? AskLeaveSleeping : AskLeave;
-            }
-        }
         if (exit_int == 1)
         {
             cnt_exit++;

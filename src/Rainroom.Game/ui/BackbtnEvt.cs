@@ -2,23 +2,18 @@ using Rainroom.Engine.Scenes;
 
 namespace Rainroom.Game.Ui;
 
-/// <summary>The back key closes every window in <see cref="wnd"/>.</summary>
+/// <summary>
+/// The back key of a scene. Windows never come here: the engine's window stack closes the topmost one
+/// first, one a press. Only a press with no window open reaches this, and the scene says what it does
+/// then (the room asks its goodbye, an outing reminds that the game is quit at home).
+/// </summary>
 public sealed class BackbtnEvt : Component
 {
-    public List<GameObject> wnd = new();
-
-    /// <summary>This frame's back key closed a window here; the scene's own back key then leaves it at that.</summary>
-    public bool ClosedAny { get; private set; }
+    /// <summary>What the back key does in the bare scene.</summary>
+    public Action? bareScene;
 
     public override void OnUpdate()
     {
-        ClosedAny = false;
-        if (!Input.BackPressed) return;
-        foreach (var w in wnd)
-        {
-            if (w.IsDestroyed) continue;
-            ClosedAny |= w.ActiveInHierarchy;
-            w.SetActive(false);
-        }
+        if (Input.BackPressed) bareScene?.Invoke();
     }
 }

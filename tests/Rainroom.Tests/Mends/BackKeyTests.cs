@@ -74,6 +74,24 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void The_goodbye_prompt_takes_the_place_of_a_line_still_typing()
+    {
+        var host = Returning();
+        host.Frames(3); // the tables arrive
+        host.Click("talkButton");
+        host.Frames(3); // a few letters of the line are out
+        Assert.NotEqual("", host.Text("balloonText"));
+        host.Back();
+        Assert.Equal(RoomTalk.AskLeave, host.Text("balloonText"));
+        host.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(RoomTalk.AskLeave, host.Text("balloonText")); // nothing typed on into it
+        Assert.True(host.CanClick("talkButton")); // the cut line left the talk button back
+        host.Back();
+        host.Frames(8);
+        Assert.True(host.Platform.QuitRequested);
+    }
+
+    [Fact]
     public void A_question_waits_for_its_answer_under_the_back_key()
     {
         var host = Returning();
