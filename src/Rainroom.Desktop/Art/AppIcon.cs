@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Raylib_cs;
 using Rainroom.Desktop.Window;
 using Rainroom.Engine.Services;
+using Rainroom.Engine.Prefs;
 
 namespace Rainroom.Desktop.Art;
 
@@ -45,8 +46,8 @@ internal static unsafe class AppIcon
             using var book = PictureBook.CreateDefault(log);
             var pngs = IcoSizes.Select(size => (size, Png(book, size))).ToList();
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(Path.Combine(folder, PngName), pngs[^1].Item2);
-            File.WriteAllBytes(Path.Combine(folder, IcoName), Ico(pngs));
+            SafeFile.Write(Path.Combine(folder, PngName), pngs[^1].Item2);
+            SafeFile.Write(Path.Combine(folder, IcoName), Ico(pngs));
             Console.WriteLine($"wrote {PngName} and {IcoName} to {folder}");
             return DesktopGame.ExitOk;
         }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Rainroom.Engine.Prefs;
 
 namespace Rainroom.Desktop.Audio;
 
@@ -79,9 +80,9 @@ public static class SoundSynth
     {
         Directory.CreateDirectory(folder);
         foreach (var id in Ids)
-            File.WriteAllBytes(Path.Combine(folder, id + ".wav"), ToWav(Make(id)));
+            SafeFile.Write(Path.Combine(folder, id + ".wav"), ToWav(Make(id)));
         foreach (var id in AmbienceSynth.LoopIds)
-            File.WriteAllBytes(Path.Combine(folder, id == "main" ? "music.wav" : "music-" + id + ".wav"), ToWav(AmbienceSynth.MakeLoop(id)));
+            SafeFile.Write(Path.Combine(folder, id == "main" ? "music.wav" : "music-" + id + ".wav"), ToWav(AmbienceSynth.MakeLoop(id)));
     }
 
     // ---------------------------------------------------------------- effects

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Rainroom.Engine.Services;
+using Rainroom.Engine.Prefs;
 
 namespace Rainroom.Desktop.Logging;
 
@@ -78,7 +79,7 @@ internal static unsafe class NativeHooks
                 _droppedScreenshot = true;
                 return true;
             }
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size).ToArray());
+            SafeFile.Write(path, new ReadOnlySpan<byte>(data, size));
             return true;
         }
         catch (Exception e)

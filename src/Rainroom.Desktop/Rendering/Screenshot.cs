@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using Rainroom.Engine.Services;
+using Rainroom.Engine.Prefs;
 
 namespace Rainroom.Desktop.Rendering;
 
@@ -37,7 +38,7 @@ internal static unsafe class Screenshot
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+            SafeFile.Write(path, new ReadOnlySpan<byte>(png, size));
             log.Info($"saved {path} ({image.Width}x{image.Height})");
             return true;
         }
