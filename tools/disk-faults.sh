@@ -21,6 +21,7 @@ work=$(mktemp -d /tmp/rainroom-faults.XXXXXX)
 pids=()
 cleanup() {
   for p in "${pids[@]}"; do kill -KILL "$p" 2>/dev/null || true; done
+  { wait; } 2>/dev/null
   rm -rf "$work"
 }
 trap cleanup EXIT
@@ -86,13 +87,13 @@ stop() { # [SIGNAL]: sends it (TERM by default) and waits up to 10 s; sets $stat
   kill -"${1:-TERM}" "$target" 2>/dev/null
   local i
   for i in $(seq 100); do kill -0 "$g" 2>/dev/null || break; sleep 0.1; done
-  if kill -0 "$g" 2>/dev/null; then kill -KILL "$target" "$g" 2>/dev/null; wait "$g" 2>/dev/null; status=999; return; fi
-  wait "$g" 2>/dev/null; status=$?
+  if kill -0 "$g" 2>/dev/null; then kill -KILL "$target" "$g" 2>/dev/null; { wait "$g"; } 2>/dev/null; status=999; return; fi
+  { wait "$g"; } 2>/dev/null; status=$?
 }
 
 died() { # SECONDS: waits for the game to end by itself; sets $status
   local i
-  for i in $(seq $(($1 * 10))); do kill -0 "$g" 2>/dev/null || { wait "$g"; status=$?; return 0; }; sleep 0.1; done
+  for i in $(seq $(($1 * 10))); do kill -0 "$g" 2>/dev/null || { { wait "$g"; } 2>/dev/null; status=$?; return 0; }; sleep 0.1; done
   return 1
 }
 
