@@ -1,0 +1,99 @@
+using Rainroom.Desktop.Rendering;
+using Rainroom.Engine.Scenes;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
+using Rainroom.Tests.Goods;
+using Rainroom.Tests.Host;
+
+namespace Rainroom.Tests.Desktop;
+
+/// <summary>The real renderer drawing the real room in a hidden window: what it keeps painted, and when it draws.</summary>
+[Collection("gl window")]
+public class RendererInWindowTests(GlWindowFixture gl)
+{
+    private static GameHost Room() => GameHost.Room((p, now) =>
+    {
+        Saves.Returning(p, now);
+        p.SetInt("turtlelv", 1);
+        p.SetInt("cuplv", 1);
+        p.SetHearts(789);
+        p.SetWater(23456);
+    });
+
+    /// <summary>Pictures some shown object holds now: its image, or any frame of its animation.</summary>
+    private static HashSet<string> HeldByShown(DrawnScene drawn)
+    {
+        var held = new HashSet<string>(StringComparer.Ordinal) { UiPictures.SliderTrack, UiPictures.SliderFill, UiPictures.Toast, UiPictures.FocusRing };
+        foreach (var o in drawn.Host.Engine.Scenes.AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (o.Get<Image>()?.Picture is { Length: > 0 } id) held.Add(id);
+            if (o.Get<Animator>()?.State is { Length: > 0 } state && drawn.Book.FindAnimation(state) is { } animation)
+                foreach (var frame in animation.Frames) held.Add(frame.Id);
+        }
+        return held;
+    }
+
+    /// <summary>Pictures only objects inside the (hidden) window <paramref name="window"/> hold.</summary>
+    private static HashSet<string> PicturesOf(GameObject window)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in window.SelfAndDescendants())
+            if (o.Get<Image>()?.Picture is { Length: > 0 } id) ids.Add(id);
+        return ids;
+    }
+
+    [SkippableFact]
+    public void A_hidden_window_holds_no_pictures_after_the_warm_up_and_its_own_go_when_it_closes()
+    {
+        Skip.IfNot(GlWindow.CanRun, "Xvfb is not installed");
+        gl.Window.Run(() =>
+        {
+            using var drawn = new DrawnScene(Room());
+            var objects = drawn.Host.Engine.Scenes.AllObjects().ToList();
+            var inHiddenWindows = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var window in objects.Where(o => o.Get<Window>() != null && !o.ActiveInHierarchy))
+                inHiddenWindows.UnionWith(PicturesOf(window));
+            inHiddenWindows.ExceptWith(HeldByShown(drawn));
+            var shopOnly = PicturesOf(objects.First(o => o.Name == "shopWindow"));
+            shopOnly.ExceptWith(HeldByShown(drawn));
+            Assert.NotEmpty(shopOnly);
+            // Five seconds: the warm-up has painted every picture of the room by then, a little each frame.
+            drawn.Frames(300);
+            Assert.Empty(drawn.Painted().Intersect(inHiddenWindows));
+
+            drawn.Host.OpenShop();
+            drawn.Frames(30);
+            Assert.NotEmpty(drawn.Painted().Intersect(shopOnly));
+            drawn.Host.Back();
+            drawn.Frames(2);
+            Assert.False(drawn.Host.IsShown("shopWindow"));
+            // What the menu's list, still open, shows too (its panel) stays.
+            shopOnly.ExceptWith(HeldByShown(drawn));
+            Assert.Empty(drawn.Painted().Intersect(shopOnly));
+            return 0;
+        });
+    }
+
+    [SkippableFact]
+    public void Nothing_is_drawn_under_a_still_page_of_the_story_while_the_room_goes_on()
+    {
+        Skip.IfNot(GlWindow.CanRun, "Xvfb is not installed");
+        gl.Window.Run(() =>
+        {
+            using var drawn = new DrawnScene(GoodsPlay.Room(8, "setending=1, setoutgoods=6"));
+            drawn.Frames(1);
+            Assert.True(drawn.Host.EndingShown());
+            drawn.Frames(120);
+            var turtle = drawn.Host.Any("turtle");
+            var at = turtle.Position;
+            // Three seconds: the turtle walks, the character and the TV animate, the tick counts; none of it shows.
+            Assert.Equal(0, drawn.Frames(180));
+            Assert.NotEqual(at, turtle.Position);
+            drawn.Host.Click("endingNext");
+            Assert.Equal(1, drawn.Frames(30));
+            Assert.Equal("Ending/ending1", drawn.Host.Picture("endingPage"));
+            return 0;
+        });
+    }
+}
