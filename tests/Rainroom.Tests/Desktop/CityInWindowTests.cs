@@ -1,4 +1,5 @@
 using Rainroom.Game.Core;
+using static Rainroom.Tests.Desktop.OutingInWindow;
 
 namespace Rainroom.Tests.Desktop;
 
@@ -17,18 +18,13 @@ public class CityInWindowTests
         OutingInWindow.GoOut(display, dir, game, 490); // the city
         // The city shop marks its start in the save; the talks are flushed every tenth of a second there.
         OutingInWindow.WaitForSave(dir, game, s => s.GetValueOrDefault(PrefKeys.TitleCheck) == 1, "the city did not open");
-        Thread.Sleep(1000);
 
-        display.Click(1220, 656); // Talk
-        Thread.Sleep(3000);
-        display.Click(1030, 102); // close the balloon
-        Thread.Sleep(400);
-        display.Click(597, 600); // the snack stall
-        Thread.Sleep(400);
-        display.Click(355, 340); // Sundae
-        Thread.Sleep(400);
+        // The city's first second of the talk button comes with its tables: click until the talk is saved.
+        TryUntilSaved(dir, game, () => display.Click(1220, 656), s => s.GetValueOrDefault(PrefKeys.TalkCityCK) == 99, "the city talk was not heard");
+        ClickUntilSeen(display, game, 1030, 102, Balloon, "the balloon did not close"); // its close rests while the line types
+        ClickAndSee(display, game, 597, 600, (260, 540), "the snack stall did not open");
+        ClickAndSee(display, game, 355, 340, (560, 440), "the sundae was not offered"); // its Buy button
         display.Click(560, 440); // Buy
-        Thread.Sleep(2500);
         OutingInWindow.WaitForSave(dir, game, s => s.GetValueOrDefault(PrefKeys.TalkCityCK) == 88, "the snack was not bought");
 
         OutingInWindow.GoHomeAndQuit(display, dir, game, s => s.GetValueOrDefault(PrefKeys.TitleCheck, 1) == 0);

@@ -17,25 +17,23 @@ public class ParkInWindowTests
         using var game = display.StartGame(dir, "--seed", "3");
         OutingInWindow.GoOut(display, dir, game, 750); // the park
         WaitForSave(dir, game, s => s.GetValueOrDefault(PrefKeys.Scene) == SceneCodes.Park, "the park did not open");
-        Thread.Sleep(1500);
 
         TryUntilSaved(dir, game, () =>
         {
-            display.Click(827, 644); // the cat
-            Thread.Sleep(4000); // its remark types, then it asks
-            display.Click(560, 400); // Feed
+            // The cat: its remark types, then it asks.
+            if (ChangesWithin(TimeSpan.FromSeconds(8), display, game, (560, 400), ClickedBefore(display, 827, 644, (560, 400))))
+                display.Click(560, 400); // Feed
         }, s => s.GetValueOrDefault(PrefKeys.CatLike) == 1, "the cat was not fed");
-        Thread.Sleep(800);
 
         TryUntilSaved(dir, game, () =>
         {
-            display.Click(1101, 540); // the dalgona stall
-            Thread.Sleep(600);
-            display.Click(1040, 376); // Buy
+            // The stall's balloon opens over the street; its Buy button is where the next click goes.
+            if (ChangesWithin(TimeSpan.FromSeconds(8), display, game, (1040, 376), ClickedBefore(display, 1101, 540, (1040, 376))))
+                display.Click(1040, 376); // Buy
         }, s => s.GetValueOrDefault(PrefKeys.Dalgona) == 1, "no dalgona was bought");
-        Thread.Sleep(3000); // it is eaten
 
-        OutingInWindow.GoHomeAndQuit(display, dir, game, s => s.GetValueOrDefault(PrefKeys.Scene, -1) == SceneCodes.Room);
+        // The room marks its start by clearing the outing's title mark.
+        OutingInWindow.GoHomeAndQuit(display, dir, game, s => s.GetValueOrDefault(PrefKeys.TitleCheck, 1) == 0);
 
         var (ints, _) = RealGame.ReadSave(dir);
         Assert.Equal(SceneCodes.Room, ints[PrefKeys.Scene]);

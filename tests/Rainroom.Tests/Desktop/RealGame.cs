@@ -185,7 +185,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Display => _xvfb.Display;
 
-    public static bool CanRun => OwnXvfb.CanRun && RealGame.Which("xdotool") != null;
+    public static bool CanRun => OwnXvfb.CanRun && RealGame.Which("xdotool") != null && RealGame.Which("import") != null;
 
     /// <summary>Also a window manager and the X resources, for screens at a scale.</summary>
     public static bool CanRunManaged => CanRun && RealGame.Which("openbox") != null && RealGame.Which("xrdb") != null;
@@ -264,6 +264,20 @@ public sealed class VirtualDisplay : IDisposable
     {
         Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Xdotool("click", "1");
+    }
+
+    /// <summary>The colour of one pixel of the screen, as red, green and blue, or null when it cannot be read.</summary>
+    public (byte R, byte G, byte B)? Pixel(int x, int y)
+    {
+        var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = Display;
+        foreach (var a in new[] { "-window", "root", "-crop", $"1x1+{x}+{y}", "-depth", "8", "rgb:-" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        using var bytes = new MemoryStream();
+        p.StandardOutput.BaseStream.CopyTo(bytes);
+        p.WaitForExit(10_000);
+        var b = bytes.ToArray();
+        return b.Length >= 3 ? (b[0], b[1], b[2]) : null;
     }
 
     public void Key(string key)
