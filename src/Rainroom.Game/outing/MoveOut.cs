@@ -81,9 +81,10 @@ public sealed class MoveOut : Component
 
     private void Leave(int scene)
     {
-        if (!new Wallet(Prefs).TryPay(0, Price))
+        var wallet = new Wallet(Prefs);
+        if (!wallet.TryPay(0, Price))
         {
-            if (toastTxt != null) toastTxt.Value = HeartShort;
+            if (toastTxt != null) toastTxt.Value = Shortage.Of(wallet, 0, Price).Say(HeartShort);
             toast?.SetActive(true);
             return;
         }

@@ -99,7 +99,7 @@ public sealed partial class MainTime
         var sound = gm?.Get<SoundEvt>();
         if (!Wallet.TryPay(0, d.Hearts))
         {
-            if (heartNotE != null) heartNotE.Value = ShortOfHeart;
+            if (heartNotE != null) heartNotE.Value = Shortage.Of(Wallet, 0, d.Hearts).Say(ShortOfHeart);
             hPop_obj?.SetActive(true);
             heartpaperEatBtn?.SetActive(false);
             sound?.touchSound();

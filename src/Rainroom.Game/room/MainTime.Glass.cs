@@ -106,7 +106,7 @@ public sealed partial class MainTime
             var price = (long)SeedWaterPerLevel * a;
             if (!Wallet.TryPay(price, 0))
             {
-                ShowMessage(popUp_obj, txt_popUp, NotEnoughWater);
+                ShowMessage(popUp_obj, txt_popUp, Shortage.Of(Wallet, price, 0).Say(NotEnoughWater));
             }
             else
             {

@@ -139,8 +139,9 @@ public static class CityScene
         city.Kit.BalanceHud();
         city.Kit.TalkCounter(city.Clock.talkBtn);
         city.Kit.ClipTv();
-        // The street's talk counter is written in white: an evening-blue pill under it.
+        // The street's talk counter and countdown are written in white: evening-blue pills under them.
         city.Kit.TalkPill!.Picture = "ui/pill-night";
+        city.Kit.TalkNextPill!.Picture = "ui/pill-night";
     }
 
     /// <summary>The speech balloon and the two answers of a question; the talk button talks, then the clock spends it.</summary>
@@ -203,15 +204,13 @@ public static class CityScene
         var item = Button(scene, menu, id, x, y - 20, 150, 130, "ui/paper", operations: select);
         Picture(scene, item.GameObject, id + "Picture", "city/food/" + N(food.Picture), x, y - 30, 96, 96);
         Label(scene, menu, id + "Name", food.Name, x, y + 62, 180, 30, 21, color: Ink);
-        Label(scene, menu, id + "Price", $"♥ {N(food.Price)}  ·  +{N(food.Points)}", x, y + 92, 180, 26, 19, color: new Rgba(214, 96, 122));
+        Label(scene, menu, id + "Price", $"♥ {Wallet.Format(food.Price)}  ·  +{Wallet.Format(food.Points)}", x, y + 92, 180, 26, 19, color: new Rgba(214, 96, 122));
     }
 
     private static void Toast(Scene scene, City city)
     {
-        var toast = Label(scene, city.Canvas, "cityToast", "", 640, 560, 620, 70, 24);
-        toast.GameObject.Add(new Image { Picture = "ui/toast" });
+        var toast = SceneKit.Toast(scene, city.Canvas, "cityToast", 640, 560, 620, 70, 24);
         toast.GameObject.Add(new AutoHide());
-        toast.GameObject.SetActive(false);
         city.Talk.toast_obj = toast.GameObject;
         city.Talk.toast_txt = toast;
     }
@@ -225,7 +224,7 @@ public static class CityScene
         var win = Panel(scene, c, "cityShopWindow", 640, 370, 900, 560);
         shop.shop_obj = win;
         Label(scene, win, "cityShopTitle", "Furniture", 330, 130, 260, 48, 34, color: Ink);
-        Balances(scene, win, shop, 130);
+        Balances(scene, win, city, 130);
         Button(scene, win, "cityShopHelpBtn", 960, 130, 56, 56, "ui/button-round", "?", 28, operations: shop.openHelp);
         Button(scene, win, "cityShopClose", 1030, 130, 56, 56, "ui/close", operations: shop.closeShop);
         Action[] pick = [shop.Num0, shop.Num1, shop.Num2];
@@ -239,7 +238,8 @@ public static class CityScene
             else shop.txt_light = texts;
         }
         Button(scene, win, "cityShopToday", 450, 575, 240, 64, "ui/button", "Today's goods", 24, operations: shop.openTodayShop);
-        Button(scene, win, "cityShopBuy", 830, 575, 240, 64, "ui/button", "Buy", 28, operations: shop.ShopBuyYN);
+        shop.buy_btn = Button(scene, win, "cityShopBuy", 830, 575, 240, 64, "ui/button", "Buy", 28, operations: shop.ShopBuyYN);
+        shop.txt_buyHint = Label(scene, win, "cityShopBuyHint", "", 830, 622, 300, 24, 17, color: Ink);
 
         var today = Panel(scene, c, "todayShopWindow", 640, 370, 1000, 580);
         shop.todayShop_obj = today;
@@ -256,17 +256,18 @@ public static class CityScene
             card++;
         }
         Button(scene, today, "todayFurniture", 450, 598, 240, 60, "ui/button", "Furniture", 24, operations: shop.openShop);
-        Button(scene, today, "todayBuy", 830, 598, 240, 60, "ui/button", "Buy", 28, operations: shop.ShopTodayBuyYN);
+        shop.todayBuy_btn = Button(scene, today, "todayBuy", 830, 598, 240, 60, "ui/button", "Buy", 28, operations: shop.ShopTodayBuyYN);
+        shop.txt_todayBuyHint = Label(scene, today, "todayBuyHint", "", 830, 642, 300, 24, 17, color: Ink);
 
         var yn = Panel(scene, c, "cityShopConfirm", 640, 360, 480, 240);
         shop.shopYN_obj = yn;
-        Label(scene, yn, "cityShopConfirmText", "Buy the selected furniture?\nIt goes to the room.", 640, 315, 440, 80, 26, color: Ink);
+        shop.txt_confirm = Label(scene, yn, "cityShopConfirmText", "", 640, 315, 440, 80, 26, color: Ink);
         Button(scene, yn, "cityShopYes", 560, 410, 150, 60, "ui/button", "Yes", 26, operations: shop.ShopBuyY);
         AnswersBack(yn, Button(scene, yn, "cityShopNo", 720, 410, 150, 60, "ui/button", "No", 26, operations: shop.ShopBuyN));
 
         var tyn = Panel(scene, c, "todayConfirm", 640, 360, 480, 240);
         shop.shopTodayYN_obj = tyn;
-        Label(scene, tyn, "todayConfirmText", "Buy the selected goods?\nIt will wait in the room.", 640, 315, 440, 80, 26, color: Ink);
+        shop.txt_todayConfirm = Label(scene, tyn, "todayConfirmText", "", 640, 315, 440, 80, 26, color: Ink);
         Button(scene, tyn, "todayYes", 560, 410, 150, 60, "ui/button", "Yes", 26, operations: shop.ShopTodayBuyY);
         AnswersBack(tyn, Button(scene, tyn, "todayNo", 720, 410, 150, 60, "ui/button", "No", 26, operations: shop.ShopTodayBuyN));
 
@@ -287,12 +288,14 @@ public static class CityScene
         shop.blackimg = black;
     }
 
-    private static void Balances(Scene scene, GameObject win, CityShop shop, float y)
+    private static void Balances(Scene scene, GameObject win, City city, float y)
     {
+        var shop = city.Shop;
         Picture(scene, win, "cityShopWaterIcon", "icon/water", 610, y, 36, 36);
         shop.txt_rain = Label(scene, win, "cityShopWater", "0", 700, y, 130, 40, 26, TextAlign.Left);
         Picture(scene, win, "cityShopHeartIcon", "icon/heart", 790, y, 36, 36);
         shop.txt_heart = Label(scene, win, "cityShopHeart", "0", 870, y, 110, 40, 26, TextAlign.Left);
+        city.Kit.LiveBalances(shop.txt_rain, shop.txt_heart);
     }
 
     /// <summary>One furniture line: the row is its button; level and name above, heart and water prices below.</summary>

@@ -32,6 +32,6 @@ public static partial class MainScene
         toast.Add(new Button()).Bind(sleepAd.touchToastEvt);
         toast.SetActive(false);
         sleepAd.Toast_obj = toast;
-        sleepAd.Toast_txt = Label(scene, toast, "sleepToastText", "", 640, 560, 520, 60, 24, color: new Rgba(255, 248, 236));
+        sleepAd.Toast_txt = Label(scene, toast, "sleepToastText", "", 640, 560, 520, 60, 24, color: ToastInk);
     }
 }

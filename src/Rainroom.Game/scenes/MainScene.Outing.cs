@@ -24,9 +24,7 @@ public static partial class MainScene
         Picture(scene, price, "goOutPriceIcon", "icon/heart", 480, 405, 32, 32);
         Label(scene, price, "goOutPrice", $"An outing costs {MoveOut.Price}", 634, 405, 270, 40, 22);
         // Over the price, inside the window: the refusal shows where the player is looking.
-        var toast = Label(scene, choice, "goOutToast", "", 620, 462, 420, 46, 22);
-        toast.GameObject.Add(new Image { Picture = "ui/toast" });
-        toast.GameObject.SetActive(false);
+        var toast = Toast(scene, choice, "goOutToast", 620, 462, 440, 62, 22);
         move.toast = toast.GameObject;
         move.toastTxt = toast;
 

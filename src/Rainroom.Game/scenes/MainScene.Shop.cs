@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
 using Rainroom.Game.Shop;
 using Rainroom.Game.Ui;
 using static Rainroom.Game.Scenes.SceneKit;
@@ -119,6 +120,7 @@ public static partial class MainScene
         shop.txt_rain = Label(scene, win, "shopWater", "0", 705, 105, 120, 40, 26, TextAlign.Left);
         Picture(scene, win, "shopHeartIcon", "icon/heart", 820, 105, 36, 36);
         shop.txt_heart = Label(scene, win, "shopHeart", "0", 905, 105, 120, 40, 26, TextAlign.Left);
+        room.Kit.LiveBalances(shop.txt_rain, shop.txt_heart);
         ShopButton(scene, win, "shopHelpButton", 1030, 105, 56, 56, "?", 30, room, shop.ActHelp);
         ShopButton(scene, win, "shopClose", 1100, 105, 56, 56, null, 0, room, shop.shopAct, "ui/close");
 
@@ -184,7 +186,7 @@ public static partial class MainScene
         mark.SetActive(false);
         look.done = mark;
         Picture(scene, mark, id + "Check", "ui/check", cx + 158, cy - 12, 36, 36);
-        Label(scene, mark, id + "DoneText", "Complete", cx + 158, cy + 20, 110, 24, 17, color: ShopInk);
+        look.doneText = Label(scene, mark, id + "DoneText", MainShop.DoneComplete, cx + 158, cy + 20, 110, 24, 17, color: ShopInk);
         return [level, name, water, heart];
     }
 
@@ -329,5 +331,5 @@ public static partial class MainScene
         string? caption, float captionSize, Room room, Action operation, string picture = "ui/button") =>
         Button(scene, parent, name, x, y, w, h, picture, caption, captionSize, operations: [operation, room.Sound.touchSound]);
 
-    private static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int v) => Wallet.Format(v);
 }

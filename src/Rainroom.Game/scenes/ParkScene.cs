@@ -181,6 +181,7 @@ public static class ParkScene
         shop.txt_rain = Label(scene, win, "parkShopWater", "0", 720, 175, 120, 40, 24, TextAlign.Left);
         Picture(scene, win, "parkShopHeartIcon", "icon/heart", 820, 175, 34, 34);
         shop.txt_heart = Label(scene, win, "parkShopHeart", "0", 890, 175, 100, 40, 24, TextAlign.Left);
+        park.Kit.LiveBalances(shop.txt_rain, shop.txt_heart);
         Button(scene, win, "parkShopHelpBtn", 990, 175, 52, 52, "ui/button-round", "?", 28, operations: shop.ShopHelp);
         Button(scene, win, "parkShopClose", 1040, 175, 52, 52, "ui/close", operations: shop.ActShop);
 

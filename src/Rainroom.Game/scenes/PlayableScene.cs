@@ -44,8 +44,9 @@ public sealed class PlayableScene
     public BalanceHud? Hud { get; private set; }
     public Button? TalkButton { get; private set; }
 
-    /// <summary>The pill under the talk counter, once <see cref="TalkCounter"/> made it.</summary>
+    /// <summary>The pills under the talk counter and the next talk's countdown, once <see cref="TalkCounter"/> made them.</summary>
     public Image? TalkPill { get; private set; }
+    public Image? TalkNextPill { get; private set; }
 
     /// <summary>The TV button, once <see cref="AdsKit.ClipTv"/> made it.</summary>
     public ClipTv? Tv { get; internal set; }
@@ -89,6 +90,12 @@ public sealed class PlayableScene
     }
 
     /// <summary>
+    /// Keeps a window's own balance texts (a shop's header) with the save every frame, counting up as
+    /// the HUD does: a header never shows a balance gone by.
+    /// </summary>
+    public BalanceHud LiveBalances(Text? water, Text? heart) => GM.Add(new BalanceHud { water_txt = water, heart_txt = heart });
+
+    /// <summary>
     /// The talks left and the recharge countdown, bottom right, above the talk button; the button spends
     /// a talk through <paramref name="spendTalk"/> (the scene clock's talk button).
     /// </summary>
@@ -104,6 +111,7 @@ public sealed class PlayableScene
         recharge.talkNum = Label(Scene, talkPill, "talkCount", "5", 1249, y, 26, 32, 23);
         // The time to the next talk, with its clock, beside the count while the talks are not full.
         var next = Picture(Scene, Canvas, "talkNext", "ui/pill", 1142, y, 100, 38);
+        TalkNextPill = next.Require<Image>();
         Picture(Scene, next, "talkClock", "icon/clock", 1110, y, 20, 20);
         recharge.talkTime_txt = Label(Scene, next, "talkTime", "00:00", 1152, y, 64, 32, 20);
         GM.Add(new ShownWhileCounting { text = recharge.talkTime_txt, follower = next });

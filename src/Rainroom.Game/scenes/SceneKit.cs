@@ -132,4 +132,16 @@ public static class SceneKit
         Button(scene, note, name + "Close", x, y + 98, 150, 54, "ui/button", "OK", 24, operations: close);
         return note;
     }
+
+    /// <summary>The toast's ink: the cream the desktop draws its own toasts in, readable on the dark toast.</summary>
+    public static readonly Rgba ToastInk = new(255, 249, 238);
+
+    /// <summary>A short message on the dark toast, in every scene the same: hidden until a component shows it.</summary>
+    public static Text Toast(Scene scene, GameObject parent, string name, float x, float y, float w, float h, float size)
+    {
+        var toast = Label(scene, parent, name, "", x, y, w, h, size, color: ToastInk);
+        toast.GameObject.Add(new Image { Picture = "ui/toast" });
+        toast.GameObject.SetActive(false);
+        return toast;
+    }
 }

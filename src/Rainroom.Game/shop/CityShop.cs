@@ -43,6 +43,16 @@ public sealed class CityShop : Component
 
     public int num_i;
     public string str_Code = "";
+
+    /// <summary>The confirm windows' texts: what is bought and for how much.</summary>
+    public Text? txt_confirm, txt_todayConfirm;
+
+    /// <summary>Each panel's Buy, resting until one of its own lines is chosen, and the hint beside it.</summary>
+    public Button? buy_btn, todayBuy_btn;
+    public Text? txt_buyHint, txt_todayBuyHint;
+
+    /// <summary>Whether the open panel's selection was made on it (a goods card never buys furniture).</summary>
+    public bool chosen;
     public int have_r, have_h, cost_r, cost_h, level;
 
     private Wallet? _wallet;
@@ -58,6 +68,7 @@ public sealed class CityShop : Component
     /// <summary>The shop's entrance: the furniture panel, the door open.</summary>
     public void openShop()
     {
+        Unchoose();
         (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
         SetOpen();
         ShowBalances();
@@ -82,6 +93,7 @@ public sealed class CityShop : Component
     /// <summary>The today panel, with what is already owned marked sold out.</summary>
     public void openTodayShop()
     {
+        Unchoose();
         SetToday();
         (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
         ShowBalances();
@@ -110,10 +122,15 @@ public sealed class CityShop : Component
     public void ShopBuyYN()
     {
         // Anything but the bed and the light, even a goods slot picked on the other panel, is taken as the desk.
+        if (!chosen) return;
         var sold = Lines[num_i is SelBed or SelLight ? num_i : SelDesk];
         var level = sold.Line.LevelIn(Prefs);
         if (level < sold.From) Popup(NotMaxYet);
-        else if (level < sold.To) shopYN_obj?.SetActive(true);
+        else if (StepSale.Offer(Prefs, sold) is { } step)
+        {
+            if (txt_confirm != null) txt_confirm.Value = Prices.Confirm(step.Name, step.Water, step.Heart);
+            shopYN_obj?.SetActive(true);
+        }
     }
 
     public void ShopBuyY()
@@ -127,7 +144,10 @@ public sealed class CityShop : Component
     /// <summary>The goods buy button: asks to confirm unless the slot is already owned.</summary>
     public void ShopTodayBuyYN()
     {
-        if (Prefs.GetInt(OutingGoods.Key(num_i)) != 1) shopTodayYN_obj?.SetActive(true);
+        if (!chosen || num_i is < 0 or >= OutingGoods.SlotCount || Catalogue.TodayGoods[num_i] is not { } price) return;
+        if (Prefs.GetInt(OutingGoods.Key(num_i)) == 1) return;
+        if (txt_todayConfirm != null) txt_todayConfirm.Value = Prices.Confirm(OutItem.GoodsNames[num_i], price.Water, price.Heart);
+        shopTodayYN_obj?.SetActive(true);
     }
 
     public void ShopTodayBuyY()
@@ -169,7 +189,7 @@ public sealed class CityShop : Component
         level = sold.Line.LevelIn(Prefs);
         (cost_r, cost_h) = sold.Line.PriceFrom(level);
         var result = StepSale.Buy(Prefs, sold);
-        if (result.Outcome == StepOutcome.Short) Popup(NotEnough);
+        if (result.Outcome == StepOutcome.Short) Popup(result.Short.Say(NotEnough));
         if (result.Outcome != StepOutcome.Bought) return;
         (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
         Line(sel);
@@ -186,14 +206,16 @@ public sealed class CityShop : Component
     }
 
     /// <summary>Both balances are tested before anything is taken; a shortage says so and changes nothing.</summary>
+    /// <summary>Both balances are tested before anything is taken; a shortage says by how much and changes nothing.</summary>
     private bool Pay()
     {
-        if (!Wallet.TryPay(cost_r, cost_h))
+        var wallet = Wallet;
+        if (!wallet.TryPay(cost_r, cost_h))
         {
-            Popup(NotEnough);
+            Popup(Shortage.Of(wallet, cost_r, cost_h).Say(NotEnough));
             return false;
         }
-        (have_r, have_h) = (Wallet.Water, Wallet.Hearts);
+        (have_r, have_h) = (wallet.Water, wallet.Hearts);
         return true;
     }
 
@@ -203,8 +225,29 @@ public sealed class CityShop : Component
     private void Select(int i)
     {
         num_i = i;
+        chosen = true;
+        RestBuy();
         for (var k = 0; k < shopBtn_obj.Length; k++) Tint(shopBtn_obj[k], k == i);
         for (var k = 0; k < todayBtn_obj.Length; k++) Tint(todayBtn_obj[k], k == i);
+    }
+
+    public const string PickFirst = "Pick one, then Buy.";
+
+    /// <summary>A panel opens with nothing chosen: its Buy rests, and says what it waits for.</summary>
+    private void Unchoose()
+    {
+        chosen = false;
+        for (var k = 0; k < shopBtn_obj.Length; k++) Tint(shopBtn_obj[k], false);
+        for (var k = 0; k < todayBtn_obj.Length; k++) Tint(todayBtn_obj[k], false);
+        RestBuy();
+    }
+
+    private void RestBuy()
+    {
+        if (buy_btn != null) buy_btn.Interactable = chosen && num_i is SelBed or SelDesk or SelLight;
+        if (todayBuy_btn != null) todayBuy_btn.Interactable = chosen;
+        if (txt_buyHint != null) txt_buyHint.Value = chosen ? "" : PickFirst;
+        if (txt_todayBuyHint != null) txt_todayBuyHint.Value = chosen ? "" : PickFirst;
     }
 
     private static void Tint(GameObject? o, bool selected)

@@ -8,6 +8,8 @@ namespace Rainroom.Game.Shop;
 public sealed partial class MainShop
 {
     public const string ContinuesInCity = "More in the city's shop";
+    public const string GrowsWithWater = "Water it to grow the flower";
+    public const string DoneComplete = "Complete", DonePlanted = "Planted", DoneHere = "Done here";
     public const string NextPrefix = "next: ";
 
     public static readonly Rgba CompleteTint = new(214, 242, 224);
@@ -27,8 +29,9 @@ public sealed partial class MainShop
         public Text? next;
         /// <summary>The prices, shown while the line can still be bought.</summary>
         public GameObject? prices;
-        /// <summary>The finished mark, shown once it cannot.</summary>
+        /// <summary>The finished mark, shown once it cannot, and its word.</summary>
         public GameObject? done;
+        public Text? doneText;
     }
 
     public RowLook?[] rows = new RowLook?[8];
@@ -67,7 +70,8 @@ public sealed partial class MainShop
             row.prices?.SetActive(step != null);
             row.done?.SetActive(step == null);
             if (row.thumb != null) row.thumb.Picture = step?.Picture ?? PictureOf(RoomObject(item)) ?? row.thumb.Picture;
-            var next = step is { } s ? (IsSingleStep(item) ? "" : NextPrefix + s.Name) : ContinuesElsewhere(item) ? ContinuesInCity : "";
+            var next = step is { } s ? (IsSingleStep(item) ? "" : NextPrefix + s.Name) : GoesOn(item);
+            if (step == null && row.doneText != null) row.doneText.Value = DoneWord(item);
             if (row.next != null && row.next.Value != next) row.next.Value = next;
             if (row.paper != null)
             {
@@ -80,13 +84,30 @@ public sealed partial class MainShop
 
     private static bool IsSingleStep(int item) => item is ItemCup or ItemTurtle or ItemSeed or ItemBed;
 
-    /// <summary>The light and the bed go on in the city once this shop has done its part.</summary>
-    private bool ContinuesElsewhere(int item) => item switch
+    /// <summary>
+    /// What a line this shop has done with still becomes: the light and the bed go on in the city, the
+    /// seed grows with watering. Nothing once the line is complete.
+    /// </summary>
+    private string GoesOn(int item)
     {
-        ItemLight => Catalogue.Light.LevelIn(Prefs) < Catalogue.Light.Complete,
-        ItemBed => Catalogue.Bed.LevelIn(Prefs) < Catalogue.Bed.Complete,
-        _ => false,
-    };
+        if (LineComplete(item)) return "";
+        return item switch
+        {
+            ItemLight or ItemBed => ContinuesInCity,
+            ItemSeed => GrowsWithWater,
+            _ => "",
+        };
+    }
+
+    /// <summary>
+    /// The finished row's word, as the collection sees the line: complete only once the whole line is
+    /// (the flower grown, the light and bed finished in the city).
+    /// </summary>
+    private string DoneWord(int item) => LineComplete(item) ? DoneComplete : item == ItemSeed ? DonePlanted : DoneHere;
+
+    private static bool IsLine(int item) => item is >= ItemCup and <= ItemBed;
+
+    private bool LineComplete(int item) => IsLine(item) && Lines[item].Line.LevelIn(Prefs) >= Lines[item].Line.Complete;
 
     private GameObject? RoomObject(int item) => item switch
     {

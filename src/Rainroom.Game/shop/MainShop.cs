@@ -272,7 +272,7 @@ public sealed partial class MainShop : Component
         switchImg2?.SetActive(true);
     }
 
-    private static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int v) => Wallet.Format(v);
 
     private static void SetText(Text?[] txt, int i, string value)
     {

@@ -91,9 +91,7 @@ public sealed class Parkshop : Component
         firstS_i = offer;
         var sold = offer == First ? Offers(shop_rnd).First : Offers(shop_rnd).Second;
         if (txt_YN != null)
-            txt_YN.Value = StepSale.Offer(Prefs, sold) is { } step
-                ? $"Buy {step.Name}?\n{N(step.Heart)} hearts and {N(step.Water)} water."
-                : "Buy it?";
+            txt_YN.Value = StepSale.Offer(Prefs, sold) is { } step ? Prices.Confirm(step.Name, step.Water, step.Heart) : "Buy it?";
         shopYN_obj?.SetActive(true);
     }
 
@@ -109,7 +107,7 @@ public sealed class Parkshop : Component
         var result = bought == 0 ? StepSale.Buy(Prefs, sold) : default;
         if (bought == 0 && result.Outcome == StepOutcome.Short)
         {
-            if (txt_Popup != null) txt_Popup.Value = NotEnough;
+            if (txt_Popup != null) txt_Popup.Value = result.Short.Say(NotEnough);
             popUp_obj?.SetActive(true);
         }
         else if (bought == 0 && result.Outcome == StepOutcome.Bought)
@@ -135,7 +133,7 @@ public sealed class Parkshop : Component
             return;
         }
         SetTexts(texts, "Lv." + sold.Line.LevelIn(Prefs).ToString(CultureInfo.InvariantCulture), step.Name,
-            step.Water.ToString(CultureInfo.InvariantCulture), step.Heart.ToString(CultureInfo.InvariantCulture));
+            N(step.Water), N(step.Heart));
         if (button != null) button.Interactable = true;
     }
 

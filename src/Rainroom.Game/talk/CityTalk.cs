@@ -113,13 +113,14 @@ public sealed class CityTalk : OutingTalk
         cost_h = food.Price;
         if (!wallet.TryPayHearts(cost_h))
         {
+            var shortBy = Shortage.Of(wallet, 0, cost_h);
             if (food.Cafe)
             {
-                ShowToast(CafeShort);
+                ShowToast(shortBy.Say(CafeShort));
             }
             else
             {
-                if (txt_bunsik_YN != null) txt_bunsik_YN.Value = SnackShort;
+                if (txt_bunsik_YN != null) txt_bunsik_YN.Value = shortBy.Say(SnackShort);
                 bunsik_txt_heart?.SetActive(false);
             }
         }

@@ -21,6 +21,7 @@ public sealed class ParkTalk : OutingTalk
     public const int CatFriendFeedings = 15, DalgonaForFish = 15;
     public const double EatSeconds = 3;
     public const int CatTyping = 99;
+    public const string ShortOfHeart = "There is a shortage of heart.";
     public const string CatFriendText = "I got close to the cat.\nThere's something on the Info window.";
     public const string DalgonaFishText = "I smelled something sweet.\nLet's check the room.";
 
@@ -115,6 +116,7 @@ public sealed class ParkTalk : OutingTalk
         cost_h = CatPrice;
         if (!wallet.TryPay(0, cost_h))
         {
+            SetText(cat_enough_txt, Shortage.Of(wallet, 0, cost_h).Say(ShortOfHeart));
             Only(cat_enough_txt, cat_already_txt, cat_eat_txt);
             Sound()?.touchSound();
             return;
@@ -169,6 +171,7 @@ public sealed class ParkTalk : OutingTalk
         cost_h = DalgonaPrice;
         if (!wallet.CanPay(0, cost_h))
         {
+            SetText(dal_enough_txt, Shortage.Of(wallet, 0, cost_h).Say(ShortOfHeart));
             Only(dal_enough_txt, dal_already_txt, dal_eat_txt);
             Sound()?.touchSound();
             return;
@@ -208,6 +211,12 @@ public sealed class ParkTalk : OutingTalk
         shown?.SetActive(true);
         hidden1?.SetActive(false);
         hidden2?.SetActive(false);
+    }
+
+    private static void SetText(GameObject? o, string text)
+    {
+        var t = o?.Get<Text>();
+        if (t != null) t.Value = text;
     }
 
     private static void SetPicture(GameObject? o, string picture)

@@ -91,7 +91,7 @@ public class CityShopTests
     [Theory]
     [InlineData("cityBedLine", 0, 2, CityShop.NotMaxYet)] // the room's duvet first
     [InlineData("cityLightLine", 1, 1, CityShop.NotMaxYet)] // the room's bulbs first
-    [InlineData("cityBedLine", 1, 2, CityShop.NotEnough)]
+    [InlineData("cityBedLine", 1, 2, CityShop.NotEnough + "\nShort by 1 water.")]
     public void A_refused_step_says_why_and_changes_nothing(string line, int bed, int light, string message)
     {
         var host = Shop(bed: bed, light: light, water: 19_999, hearts: 2_000);
@@ -109,18 +109,30 @@ public class CityShopTests
     }
 
     [Fact]
-    public void A_goods_slot_picked_then_the_furniture_buy_button_is_taken_as_the_desk_and_buys_nothing()
+    public void Each_panel_s_buy_rests_until_one_of_its_own_is_picked_and_says_so()
     {
         var host = Shop(desk: 0);
         host.Click("cityShop");
+        Assert.False(host.CanClick("cityShopBuy"));
+        Assert.Equal(CityShop.PickFirst, host.Text("cityShopBuyHint"));
+
+        // A goods card picked on the other panel never reaches the furniture's Buy.
         host.Click("cityShopToday");
+        Assert.False(host.CanClick("todayBuy"));
         host.Click("goods7Card");
+        Assert.True(host.CanClick("todayBuy"));
+        Assert.Equal("", host.Text("todayBuyHint"));
         host.Click("todayFurniture");
+        Assert.False(host.CanClick("cityShopBuy"));
+        Assert.Equal(CityShop.PickFirst, host.Text("cityShopBuyHint"));
+
+        host.Click("cityDeskLine");
+        Assert.True(host.CanClick("cityShopBuy"));
         host.Click("cityShopBuy");
-        Assert.True(host.IsShown("cityShopConfirm")); // the desk's test: below its top, so it asks
+        Assert.Equal("Buy the Desk\nfor 15,000 water and 220 hearts?", host.Text("cityShopConfirmText"));
         host.Click("cityShopYes");
-        Assert.Equal(0, host.Int(PrefKeys.DeskLv));
-        Assert.Equal((100_000, 2_000), (host.Water, host.Hearts));
+        Assert.Equal(1, host.Int(PrefKeys.DeskLv));
+        Assert.Equal((100_000 - 15_000, 2_000 - 220), (host.Water, host.Hearts));
     }
 
     [Fact]
@@ -148,7 +160,7 @@ public class CityShopTests
         host.Click("goods3Card");
         host.Click("todayBuy");
         host.Click("todayYes");
-        Assert.Equal(CityShop.NotEnough, host.Text("cityShopPopupText"));
+        Assert.Equal(CityShop.NotEnough + "\nShort by 1 heart.", host.Text("cityShopPopupText"));
         Assert.Equal(0, host.Int(PrefKeys.OutGoods(3)));
         Assert.Equal((15_000, 219), (host.Water, host.Hearts));
     }

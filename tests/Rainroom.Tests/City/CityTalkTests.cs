@@ -131,7 +131,7 @@ public class CityTalkTests
         {
             Assert.Equal(79, host.Hearts);
             Assert.Equal(20, host.Int(PrefKeys.LikePoint));
-            Assert.Equal(CityTalk.SnackShort, host.Text("snackConfirmText"));
+            Assert.Equal(CityTalk.SnackShort + "\nShort by 1 heart.", host.Text("snackConfirmText"));
             Assert.False(host.IsShown("snackConfirmHeart"));
             Assert.True(host.IsShown("snackMenu"));
             Assert.False(host.IsShown("talkBalloon"));
@@ -188,7 +188,7 @@ public class CityTalkTests
         host.Click("cafeDoor");
         host.Click("food10");
         host.Click("cafeYes");
-        Assert.Equal(CityTalk.CafeShort, host.Text("cityToast"));
+        Assert.Equal(CityTalk.CafeShort + "\nShort by 1 heart.", host.Text("cityToast"));
         Assert.True(host.IsShown("cityToast"));
         Assert.True(host.IsShown("cafeConfirm"));
         Assert.Equal(149, host.Hearts);

@@ -125,7 +125,7 @@ public class SubscriptionAndDeliveryTests
         var stamp = host.Str(PrefKeys.SavePaper);
         host.Clicks($"menu deliveryBtn dish{dish} dishYes");
 
-        Assert.Equal(MainTime.ShortOfHeart, host.Text("heartShortText"));
+        Assert.Equal(MainTime.ShortOfHeart + "\nShort by " + Prices.Hearts(MainTime.Dishes[dish].Hearts - hearts) + ".", host.Text("heartShortText"));
         Assert.True(host.IsShown("heartShortWindow"));
         Assert.False(host.IsShown("orderedDish"));
         Assert.Equal((hearts, 5, stamp), (host.Hearts, host.Int(PrefKeys.LikePoint), host.Str(PrefKeys.SavePaper)));

@@ -132,7 +132,7 @@ public class DepartureTests
 
         Assert.True(host.IsShown("goOutWindow"));
         Assert.True(host.IsShown("goOutToast"));
-        Assert.Equal(MoveOut.HeartShort, host.Text("goOutToast"));
+        Assert.Equal(MoveOut.HeartShort + "\nShort by 1 heart.", host.Text("goOutToast"));
         Assert.Equal(99, host.Hearts);
         Assert.Equal(SceneCodes.Room, host.Int(PrefKeys.Scene));
         Assert.Equal(0, host.Int(PrefKeys.GoCitySuccess));

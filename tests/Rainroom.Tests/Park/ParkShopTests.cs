@@ -65,7 +65,7 @@ public class ParkShopTests
         var line = Offered(host, "offerFirst");
         var furniture = Catalogue.Lines.Single(l => l.Key == line);
         var step = furniture.Levels[1];
-        Assert.Equal(["Lv.1", furniture.NameAt(2), step.Water.ToString("0"), step.Heart.ToString("0")], Texts(host, "offerFirst"));
+        Assert.Equal(["Lv.1", furniture.NameAt(2), Wallet.Format(step.Water), Wallet.Format(step.Heart)], Texts(host, "offerFirst"));
 
         Buy(host, "offerFirst");
         Assert.Equal(2, host.Int(line));
@@ -103,7 +103,8 @@ public class ParkShopTests
         var host = OpenShop();
         var line = Offered(host, "offerFirst");
         var price = Texts(host, "offerFirst");
-        var (water, hearts) = (int.Parse(price[2]), int.Parse(price[3]));
+        var (water, hearts) = (int.Parse(price[2], System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(price[3], System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture));
         if (heartsShort) hearts--;
         else water--;
         host.Prefs.SetHearts(hearts);
@@ -111,7 +112,7 @@ public class ParkShopTests
 
         Buy(host, "offerFirst");
         Assert.True(host.IsShown("parkShopPopup"));
-        Assert.Equal(Parkshop.NotEnough, host.Text("parkShopPopupText"));
+        Assert.Equal(Parkshop.NotEnough + (heartsShort ? "\nShort by 1 heart." : "\nShort by 1 water."), host.Text("parkShopPopupText"));
         Assert.Equal((0, hearts, water), (host.Int(line), host.Hearts, host.Water));
         Assert.Equal(water.ToString("N0"), host.Text("parkShopWater")); // refreshed all the same
         host.Click("parkShopPopupClose");

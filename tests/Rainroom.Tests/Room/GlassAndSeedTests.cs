@@ -52,7 +52,7 @@ public class GlassAndSeedTests
     }
 
     [Theory]
-    [InlineData(1, 999, "Water the seed?\nIt takes 1,000 water.", "Not enough water..")]
+    [InlineData(1, 999, "Water the seed?\nIt takes 1,000 water.", "Not enough water..\nShort by 1 water.")]
     [InlineData(3, 3000, "Water the seed?\nIt takes 3,000 water.", null)]
     public void Touching_the_seed_asks_the_price_and_watering_checks_the_water(int level, int water, string ask, string? refusal)
     {

@@ -40,7 +40,7 @@ public class ShopPurchaseTests
         var row = "line" + char.ToUpperInvariant(line[0]) + line[1..];
 
         host.OpenShop();
-        Assert.Equal(["Lv." + level, s.Names[level], s.Water[level].ToString(), s.Hearts[level].ToString()], host.Line(line));
+        Assert.Equal(["Lv." + level, s.Names[level], Wallet.Format(s.Water[level]), Wallet.Format(s.Hearts[level])], host.Line(line));
         Assert.Equal((Wallet.Format(s.Water[level]), Wallet.Format(s.Hearts[level])), (host.Text("shopWater"), host.Text("shopHeart")));
 
         host.Buy(row);
@@ -57,7 +57,7 @@ public class ShopPurchaseTests
         }
         else
         {
-            Assert.Equal(["Lv." + (level + 1), s.Names[level + 1], s.Water[level + 1].ToString(), s.Hearts[level + 1].ToString()],
+            Assert.Equal(["Lv." + (level + 1), s.Names[level + 1], Wallet.Format(s.Water[level + 1]), Wallet.Format(s.Hearts[level + 1])],
                 host.Line(line));
             Assert.True(host.Interactable(row));
         }
@@ -75,7 +75,7 @@ public class ShopPurchaseTests
         Assert.False(host.IsShown(line));
 
         host.OpenShop();
-        Assert.Equal(["Lv.0", name, water.ToString(), hearts.ToString()], host.Line(line));
+        Assert.Equal(["Lv.0", name, Wallet.Format(water), Wallet.Format(hearts)], host.Line(line));
         host.Buy(row);
 
         Assert.Equal(1, host.Int(key));

@@ -1,4 +1,5 @@
 using Rainroom.Engine.Ui;
+using Rainroom.Game.Shop;
 using Rainroom.Tests.Host;
 
 namespace Rainroom.Tests.Shop;
@@ -78,15 +79,62 @@ public class ShopRowTests
     }
 
     [Fact]
-    public void Every_row_and_the_collection_call_a_line_by_the_same_name()
+    public void Every_window_calls_a_line_by_its_one_name()
     {
-        var host = ShopPlay.Room();
+        var host = ShopPlay.Room("likelv=1");
+        var names = Catalogue.Lines.Select(l => l.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+
         host.OpenShop();
-        string[] lines = ["cup", "turtle", "seed", "bed", "window", "book", "wall", "light"];
-        Assert.Equal(["Cup", "Turtle", "Flower", "Bed", "Window", "Book", "Wall", "Light"], lines.Select(l => host.Text(l + "Line")));
+        var rows = new (string Id, FurnitureLine Line)[]
+        {
+            ("cup", Catalogue.Cup), ("turtle", Catalogue.Turtle), ("seed", Catalogue.Seed), ("bed", Catalogue.Bed),
+            ("window", Catalogue.Window), ("book", Catalogue.Book), ("wall", Catalogue.Wall), ("light", Catalogue.Light),
+        };
+        foreach (var (id, line) in rows) Assert.Equal(line.Name, host.Text(id + "Line"));
         host.Click("shopCollection");
-        Assert.Equal(host.Text("seedLine"), host.Text("cardSeedTitle"));
-        Assert.Equal(host.Text("bedLine"), host.Text("cardBedTitle"));
-        Assert.Equal(host.Text("bookLine"), host.Text("cardBookTitle"));
+        var cards = new (string Id, FurnitureLine Line)[]
+        {
+            ("Window", Catalogue.Window), ("Book", Catalogue.Book), ("Wall", Catalogue.Wall), ("Light", Catalogue.Light),
+            ("Seed", Catalogue.Seed), ("Picture", Catalogue.Picture), ("Clock", Catalogue.Clock), ("Bed", Catalogue.Bed),
+            ("Frame", Catalogue.Frame), ("Desk", Catalogue.Desk),
+        };
+        foreach (var (id, line) in cards) Assert.Equal(line.Name, host.Text("card" + id + "Title"));
+        foreach (var (id, line) in new[] { ("bedBox", Catalogue.Bed), ("frameBox", Catalogue.Frame), ("deskBox", Catalogue.Desk) })
+            Assert.Equal(line.Name, host.Text(id + "Label"));
+
+        // The affinity window asks for the window and the book by the same names.
+        host.Click("collectionClose");
+        host.Click("shopClose");
+        host.Click(Rainroom.Game.Core.ObjectNames.MenuOpen);
+        host.Click("infoBtn");
+        Assert.Contains($"get the {Catalogue.Window.Name} and the {Catalogue.Book.Name} to Lv.", host.Text("infoLevelText"));
+    }
+
+    [Theory]
+    [InlineData(1, "Planted", MainShop.GrowsWithWater, false)]
+    [InlineData(8, "Planted", MainShop.GrowsWithWater, false)]
+    [InlineData(9, "Complete", "", true)]
+    public void The_seed_s_row_and_its_collection_card_agree_on_whether_the_flower_is_had(int seed, string word, string next, bool unlocked)
+    {
+        var host = ShopPlay.Room($"seedlv={seed}, seedgrow={seed}");
+        host.OpenShop();
+        Assert.Equal("Lv.MAX", host.Text("seedLevel")); // nothing more to buy here either way
+        Assert.Equal((word, next), (host.Text("seedDoneText"), host.Text("seedNext")));
+        host.Click("shopCollection");
+        Assert.Equal(unlocked, !host.IsShown("lockSeed"));
+        Assert.Equal(unlocked, host.CanClick("colourSeed"));
+    }
+
+    [Theory]
+    [InlineData("light", "lightlv=2", "Done here", MainShop.ContinuesInCity)]
+    [InlineData("light", "lightlv=5", "Complete", "")]
+    [InlineData("bed", "bedlv=1", "Done here", MainShop.ContinuesInCity)]
+    [InlineData("bed", "bedlv=4", "Complete", "")]
+    public void A_line_the_city_goes_on_with_is_done_here_not_complete(string line, string keys, string word, string next)
+    {
+        var host = ShopPlay.Room(keys);
+        host.OpenShop();
+        Assert.Equal((word, next), (host.Text(line + "DoneText"), host.Text(line + "Next")));
     }
 }

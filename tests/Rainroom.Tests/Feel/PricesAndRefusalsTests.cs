@@ -1,0 +1,346 @@
+using System.Text;
+using Rainroom.Engine.Assets;
+using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
+using Rainroom.Game.Scenes;
+using Rainroom.Game.Shop;
+using Rainroom.Game.Talk;
+using Rainroom.Tests.City;
+using Rainroom.Tests.Host;
+using Rainroom.Tests.Park;
+using Rainroom.Tests.Shop;
+
+namespace Rainroom.Tests.Feel;
+
+/// <summary>
+/// Every scene speaks of money one way: a confirm names the thing and both prices, water first; a
+/// refusal says what is short and by how much; every number has its separators; a header follows the
+/// balance; a toast and a pill are readable. Each table holds every place a player meets one.
+/// </summary>
+public class PricesAndRefusalsTests
+{
+    // ---- where a player meets them ----
+
+    private static GameHost Room(string keys, int water, int hearts) => ShopPlay.Room(keys, water, hearts);
+
+    private static GameHost City(int water, int hearts, string keys = "", int level = 5)
+    {
+        var assets = new TextAssets(null);
+        var talk = new StringBuilder("city,park\n");
+        for (var row = 0; row < OutingTalk.TalkRows; row++) talk.AppendLine($"C{row},P{row}");
+        assets.Override(OutingTalk.TalkTable, talk.ToString());
+        var eat = new StringBuilder(string.Join(",", CityTalk.Foods.Select(f => f.Key)) + "\n");
+        for (var row = 0; row < CityTalk.FoodRows; row++) eat.AppendLine(string.Join(",", CityTalk.Foods.Select(f => f.Key + row)));
+        assets.Override(CityTalk.EatTable, eat.ToString());
+        var host = CityFixture.Arrive((p, _) =>
+        {
+            ShopPlay.Apply(p, keys);
+            p.SetInt(PrefKeys.LikeLv, level);
+            p.SetWater(water);
+            p.SetHearts(hearts);
+        }, assets: assets);
+        host.Frames(3);
+        return host;
+    }
+
+    private static GameHost Park(int water, int hearts, string keys = "") => ParkPlay.Park((p, _) =>
+    {
+        ShopPlay.Apply(p, keys);
+        p.SetWater(water);
+        p.SetHearts(hearts);
+    });
+
+    /// <summary>The park's first offer this visit: the line it sells and the step it offers.</summary>
+    private static (FurnitureLine Line, Level Step) FirstOffer(GameHost host)
+    {
+        var sold = Parkshop.Offers(host.Component<Parkshop>().shop_rnd).First;
+        return (sold.Line, StepSale.Offer(host.Prefs, sold)!.Value);
+    }
+
+    private static void FeedTheCat(GameHost host)
+    {
+        host.Click("cat");
+        host.Typed();
+        host.Click("catYes");
+    }
+
+    // ---- confirms ----
+
+    public static TheoryData<string, Func<(GameHost Host, string Shown, string Expected)>> Confirms() => new()
+    {
+        { "room shop", () =>
+            {
+                var h = Room("windowlv=3", 5_000, 500);
+                h.OpenShop();
+                h.Click("lineWindow");
+                h.Click("shopBuy");
+                return (h, h.Text("shopConfirmText"), "Buy the Sticker attach\nfor 1,000 water and 120 hearts?");
+            } },
+        { "city furniture", () =>
+            {
+                var h = City(50_000, 1_000, "bedlv=2");
+                h.Click("cityShop");
+                h.Click("cityBedLine");
+                h.Click("cityShopBuy");
+                return (h, h.Text("cityShopConfirmText"), "Buy the Wooden bed\nfor 22,000 water and 340 hearts?");
+            } },
+        { "city goods", () =>
+            {
+                var h = City(50_000, 1_000);
+                h.Click("cityShop");
+                h.Click("cityShopToday");
+                h.Click("goods0Card");
+                h.Click("todayBuy");
+                return (h, h.Text("todayConfirmText"), $"Buy the {OutItem.GoodsNames[0]}\nfor 19,000 water and 240 hearts?");
+            } },
+        { "park offer", () =>
+            {
+                var h = Park(50_000, 1_000, "clock=3, draw=3, frame=3");
+                h.Click("shopStand");
+                h.Click("offerFirst");
+                var (line, step) = FirstOffer(h);
+                return (h, h.Text("parkShopConfirmText"), $"Buy the {line.NameAt(4)}\nfor {step.Water:N0} water and {step.Heart} hearts?");
+            } },
+        // The stalls sell for hearts alone: the dish and its price, as the stall has always said them.
+        { "snack stall", () =>
+            {
+                var h = City(0, 500);
+                h.Click("snackStall");
+                h.Click("food1");
+                return (h, h.Text("snackConfirmText"), "The price of Tteokbokki is \n70");
+            } },
+        { "café", () =>
+            {
+                var h = City(0, 500, level: 8);
+                h.Click("cafeDoor");
+                h.Click("food9");
+                return (h, h.Text("cafeConfirmText") + " " + h.Text("cafeConfirmPrice"), "Sandwich 120");
+            } },
+        { "cat", () =>
+            {
+                var h = Park(0, 500);
+                h.Click("cat");
+                h.Typed();
+                return (h, h.Text("catOffer"), "Give the cat a snack?\n50 hearts");
+            } },
+        { "dalgona", () =>
+            {
+                var h = Park(0, 500);
+                h.Click("dalgonaStall");
+                return (h, h.Text("dalgonaOffer"), "A sweet dalgona?\n50 hearts");
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Confirms))]
+    public void Every_confirm_names_what_is_bought_and_its_prices(string where, Func<(GameHost Host, string Shown, string Expected)> confirm)
+    {
+        var (_, shown, expected) = confirm();
+        Assert.True(expected == shown, $"{where}: '{shown}'");
+    }
+
+    // ---- shortages ----
+
+    public static TheoryData<string, Func<(string Shown, string Expected)>> Shortages() => new()
+    {
+        { "room shop", () =>
+            {
+                var h = Room("", 0, 10);
+                h.OpenShop();
+                h.Buy("lineWindow");
+                return (h.Text("shopPopupText"), "Not enough to do that.\nShort by 5 hearts.");
+            } },
+        { "city furniture", () =>
+            {
+                var h = City(14_000, 200);
+                h.Click("cityShop");
+                h.Click("cityDeskLine");
+                h.Click("cityShopBuy");
+                h.Click("cityShopYes");
+                return (h.Text("cityShopPopupText"), "Not enough to do that.\nShort by 1,000 water and 20 hearts.");
+            } },
+        { "city goods", () =>
+            {
+                var h = City(0, 0);
+                h.Click("cityShop");
+                h.Click("cityShopToday");
+                h.Click("goods0Card");
+                h.Click("todayBuy");
+                h.Click("todayYes");
+                return (h.Text("cityShopPopupText"), "Not enough to do that.\nShort by 19,000 water and 240 hearts.");
+            } },
+        { "park offer", () =>
+            {
+                var h = Park(0, 0);
+                h.Click("shopStand");
+                var (_, step) = FirstOffer(h);
+                h.Click("offerFirst");
+                h.Click("parkShopYes");
+                return (h.Text("parkShopPopupText"), $"Not enough to do that.\nShort by {step.Water:N0} water and {step.Heart} hearts.");
+            } },
+        { "snack stall", () =>
+            {
+                var h = City(0, 30);
+                h.Click("snackStall");
+                h.Click("food0");
+                h.Click("snackYes");
+                return (h.Text("snackConfirmText"), "Umm.. There is a shortage of heart.\nShort by 50 hearts.");
+            } },
+        { "café", () =>
+            {
+                var h = City(0, 10, level: 8);
+                h.Click("cafeDoor");
+                h.Click("food4");
+                h.Click("cafeYes");
+                return (h.Text("cityToast"), "There is a shortage of heart.\nShort by 50 hearts.");
+            } },
+        { "cat", () =>
+            {
+                var h = Park(0, 20);
+                FeedTheCat(h);
+                return (h.Text("catShort"), "There is a shortage of heart.\nShort by 30 hearts.");
+            } },
+        { "dalgona", () =>
+            {
+                var h = Park(0, 49);
+                h.Click("dalgonaStall");
+                h.Click("dalgonaBuy");
+                return (h.Text("dalgonaShort"), "There is a shortage of heart.\nShort by 1 heart.");
+            } },
+        { "going out", () =>
+            {
+                var h = Room("likelv=5", 0, 40);
+                h.Click(ObjectNames.MenuOpen);
+                h.Click("goOutBtn");
+                h.Click("goOutCityBtn");
+                return (h.Text("goOutToast"), "There is a shortage of heart.\nShort by 60 hearts.");
+            } },
+        { "watering the seed", () =>
+            {
+                var h = GameHost.Room((p, now) =>
+                {
+                    Saves.Returning(p, now);
+                    p.SetInt(PrefKeys.SeedLv, 2);
+                    p.SetInt(PrefKeys.SeedGrow, 2);
+                    p.SetWater(500);
+                    Stamps.Write(p, PrefKeys.SeedLastTime, now.AddHours(-20));
+                });
+                h.Click("seed");
+                h.Click("seedYes");
+                return (h.Text("shortText"), "Not enough water..\nShort by 1,500 water.");
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shortages))]
+    public void Every_refusal_for_money_says_what_is_short_and_by_how_much(string where, Func<(string Shown, string Expected)> refuse)
+    {
+        var (shown, expected) = refuse();
+        Assert.True(expected == shown, $"{where}: '{shown}'");
+    }
+
+    // ---- numbers ----
+
+    public static TheoryData<string, Func<(string Shown, string Expected)>> Numbers() => new()
+    {
+        { "room shop row", () =>
+            {
+                var h = Room("", 0, 0);
+                h.OpenShop();
+                return (h.Text("bedWater"), "19,000");
+            } },
+        { "room shop row after a step", () =>
+            {
+                var h = Room("booklv=6", 9_000, 160);
+                h.OpenShop();
+                h.Buy("lineBook");
+                return (h.Text("bookWater"), "15,000");
+            } },
+        { "city furniture row", () =>
+            {
+                var h = City(0, 0, "bedlv=1");
+                h.Click("cityShop");
+                return (h.Text("cityBedWater"), "20,000");
+            } },
+        { "city goods card", () =>
+            {
+                var h = City(0, 0);
+                h.Click("cityShop");
+                h.Click("cityShopToday");
+                return (h.Text("goods0Water"), "19,000");
+            } },
+        { "park offer card", () =>
+            {
+                var h = Park(0, 0, "clock=3, draw=3, frame=3");
+                h.Click("shopStand");
+                return (h.Text("offerFirstWater"), $"{FirstOffer(h).Step.Water:N0}");
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Every_price_shown_has_its_thousands_separated(string where, Func<(string Shown, string Expected)> number)
+    {
+        var (shown, expected) = number();
+        Assert.True(expected == shown, $"{where}: '{shown}'");
+    }
+
+    public static TheoryData<string, Func<GameHost>, string> Headers() => new()
+    {
+        { "room shop", () => { var h = Room("", 4_520, 30); h.OpenShop(); return h; }, "shop" },
+        { "city shop", () => { var h = City(4_520, 30); h.Click("cityShop"); return h; }, "cityShop" },
+        { "park shop", () => { var h = Park(4_520, 30); h.Click("shopStand"); return h; }, "parkShop" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Headers))]
+    public void A_shop_header_follows_the_balances_while_it_is_open(string where, Func<GameHost> open, string header)
+    {
+        var host = open();
+        // Water and hearts arrive while the shop is open (the glass, a touch reward, a talk).
+        new Wallet(host.Prefs).Add(5, 2);
+        host.Advance(TimeSpan.FromSeconds(1), 0.05);
+        Assert.True(("4,525", "32") == (host.Text(header + "Water"), host.Text(header + "Heart")), where);
+        Assert.Equal((host.Text("waterBalance"), host.Text("heartBalance")), (host.Text(header + "Water"), host.Text(header + "Heart")));
+    }
+
+    // ---- toasts and pills ----
+
+    private static bool Light(Rgba c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B > 160;
+
+    public static TheoryData<string, Func<GameHost>, string> Toasts() => new()
+    {
+        { "city", () => { var h = City(0, 0); h.Back(); return h; }, "cityToast" },
+        { "going out", () => { var h = Room("likelv=5", 0, 0); h.Click(ObjectNames.MenuOpen); h.Click("goOutBtn"); h.Click("goOutCityBtn"); return h; }, "goOutToast" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Toasts))]
+    public void A_toast_is_light_writing_on_the_dark_toast(string where, Func<GameHost> show, string toast)
+    {
+        var host = show();
+        Assert.True(host.IsShown(toast), where);
+        Assert.Equal("ui/toast", host.Picture(toast));
+        Assert.True(Light(host.Any(toast).Require<Text>().Color), $"{where}: the toast's text is dark on the dark toast");
+    }
+
+    public static TheoryData<string, Func<GameHost>> Scenes() => new()
+    {
+        { "room", () => Room("talk=2", 0, 0) },
+        { "city", () => City(0, 0, "talk=2") },
+        { "park", () => Park(0, 0, "talk=2") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void The_talk_counter_and_its_countdown_are_written_in_a_colour_their_pills_show(string where, Func<GameHost> scene)
+    {
+        var host = scene();
+        host.Frames(2);
+        foreach (var (text, pill) in new[] { ("talkTime", "talkNext"), ("talkCount", "talkPill") })
+        {
+            var light = Light(host.Any(text).Require<Text>().Color);
+            Assert.True((light ? "ui/pill-night" : "ui/pill") == host.Picture(pill), $"{where}: {text} on {host.Picture(pill)}");
+        }
+    }
+}
