@@ -104,11 +104,10 @@ public class ShopRowTests
             Assert.Equal(line.Name, host.Text(id + "Label"));
 
         // The affinity window asks for the window and the book by the same names.
-        host.Click("collectionClose");
-        host.Click("shopClose");
-        host.Click(Rainroom.Game.Core.ObjectNames.MenuOpen);
-        host.Click("infoBtn");
-        Assert.Contains($"get the {Catalogue.Window.Name} and the {Catalogue.Book.Name} to Lv.", host.Text("infoLevelText"));
+        var room = ShopPlay.Room("likelv=1");
+        room.Click(Rainroom.Game.Core.ObjectNames.MenuOpen);
+        room.Click("infoBtn");
+        Assert.Contains($"get the {Catalogue.Window.Name} and the {Catalogue.Book.Name} to Lv.", room.Text("infoLevelText"));
     }
 
     [Theory]
