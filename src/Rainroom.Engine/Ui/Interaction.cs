@@ -192,6 +192,8 @@ public sealed class Interaction
                     _flashUntil = _engine.Time.Now + KeyPressShownSeconds;
                     _engine.Touch(f);
                 }
+                // With no focus ring, Enter or Space goes to the button that has it as its key (the balloon's).
+                else PressShortcut(key);
                 break;
             default: PressShortcut(key); break;
         }

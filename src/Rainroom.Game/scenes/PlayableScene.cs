@@ -159,6 +159,8 @@ public sealed class PlayableScene
         var balloon = Panel(Scene, c, "talkBalloon", 640, BalloonY, 820, BalloonHeight, "ui/balloon", window: false);
         talk.Text_obj = Label(Scene, balloon, "balloonText", "", 640, BalloonY - 8, 740, BalloonHeight - 44, 28, TextAlign.Left);
         talk.Text_obj.TypesOut = true;
+        // A click on the balloon, or Enter, shows a typing line whole; on a whole line (the ▼ shows) it closes.
+        balloon.Add(new Button { Shortcut = Key.Enter }).Bind(talk.BalloonClick);
         var close = Button(Scene, balloon, "balloonClose", 1030, BalloonY - BalloonHeight / 2 + 24, 52, 52, "ui/close", operations: talk.closeTalkBoon);
         close.Interactable = false;
         close.GameObject.SetActive(false);

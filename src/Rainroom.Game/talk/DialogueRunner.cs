@@ -193,8 +193,9 @@ public abstract class DialogueRunner : Component
         ReadSpeed();
         falseObject();
         cnt = 0;
+        Typing(text_str, text_str, trueObject);
         while (cnt < text_str.Length) yield return TypeStep(text_str);
-        trueObject();
+        Typed();
     }
 
     public IEnumerator<Wait> questionTalkRun()
@@ -208,7 +209,13 @@ public abstract class DialogueRunner : Component
         cnt = 1;
         var question = lineStr[0];
         // The marker is never shown; a question of only "^" offers the answers at once.
+        Typing(question, question.Length > 0 ? question[1..] : "", OfferAnswers);
         while (cnt < question.Length) yield return TypeStep(question);
+        Typed();
+    }
+
+    private void OfferAnswers()
+    {
         if (btnTxt1 != null) btnTxt1.Value += lineStr[1];
         if (btnTxt2 != null) btnTxt2.Value += lineStr[3];
         quesBtmArea?.SetActive(true);
@@ -229,8 +236,9 @@ public abstract class DialogueRunner : Component
             trueObject();
             yield break;
         }
+        Typing(source, source, trueObject);
         while (cnt < source.Length) yield return TypeStep(source);
-        trueObject();
+        Typed();
     }
 
     /// <summary>The typing state: the balloon open, its close button greyed, the talk button and the answers hidden.</summary>
@@ -251,6 +259,27 @@ public abstract class DialogueRunner : Component
     {
         TalkTyping = false;
         OnTypingEnds();
+    }
+
+    /// <summary>
+    /// A click on the balloon (or Enter): a line still typing shows whole at once, and its end comes
+    /// (the answers of a question, the talk button back); a line already whole closes the balloon.
+    /// While a question waits for its answer the balloon waits with it.
+    /// </summary>
+    public void BalloonClick()
+    {
+        if (_typingSource != null)
+        {
+            StopRoutine(nameof(talkRun));
+            StopRoutine(nameof(questionTalkRun));
+            StopRoutine(nameof(choiceTextRun));
+            cnt = _typingSource.Length;
+            if (Text_obj != null) Text_obj.Value = _typingShown;
+            Typed();
+            return;
+        }
+        if (quesBtmArea is { ActiveSelf: true }) return;
+        if (talkballoon is { ActiveSelf: true } && closeTB?.Get<Button>() is { Interactable: true }) closeTalkBoon();
     }
 
     public void closeTalkBoon()
@@ -347,6 +376,21 @@ public abstract class DialogueRunner : Component
         StartRoutine(name, routine);
     }
 
+    // The line typing now: its source, what the balloon shows once it is whole, and what comes at its end.
+    private string? _typingSource;
+    private string _typingShown = "";
+    private Action? _typingEnd;
+
+    private void Typing(string source, string shown, Action end) => (_typingSource, _typingShown, _typingEnd) = (source, shown, end);
+
+    /// <summary>The line is whole: its end comes once, whether it typed to the end or was shown at once.</summary>
+    private void Typed()
+    {
+        var end = _typingEnd;
+        (_typingSource, _typingEnd) = (null, null);
+        end?.Invoke();
+    }
+
     /// <summary>A typing routine runs now.</summary>
     protected bool IsTyping => IsRoutineRunning(nameof(talkRun)) || IsRoutineRunning(nameof(questionTalkRun)) || IsRoutineRunning(nameof(choiceTextRun));
 
@@ -356,6 +400,7 @@ public abstract class DialogueRunner : Component
         StopRoutine(nameof(talkRun));
         StopRoutine(nameof(questionTalkRun));
         StopRoutine(nameof(choiceTextRun));
+        (_typingSource, _typingEnd) = (null, null);
         trueObject();
     }
 
