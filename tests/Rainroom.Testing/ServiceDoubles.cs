@@ -190,9 +190,16 @@ public sealed class FakeConsent : IConsentService
         Deliver.On(Thread, () => onDone(error));
     }
 
+    /// <summary>The player puts the form away without answering (Escape): it is still required afterwards.</summary>
+    public bool PutAway { get; set; }
+
     public void LoadAndShowFormIfRequired(Action<ConsentError?> onDismissed)
     {
-        if (IsFormRequired && FormError == null) FormsShown++;
+        if (IsFormRequired && FormError == null)
+        {
+            FormsShown++;
+            if (!PutAway) IsFormRequired = false; // answered
+        }
         var error = FormError;
         Deliver.On(Thread, () => onDismissed(error));
     }

@@ -235,7 +235,7 @@ public sealed class DesktopConsent : IConsentService
     }
 
     public void ShowPrivacyOptionsForm(Action<ConsentError?> onDismissed) =>
-        _windows.Post(() => ConsentForm.Build(_windows, first: false, Answer(onDismissed)));
+        _windows.Post(() => ConsentForm.Build(_windows, first: false, Answer(onDismissed), _answer == 0 ? null : _answer == 1));
 
     public bool CanRequestAds => _answer == 1;
 
@@ -296,7 +296,16 @@ public sealed class ConsentForm : ServiceWindow
     private Action<bool?> _done = _ => { };
     private bool _answered;
 
-    public static void Build(ServiceWindows windows, bool first, Action<bool?> done)
+    /// <summary>What the privacy options say of the answer given so far.</summary>
+    public static string AnswerNow(bool? allowed) => allowed switch
+    {
+        true => "Your answer now: yes, the TV may offer clips.",
+        false => "Your answer now: no clips.",
+        null => "You have not answered yet.",
+    };
+
+    /// <param name="current">The answer given so far (null: none); the privacy options show it.</param>
+    public static void Build(ServiceWindows windows, bool first, Action<bool?> done, bool? current = null)
     {
         var form = new ConsentForm { _done = done };
         var root = windows.Open(WindowName, new Vector2(820, 560), form);
@@ -309,7 +318,8 @@ public sealed class ConsentForm : ServiceWindow
             "Watch one to the end for a small gift: talks back to five, a quicker-drying umbrella or a shorter nap.\n" +
             "The clips are made by the game on this computer. Nothing is sent anywhere and nothing about you is collected.\n" +
             "You can change your answer any time in Options → Privacy options.",
-            640, 356, 720, 170, 20);
+            640, first ? 356 : 344, 720, 170, 20);
+        if (!first) ServiceWindows.Label(scene, panel, "consentNow", AnswerNow(current), 640, 448, 720, 28, 21);
         ServiceWindows.Button(scene, panel, "consentYes", 520, 500, 240, 68, "ui/button", "Yes, show clips", () => form.Choose(true));
         ServiceWindows.Button(scene, panel, "consentNo", 760, 500, 240, 68, "ui/button", "No, thanks", () => form.Choose(false));
     }

@@ -33,6 +33,8 @@ public sealed class AdmobADS : Component
     public const string StateStarting = "The clip player is starting…";
     public const string StateLoading = "A clip is on its way…";
     public const string StateDeclined = "Clips are off: you said no to them.\nOptions → Privacy options can change that.";
+    public const string StateNotAnswered = "Clips wait for your answer.\nOptions → Privacy options asks again.";
+    public const string StateConsentFailed = "The privacy check could not be done, so no clips for now.\nOptions → Privacy options tries again.";
     public const string StateReady = "A clip is ready.";
 
     // Links (filled by the scene set-up)
@@ -60,13 +62,19 @@ public sealed class AdmobADS : Component
     private volatile bool _isFirstAdLoadSuccessPending, _isSecondAdLoadSuccessPending;
     private volatile bool _logLoadRetryPending;
     private volatile int _loadFailCount, _loadFailCountInterstitial;
-    private bool _consentDeclined;
+    private ClipConsent _consent = ClipConsent.Asking;
     private RoutineHandle? _networkRoutine;
     private RoutineHandle? _initTimeoutRoutine;
 
     public IRewardedClip? rewardedAd => _rewardedAd;
     public IRewardedClip? rewardedAdout => _rewardedAdout;
     public bool IsStarted => _started;
+
+    /// <summary>Where the consent flow left the clips: still asking, allowed, or off (and why).</summary>
+    public ClipConsent Consent => _consent;
+
+    /// <summary>The player said no, has not answered yet, or the consent check failed: no clip is offered.</summary>
+    public bool ClipsOff => _consent is ClipConsent.Declined or ClipConsent.NotAnswered or ClipConsent.Failed;
     public bool isInitializing => _isInitializing;
     public int loadFailCount => _loadFailCount;
     public int loadFailCountInterstitial => _loadFailCountInterstitial;
@@ -126,12 +134,12 @@ public sealed class AdmobADS : Component
         if (_isFirstAdLoadSuccessPending)
         {
             _isFirstAdLoadSuccessPending = false;
-            SetInteractable(adsBtnComponent, true);
+            SetInteractable(adsBtnComponent, !ClipsOff);
         }
         if (_isSecondAdLoadSuccessPending)
         {
             _isSecondAdLoadSuccessPending = false;
-            if (cutTime_btn != null && !CutTaken) cutTime_btn.Interactable = true;
+            if (cutTime_btn != null && !CutTaken && !ClipsOff) cutTime_btn.Interactable = true;
         }
         if (_isInitCompletePending)
         {
@@ -152,7 +160,14 @@ public sealed class AdmobADS : Component
     /// <summary>Starts the clip service unless it is started or starting; offline, waits for the network.</summary>
     public void InitializeAds()
     {
-        _consentDeclined = false;
+        _consent = ClipConsent.Allowed;
+        // A "yes" given later in the options: the clips already loaded are offered again at once.
+        if (_started)
+        {
+            if (_rewardedAd is { CanShow: true }) SetInteractable(adsBtnComponent, true);
+            if (_rewardedAdout is { CanShow: true } && !CutTaken) SetInteractable(cutTime_btn, true);
+            ShowState();
+        }
         if (_started || _isInitializing) return;
         if (Engine.Network.IsReachable)
         {
@@ -172,16 +187,27 @@ public sealed class AdmobADS : Component
         }
     }
 
-    /// <summary>The consent flow ended without ads: the buttons stay as they are and say why.</summary>
-    public void ConsentDeclined()
+    /// <summary>The player said no: no clip is offered, even one already loaded, and the window says why.</summary>
+    public void ConsentDeclined() => ClipsStop(ClipConsent.Declined);
+
+    /// <summary>The consent question was put away unanswered: the clips wait for an answer.</summary>
+    public void ConsentNotAnswered() => ClipsStop(ClipConsent.NotAnswered);
+
+    /// <summary>The consent service failed: no clips, and the window says so instead of waiting for ever.</summary>
+    public void ConsentFailed() => ClipsStop(ClipConsent.Failed);
+
+    private void ClipsStop(ClipConsent why)
     {
-        _consentDeclined = true;
+        _consent = why;
+        SetInteractable(adsBtnComponent, false);
+        SetInteractable(cutTime_btn, false);
         ShowState();
     }
 
     /// <summary>Shows the talk-refill clip (the watch button of the ad window).</summary>
     public void ShowRewardedAd()
     {
+        if (ClipsOff) return;
         if (Prefs.GetInt(PrefKeys.Talk, TalkAfterReward) > MaxTalkForRefill)
         {
             Toast(MsgTalkFull);
@@ -203,6 +229,7 @@ public sealed class AdmobADS : Component
     /// <summary>Shows the drying-cut clip.</summary>
     public void ShowRewardedInterstitialAd()
     {
+        if (ClipsOff) return;
         var ad = _rewardedAdout;
         if (ad != null && ad.CanShow)
         {
@@ -349,8 +376,10 @@ public sealed class AdmobADS : Component
     {
         if (adState_txt == null) return;
         var ready = adsBtnComponent is { Interactable: true } || cutTime_btn is { Interactable: true };
-        var text = ready ? StateReady
-            : _consentDeclined ? StateDeclined
+        var text = _consent == ClipConsent.Declined ? StateDeclined
+            : _consent == ClipConsent.NotAnswered ? StateNotAnswered
+            : _consent == ClipConsent.Failed ? StateConsentFailed
+            : ready ? StateReady
             : !_started && !_isInitializing && !Engine.Network.IsReachable ? StateOffline
             : !_started ? StateStarting
             : StateLoading;
@@ -361,4 +390,19 @@ public sealed class AdmobADS : Component
     {
         if (b != null) b.Interactable = on;
     }
+}
+
+/// <summary>Where the consent flow left a scene's clips.</summary>
+public enum ClipConsent
+{
+    /// <summary>The flow has not ended yet.</summary>
+    Asking,
+    Allowed,
+    Declined,
+
+    /// <summary>The question was put away without an answer.</summary>
+    NotAnswered,
+
+    /// <summary>The consent service reported an error.</summary>
+    Failed,
 }

@@ -23,6 +23,9 @@ public sealed class AdmobADStime : Component
     public GameObject? timeWnd_obj;
     public GameObject? alarm_obj;
     public string _rewardedAdUnitId = "";
+
+    /// <summary>The room's clips and their consent: the sleep clip is asked for only once they are allowed.</summary>
+    public AdmobADS? ads;
     /// <summary>The toast's tint (r, g, b, a); its alpha follows the fade.</summary>
     public (float r, float g, float b, float a) color = (1, 1, 1, 1);
 
@@ -31,6 +34,7 @@ public sealed class AdmobADStime : Component
     private volatile bool _isFirstRewardPending;
     private volatile bool _isReloadPending;
     private volatile int _loadFailCount;
+    private bool _asked;
 
     public IRewardedClip? rewardedAd => _rewardedAd;
     public int loadFailCount => _loadFailCount;
@@ -39,11 +43,23 @@ public sealed class AdmobADStime : Component
     {
         color = (1, 1, 1, 1);
         _rewardedAdUnitId = SleepUnitId;
-        if (Engine.Network.IsReachable) LoadRewardedAd();
+        // NOTE: no clip is asked for before the consent flow allows clips: the first load waits for it.
+        if (ads == null && Engine.Network.IsReachable) LoadRewardedAd();
     }
 
     public override void OnUpdate()
     {
+        if (ads != null)
+        {
+            // A player who said no (or has not answered) is never offered the shorter sleep.
+            if (ads.ClipsOff && alarm_obj is { ActiveSelf: true }) alarm_obj.SetActive(false);
+            // The first clip is asked for once clips are allowed and their service is up; the back-off does the rest.
+            if (!_asked && ads is { IsStarted: true, Consent: ClipConsent.Allowed })
+            {
+                _asked = true;
+                LoadRewardedAd();
+            }
+        }
         if (_isFirstRewardPending)
         {
             _isFirstRewardPending = false;
@@ -61,6 +77,13 @@ public sealed class AdmobADStime : Component
     /// <summary>Shows the sleep clip (the watch button of the sleep-clip window).</summary>
     public void ShowRewardedAd()
     {
+        if (ads is { ClipsOff: true })
+        {
+            closeTimeADS();
+            ShowToast(ads.Consent == ClipConsent.Declined ? AdmobADS.StateDeclined : ads.Consent == ClipConsent.NotAnswered
+                ? AdmobADS.StateNotAnswered : AdmobADS.StateConsentFailed);
+            return;
+        }
         Prefs.SetInt(PrefKeys.Wait, WaitAsked);
         var ad = _rewardedAd;
         if (ad != null && ad.CanShow)
@@ -91,6 +114,11 @@ public sealed class AdmobADStime : Component
     /// <summary>Loads a sleep clip.</summary>
     public void LoadRewardedAd()
     {
+        if (ads is { ClipsOff: true })
+        {
+            _asked = false; // asked again once clips are allowed
+            return;
+        }
         _rewardedAd?.Destroy();
         _rewardedAd = null;
         Engine.RewardedVideo.Load(_rewardedAdUnitId, (ad, error) =>

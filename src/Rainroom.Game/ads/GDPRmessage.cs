@@ -66,6 +66,7 @@ public sealed class GDPRmessage : Component, IPrivacyOptions
         if (error != null)
         {
             Log.Error(error.ToString());
+            Clips?.ConsentFailed();
             return;
         }
         // The game opens on its title; the question comes once the title card is closed.
@@ -84,21 +85,35 @@ public sealed class GDPRmessage : Component, IPrivacyOptions
         if (error != null)
         {
             Log.Error(error.ToString());
+            Clips?.ConsentFailed();
             return;
         }
-        var ok = Consent.CanRequestAds;
-        SetFlags(ok);
-        var ads = GameObject.Get<AdmobADS>();
-        if (ok) ads?.InitializeAds();
-        else ads?.ConsentDeclined();
+        Answered();
         UpdatePrivacyButton();
     }
 
+    /// <summary>
+    /// The privacy options closed: the new answer holds at once in this scene, a yes starting the clips and
+    /// a no stopping them, rather than from the next scene on.
+    /// </summary>
     private void OnOptionsDismissed(ConsentError? error)
     {
-        if (error == null) SetFlags(Consent.CanRequestAds);
+        if (error == null) Answered();
+        else Log.Error(error.ToString());
         UpdatePrivacyButton();
     }
+
+    /// <summary>The consent service's answer: clips on, off because the player said no, or waiting for an answer.</summary>
+    private void Answered()
+    {
+        var ok = Consent.CanRequestAds;
+        SetFlags(ok);
+        if (ok) Clips?.InitializeAds();
+        else if (Consent.IsFormRequired) Clips?.ConsentNotAnswered();
+        else Clips?.ConsentDeclined();
+    }
+
+    private AdmobADS? Clips => GameObject.Get<AdmobADS>();
 
     private void SetFlags(bool ok)
     {

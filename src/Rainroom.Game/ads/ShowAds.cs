@@ -21,6 +21,9 @@ public sealed class ShowAds : Component
     public DateTime now;
     public string lastTimem = "";
 
+    /// <summary>The scene's clips: while they are off (no, no answer yet, a failed check) the TV never lights.</summary>
+    public AdmobADS? ads;
+
     public override void OnStart() => StartRoutine(nameof(updateSec1), updateSec1());
 
     public IEnumerator<Wait> updateSec1()
@@ -42,7 +45,13 @@ public sealed class ShowAds : Component
         lastTimem = Prefs.GetString(key, Stamps.Format(now));
         var gate = Gate(Prefs.GetInt(PrefKeys.Scene));
         var button = tvImg?.Get<Button>();
-        if (gate.Read(Prefs, utcNow).IsOpen)
+        if (gate.Read(Prefs, utcNow).IsOpen && ads is { ClipsOff: true })
+        {
+            // It stays dark, no play sign; a click still opens the window, which says why.
+            SetPicture(spr_adTV[0]);
+            if (button != null) button.Interactable = true;
+        }
+        else if (gate.Read(Prefs, utcNow).IsOpen)
         {
             if (Prefs.GetInt(PrefKeys.RoomAds) != 0)
             {

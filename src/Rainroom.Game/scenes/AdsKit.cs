@@ -44,6 +44,7 @@ public static class AdsKit
         var ads = holder.Add(new AdmobADS { GM = kit.GM });
         var consent = holder.Add(new GDPRmessage());
         var timer = kit.GM.Add(tv.Timer);
+        timer.ads = ads;
 
         // The window grows by one row for the drying cut; its rows keep their spacing from the top.
         var h = dryingCut ? 440f : 360f;

@@ -16,7 +16,7 @@ public static partial class MainScene
         var c = room.Canvas;
         var clips = room.Kit.Clips(dryingCut: true);
         clips.Consent.title_obj = room.Clock.title_obj; // the consent form waits for the title card
-        var sleepAd = room.GM.Add(new AdmobADStime());
+        var sleepAd = room.GM.Add(new AdmobADStime { ads = clips.Controller });
 
         // While asleep the alarm clock offers the shorter sleep; its window sits above the night overlay.
         var alarm = room.Sleep.alarm_obj!;

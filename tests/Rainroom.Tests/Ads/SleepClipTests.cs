@@ -7,9 +7,10 @@ namespace Rainroom.Tests.Ads;
 
 public class SleepClipTests
 {
+    /// <summary>Asleep, with the clips allowed and their service started: the sleep clip is asked for then.</summary>
     private static GameHost Asleep()
     {
-        var host = AdFixture.Room((p, now) =>
+        var host = AdFixture.Started((p, now) =>
         {
             p.SetInt(PrefKeys.BedLv, 2);
             p.SetInt(PrefKeys.Sleeping, 1);
