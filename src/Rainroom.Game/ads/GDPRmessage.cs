@@ -66,7 +66,7 @@ public sealed class GDPRmessage : Component, IPrivacyOptions
         if (error != null)
         {
             Log.Error(error.ToString());
-            Clips?.ConsentFailed();
+            ClipController?.ConsentFailed();
             return;
         }
         // The game opens on its title; the question comes once the title card is closed.
@@ -85,7 +85,7 @@ public sealed class GDPRmessage : Component, IPrivacyOptions
         if (error != null)
         {
             Log.Error(error.ToString());
-            Clips?.ConsentFailed();
+            ClipController?.ConsentFailed();
             return;
         }
         Answered();
@@ -108,12 +108,12 @@ public sealed class GDPRmessage : Component, IPrivacyOptions
     {
         var ok = Consent.CanRequestAds;
         SetFlags(ok);
-        if (ok) Clips?.InitializeAds();
-        else if (Consent.IsFormRequired) Clips?.ConsentNotAnswered();
-        else Clips?.ConsentDeclined();
+        if (ok) ClipController?.InitializeAds();
+        else if (Consent.IsFormRequired) ClipController?.ConsentNotAnswered();
+        else ClipController?.ConsentDeclined();
     }
 
-    private AdmobADS? Clips => GameObject.Get<AdmobADS>();
+    private AdmobADS? ClipController => GameObject.Get<AdmobADS>();
 
     private void SetFlags(bool ok)
     {
