@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net.Sockets;
 using System.Text.Json;
 using Rainroom.Engine.Prefs;
+using Rainroom.Game.Core;
 using Rainroom.Engine.Services;
 using Xunit.Abstractions;
 
@@ -52,7 +53,11 @@ public class SaveUnderFireTests(ITestOutputHelper output)
     {
         var dir = Directory.CreateTempSubdirectory("rainroom-kill-").FullName;
         string file = Path.Combine(dir, PrefsStore.FileName);
-        string log = Path.Combine(dir, "state", "rainroom", "rainroom.log");
+        string log = Path.Combine(dir, "rainroom.log"); // a save folder given with --data-dir keeps the log
+        // A player past the first launch's windows (the consent form, the help, the notice), which would
+        // stand over the menu; the first run's own save comes first all the same (the prefix and the stamps).
+        File.WriteAllText(file, """{"ints": {"firstroom": 2, "notice1": 1}, "floats": {}, "strings": {}}""");
+        File.WriteAllText(Path.Combine(dir, "consent.json"), """{"clipsAllowed": false}""");
         string? code = null;
         string confirmed = "";
         int unreadable = 0, older = 0, changed = 0, early = 0, torn = 0;
@@ -136,10 +141,10 @@ public class SaveUnderFireTests(ITestOutputHelper output)
     /// </summary>
     private static void BackupsWindow(string display, Play play)
     {
-        (int X, int Y)[] steps = play == Play.Restore
-            ? [(640, 330), (1220, 60), (1185, 460), (497, 532), (980, 166), (530, 450)]
-            : [(640, 330), (1220, 60), (1185, 460), (497, 532), (337, 586)];
-        foreach (var (x, y) in steps)
+        string[] path = play == Play.Restore
+            ? ["title", ObjectNames.MenuOpen, "optionBtn", "backupsBtn", "backupRestore0", "backupsYes"]
+            : ["title", ObjectNames.MenuOpen, "optionBtn", "backupsBtn", "backupNowBtn"];
+        foreach (var (x, y) in path.Select(name => Where.Value[name]))
         {
             Xdotool(display, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
             Xdotool(display, "mousedown", "1");
@@ -148,6 +153,17 @@ public class SaveUnderFireTests(ITestOutputHelper output)
             Thread.Sleep(250);
         }
     }
+
+    /// <summary>
+    /// Where the buttons of that path are in a 1280x720 window: read from the scene set-up itself (a window of
+    /// that size shows the canvas one to one), so the round follows the layout wherever it moves.
+    /// </summary>
+    private static readonly Lazy<Dictionary<string, (int X, int Y)>> Where = new(() =>
+    {
+        var host = Rainroom.Tests.Host.GameHost.Room(Rainroom.Tests.Host.Saves.Returning, closeTitle: false);
+        return new[] { "title", ObjectNames.MenuOpen, "optionBtn", "backupsBtn", "backupRestore0", "backupsYes", "backupNowBtn" }
+            .ToDictionary(n => n, n => ((int)host.Any(n).Position.X, (int)host.Any(n).Position.Y));
+    });
 
     private static void Xdotool(string display, params string[] args)
     {

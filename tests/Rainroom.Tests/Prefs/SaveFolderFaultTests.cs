@@ -185,28 +185,60 @@ public sealed class SaveFolderFaultTests
         Assert.Equal(["save-20261222-093000Z-manual.json"], Directory.GetFileSystemEntries(backups).Select(Path.GetFileName));
     }
 
-    public static TheoryData<string> BackupObstacles => new() { "a folder", "a folder with a file in it" };
+    public static TheoryData<string> BackupObstacles()
+    {
+        var data = new TheoryData<string> { "a folder", "a folder with a file in it" };
+        // Only root can make a file immutable (and only on a file system that has the flag).
+        if (OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess && RealGameTools.Has("chattr")) data.Add("an immutable file");
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(BackupObstacles))]
     public void SomethingInTheWayOfTheBackupNeverStopsTheSaveAndIsToldOnce(string obstacle)
     {
         using var folder = new TempFolder();
+        string backup = folder.File(PrefsStore.BackupFileName);
         File.WriteAllText(folder.File(PrefsStore.FileName), """{"ints": {"step": 1}}""");
-        Directory.CreateDirectory(folder.File(PrefsStore.BackupFileName));
-        if (obstacle == "a folder with a file in it") File.WriteAllText(Path.Combine(folder.File(PrefsStore.BackupFileName), "x"), "x");
-        var told = new List<string>();
-
-        using PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), told.Add);
-        for (int step = 2; step <= 4; step++)
+        if (obstacle == "an immutable file")
         {
-            store.SetInt("step", step);
-            store.Flush();
-            Assert.False(store.IsDirty, obstacle);
-            Assert.Contains($"\"step\": {step}", File.ReadAllText(folder.File(PrefsStore.FileName)));
+            File.WriteAllText(backup, """{"ints": {"step": 0}}""");
+            RealGameTools.Run("chattr", "+i", backup);
         }
+        else Directory.CreateDirectory(backup);
+        if (obstacle == "a folder with a file in it") File.WriteAllText(Path.Combine(backup, "x"), "x");
+        var told = new List<string>();
+        try
+        {
+            using PrefsStore store = PrefsStore.Open(folder.Path, new MemoryLog(), told.Add);
+            for (int step = 2; step <= 4; step++)
+            {
+                store.SetInt("step", step);
+                store.Flush();
+                Assert.False(store.IsDirty, obstacle);
+                Assert.Contains($"\"step\": {step}", File.ReadAllText(folder.File(PrefsStore.FileName)));
+            }
 
-        Assert.Contains("The backup of your save could not be made", Assert.Single(told));
-        Assert.True(Directory.Exists(folder.File(PrefsStore.BackupFileName)));
+            Assert.Contains("The backup of your save could not be made", Assert.Single(told));
+            Assert.True(Directory.Exists(backup) || File.ReadAllText(backup).Contains("\"step\": 0", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (obstacle == "an immutable file") RealGameTools.Run("chattr", "-i", backup);
+        }
+    }
+}
+
+/// <summary>Programs of the machine a test may use when they are there.</summary>
+internal static class RealGameTools
+{
+    public static bool Has(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
+
+    public static void Run(string file, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(file, args);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 }
