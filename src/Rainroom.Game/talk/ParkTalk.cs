@@ -105,22 +105,8 @@ public sealed class ParkTalk : OutingTalk
 
     public void catYes()
     {
-        if (ck_cat == 1)
-        {
-            Only(cat_already_txt, cat_eat_txt, cat_enough_txt);
-            Sound()?.touchSound();
-            return;
-        }
-        var wallet = new Wallet(Prefs);
-        have_h = wallet.Hearts;
-        cost_h = CatPrice;
-        if (!wallet.TryPay(0, cost_h))
-        {
-            SetText(cat_enough_txt, Shortage.Of(wallet, 0, cost_h).Say(ShortOfHeart));
-            Only(cat_enough_txt, cat_already_txt, cat_eat_txt);
-            Sound()?.touchSound();
-            return;
-        }
+        if (!PaysOnceAVisit(ck_cat, CatPrice, cat_eat_txt, cat_enough_txt, cat_already_txt)) return;
+        new Wallet(Prefs).TryPay(0, cost_h);
         talkcatballoon?.SetActive(false);
         talkballoon?.SetActive(false);
         quesBack?.SetActive(false);
@@ -160,24 +146,9 @@ public sealed class ParkTalk : OutingTalk
 
     public void dalgonaEat()
     {
-        if (ck_dal == 1)
-        {
-            Only(dal_already_txt, dal_eat_txt, dal_enough_txt);
-            Sound()?.touchSound();
-            return;
-        }
-        var wallet = new Wallet(Prefs);
-        have_h = wallet.Hearts;
-        cost_h = DalgonaPrice;
-        if (!wallet.CanPay(0, cost_h))
-        {
-            SetText(dal_enough_txt, Shortage.Of(wallet, 0, cost_h).Say(ShortOfHeart));
-            Only(dal_enough_txt, dal_already_txt, dal_eat_txt);
-            Sound()?.touchSound();
-            return;
-        }
+        if (!PaysOnceAVisit(ck_dal, DalgonaPrice, dal_eat_txt, dal_enough_txt, dal_already_txt)) return;
         Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
-        wallet.TryPay(0, cost_h);
+        new Wallet(Prefs).TryPay(0, cost_h);
         dalgonaballon?.SetActive(false);
         StartRoutine(nameof(eatDalgona), eatDalgona());
         Prefs.Flush();
@@ -186,6 +157,28 @@ public sealed class ParkTalk : OutingTalk
         Wallet.AddTo(Prefs, PrefKeys.Dalgona, 1);
         if (Prefs.GetInt(PrefKeys.Dalgona) == DalgonaForFish) ShowPop(DalgonaFishText);
         Prefs.Flush();
+    }
+
+    /// <summary>
+    /// The park's one-a-visit purchases (the cat's snack, a dalgona): already had this visit, or short of
+    /// hearts, shows its text with a touch sound and pays nothing; otherwise the price is set to be paid.
+    /// </summary>
+    private bool PaysOnceAVisit(int had, int price, GameObject? offer, GameObject? shortText, GameObject? already)
+    {
+        if (had == 1)
+        {
+            Only(already, offer, shortText);
+            Sound()?.touchSound();
+            return false;
+        }
+        var wallet = new Wallet(Prefs);
+        have_h = wallet.Hearts;
+        cost_h = price;
+        if (wallet.CanPay(0, cost_h)) return true;
+        SetText(shortText, Shortage.Of(wallet, 0, cost_h).Say(ShortOfHeart));
+        Only(shortText, already, offer);
+        Sound()?.touchSound();
+        return false;
     }
 
     /// <summary>Hides the pop-up after its message has been read.</summary>
