@@ -174,6 +174,11 @@ want city-shop && shot city-shop 3 "$city_save" "" "${to_city[@]}" "click 201 46
 want city-return && shot city-return 3 "$city_save" "" "${to_city[@]}" menu "item 3" "sleep 0.6"
 want park-dalgona && shot park-dalgona 3 "$park_save" "" "${to_park[@]}" "click 1100 520" "sleep 3"
 want park-shop && shot park-shop 3 "$park_save" "" "${to_park[@]}" "click 170 560" "sleep 0.8"
+# A purchase asked in each outing's shop: the thing named with both prices, water first.
+want city-shop-confirm && shot city-shop-confirm 3 "$city_save" "" "${to_city[@]}" "click 201 464" "sleep 0.8" \
+  "click 640 320" "sleep 0.3" "click 830 575" "sleep 0.8"
+want park-shop-confirm && shot park-shop-confirm 3 "$park_save" "" "${to_park[@]}" "click 170 560" "sleep 0.8" \
+  "click 450 402" "sleep 0.8"
 want park-trash && shot park-trash 3 "$park_save, \"trashnum\": 65" "" "${to_park[@]}" "sleep 1"
 # The TV blinks while a clip is on offer: shoot every 4 s (half a blink on from the last shot, and past
 # its notice) until the TV's screen is lit, not dark.

@@ -306,10 +306,11 @@ public static class CityScene
         row.Add(new Button()).Bind(select);
         var level = Label(scene, row, id + "Level", "Lv.0", cx - 310, cy, 100, 30, 24, color: Ink);
         var name = Label(scene, row, id + "Name", "", cx - 110, cy, 300, 34, 26, TextAlign.Left, color: Ink);
-        Picture(scene, row, id + "HeartIcon", "icon/heart", cx + 120, cy, 28, 28);
-        var heart = Label(scene, row, id + "Heart", "", cx + 190, cy, 100, 30, 24, TextAlign.Left);
-        Picture(scene, row, id + "WaterIcon", "icon/water", cx + 250, cy, 28, 28);
-        var water = Label(scene, row, id + "Water", "", cx + 320, cy, 100, 30, 24, TextAlign.Left);
+        // Water first, then hearts, as every price reads.
+        Picture(scene, row, id + "WaterIcon", "icon/water", cx + 120, cy, 28, 28);
+        var water = Label(scene, row, id + "Water", "", cx + 190, cy, 100, 30, 24, TextAlign.Left);
+        Picture(scene, row, id + "HeartIcon", "icon/heart", cx + 250, cy, 28, 28);
+        var heart = Label(scene, row, id + "Heart", "", cx + 320, cy, 100, 30, 24, TextAlign.Left);
         return [heart, water, name, level];
     }
 
@@ -325,10 +326,10 @@ public static class CityScene
         var price = Catalogue.TodayGoods[slot]!.Value;
         var name = Label(scene, card, id + "Name", GoodsNames[slot], x, y + 20, 200, 28, 21, color: Ink);
         var level = Label(scene, card, id + "Level", "", x + 80, y - 70, 60, 24, 16, color: Ink);
-        Picture(scene, card, id + "HeartIcon", "icon/heart", x - 82, y + 56, 22, 22);
-        var heart = Label(scene, card, id + "Heart", Wallet.Format(price.Heart), x - 40, y + 56, 60, 26, 19, TextAlign.Left);
-        Picture(scene, card, id + "WaterIcon", "icon/water", x + 8, y + 56, 22, 22);
-        var water = Label(scene, card, id + "Water", Wallet.Format(price.Water), x + 58, y + 56, 80, 26, 19, TextAlign.Left);
+        Picture(scene, card, id + "WaterIcon", "icon/water", x - 82, y + 56, 22, 22);
+        var water = Label(scene, card, id + "Water", Wallet.Format(price.Water), x - 30, y + 56, 80, 26, 19, TextAlign.Left);
+        Picture(scene, card, id + "HeartIcon", "icon/heart", x + 28, y + 56, 22, 22);
+        var heart = Label(scene, card, id + "Heart", Wallet.Format(price.Heart), x + 70, y + 56, 60, 26, 19, TextAlign.Left);
         shop.txt_today[4 * slot] = heart;
         shop.txt_today[4 * slot + 1] = water;
         shop.txt_today[4 * slot + 2] = name;
