@@ -1,6 +1,6 @@
 namespace Rainroom.Desktop.Art;
 
-/// <summary>The companion's card: a soft round card, and the rain on a little window behind the character.</summary>
+/// <summary>The companion's card (a soft round card, the rain behind the character, its balloon) and the records' chart.</summary>
 public static class CompanionArt
 {
     public static void Register(PictureBook book)
@@ -9,6 +9,13 @@ public static class CompanionArt
         book.Add("companion/card", 200, 150, Card, new Slice(40, 40, 40, 40));
         book.Add("companion/rain", 152, 188, Rain);
         book.Add("companion/balloon", 120, 90, Balloon, new Slice(30, 20, 20, 30));
+
+        // The records' chart: a day's talks as a soft bar, a day without as a dot, on a floor line.
+        book.Add("records/bar", 32, 64, (w, h) => Painter.RoundRectV(2, 2, w - 4, h - 4, (w - 4) / 2, Palette.Rose, Palette.RoseDeep),
+            new Slice(15, 15, 15, 15));
+        book.Add("records/bar-empty", 32, 12, (w, h) => Painter.Capsule(6, 2, w - 12, h - 4, Palette.Alpha(Palette.InkSoft, 0.35f)));
+        book.Add("records/floor", 64, 12, (w, h) => Painter.Capsule(2, 3, w - 4, h - 6, Palette.Mix(Palette.CreamDeep, Palette.InkSoft, 0.3f)),
+            new Slice(6, 5, 6, 5));
     }
 
     /// <summary>A small speech balloon whose tail, in its corner, points down and left at the character.</summary>

@@ -44,6 +44,7 @@ public sealed class Wallet(IPrefs prefs)
         if (!CanPay(water, hearts)) return false;
         if (water != 0) prefs.SetInt(WaterKey, (int)(Water - water));
         if (hearts != 0) prefs.SetInt(HeartKey, (int)(Hearts - hearts));
+        Records.Count(prefs, Records.HeartsSpent, hearts);
         return true;
     }
 
@@ -60,6 +61,7 @@ public sealed class Wallet(IPrefs prefs)
         var balance = prefs.GetInt(key);
         if (amount < 0 || balance < amount) return false;
         if (amount != 0) prefs.SetInt(key, (int)(balance - amount));
+        if (key == HeartKey) Records.Count(prefs, Records.HeartsSpent, amount);
         return true;
     }
 
@@ -70,7 +72,12 @@ public sealed class Wallet(IPrefs prefs)
         if (hearts != 0) AddHearts(hearts);
     }
 
-    public void AddWater(long amount) => prefs.SetInt(WaterKey, Clamp(Water + amount));
+    public void AddWater(long amount)
+    {
+        prefs.SetInt(WaterKey, Clamp(Water + amount));
+        Records.Count(prefs, Records.Water, amount); // what came in; a clock set back takes water, and counts nothing
+    }
+
     public void AddHearts(long amount) => prefs.SetInt(HeartKey, Clamp(Hearts + amount));
 
     /// <summary>Sets a balance outright (the neglect guard of the tank does).</summary>

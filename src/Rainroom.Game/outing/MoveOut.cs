@@ -89,6 +89,7 @@ public sealed class MoveOut : Component
             return;
         }
         MenuList()?.SetActive(false);
+        Records.Count(Prefs, scene == SceneCodes.City ? Records.City : Records.Park);
         if (scene == SceneCodes.City) Prefs.SetInt(PrefKeys.GoCitySuccess, 1);
         Stamps.Write(Prefs, PrefKeys.OutTime, UtcNow);
         goOutYN_obj?.SetActive(false);

@@ -51,6 +51,7 @@ public sealed class AwayReport : Component
         if (txt_title != null) txt_title.Value = Title + " (" + Duration(after.Now - before.Seen) + ")";
         if (txt_body != null) txt_body.Value = string.Join("\n", lines);
         card_obj?.SetActive(true);
+        Records.Away(Prefs, after.Now - before.Seen, string.Join(" ", lines));
     }
 
     public void Close() => card_obj?.SetActive(false);

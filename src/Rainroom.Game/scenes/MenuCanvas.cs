@@ -3,6 +3,8 @@ using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Services;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
+using Rainroom.Game.Room;
+using Rainroom.Game.Shop;
 using Rainroom.Game.Ui;
 using static Rainroom.Game.Scenes.SceneKit;
 
@@ -32,6 +34,7 @@ public static class MenuCanvas
         var option = OptionWindow(scene, root, menu);
         var about = AboutWindow(scene, root, menu);
         var back = ReturnWindow(scene, root, menu);
+        var records = BuildRecords(scene, root);
 
         // The room clock shows this list for a moment to find the subscription and delivery buttons by tag.
         var open = Node(scene, root, ObjectNames.MenuOpen, 1220, 60, 96, 96);
@@ -49,6 +52,7 @@ public static class MenuCanvas
         menu.helpCity_obj = cityHelp;
         menu.backWnd = back;
         menu.about_obj = about;
+        menu.records = records;
         SoundEveryButton(root, menu.ButtonSound);
         return root;
     }
@@ -58,6 +62,58 @@ public static class MenuCanvas
         "Keys:  T talk  ·  M menu  ·  Tab or arrows pick a button  ·  Enter press it  ·  Esc close  ·  F11 full screen";
 
     private static float ItemY(int i) => FirstItemY + i * ItemStep;
+
+    /// <summary>How far a half-width item sits from the list's middle.</summary>
+    private const float HalfX = 44;
+
+    /// <summary>
+    /// The records: two columns of what the save counts, the longest absence with how the room was found,
+    /// and the talks of the last thirty days as bars. Left of the menu list, so the list stays in view.
+    /// </summary>
+    private static RecordsWindow BuildRecords(Scene scene, GameObject root)
+    {
+        const float cx = 560, top = 96, w = 880, h = 590;
+        var ink = new Rgba(84, 72, 96);
+        var win = Panel(scene, root, "recordsWindow", cx, top + h / 2, w, h);
+        var records = root.Add(new RecordsWindow
+        {
+            window_obj = win,
+            furniture = p => Catalogue.Lines.Count(l => l.LevelIn(p) >= l.Complete) + " of " + Catalogue.Lines.Length,
+            souvenirs = p => OutingGoods.OwnedCount(p) + " of " + OutingGoods.SlotCount,
+            duration = AwayReport.Duration,
+        });
+        Label(scene, win, "recordsTitle", "Records", cx, top + 46, 400, 44, 34, color: ink);
+        Button(scene, win, "recordsClose", cx + w / 2 - 46, top + 46, 56, 56, "ui/close", operations: records.Close);
+
+        var names = RecordsWindow.Names;
+        var values = new Text?[names.Length];
+        const float rowTop = top + 104, rowStep = 34, colW = 380;
+        for (var i = 0; i < names.Length; i++)
+        {
+            var col = i < 6 ? 0 : 1;
+            var x = cx - colW / 2 - 12 + col * (colW + 24);
+            var y = rowTop + (i % 6) * rowStep;
+            var id = names[i].Replace(" ", "", StringComparison.Ordinal);
+            Label(scene, win, "recordName" + id, names[i], x - 40, y, colW - 80, 30, 21, TextAlign.Left, color: ink);
+            values[i] = Label(scene, win, "recordValue" + id, "", x + 80, y, colW - 160, 30, 21, TextAlign.Right, color: new Rgba(150, 96, 170));
+        }
+        records.value_txt = values;
+        records.found_txt = Label(scene, win, "recordsFound", "", cx, rowTop + 6 * rowStep + 8, w - 100, 44, 17, color: ink);
+
+        const float chartTop = top + 372, floor = top + 520, left = cx - 360, right = cx + 360;
+        Label(scene, win, "recordsChartTitle", "Talks, the last 30 days", cx - 180, chartTop, 380, 30, 21, TextAlign.Left, color: ink);
+        records.chartMax_txt = Label(scene, win, "recordsChartMax", "", cx + 200, chartTop, 320, 28, 17, TextAlign.Right, color: ink);
+        Picture(scene, win, "recordsChartFloor", "records/floor", cx, floor + 3, right - left + 24, 6);
+        var bars = new GameObject?[Records.ChartDays];
+        var step = (right - left) / (Records.ChartDays - 1);
+        for (var i = 0; i < bars.Length; i++)
+            bars[i] = Picture(scene, win, "recordsBar" + i, "records/bar-empty", left + i * step, floor - RecordsWindow.BarMin / 2,
+                16, RecordsWindow.BarMin);
+        records.bars = bars;
+        Label(scene, win, "recordsChartFrom", "30 days ago", left + 40, floor + 24, 160, 24, 16, color: ink);
+        Label(scene, win, "recordsChartToday", "today", right - 20, floor + 24, 120, 24, 16, color: ink);
+        return records;
+    }
 
     /// <summary>A vertical list under the menu button, which closes it again (as does M).</summary>
     private static GameObject List(Scene scene, GameObject parent, string name, int items)
@@ -90,18 +146,21 @@ public static class MenuCanvas
         Item(scene, list, "optionBtn", "Options", 5, menu.ActOption);
         Item(scene, list, "goOutBtn", "Go out", 6, menu.GetActGoOut);
         Item(scene, list, "goodsBtn", "Souvenirs", 7, menu.GetActGoods);
-        Item(scene, list, "timersBtn", "Timers", 8, menu.GetActTimers);
+        // Two to a row: Timers beside Records.
+        Button(scene, list, "timersBtn", ListX - HalfX, ItemY(8), ItemW / 2 + 4, ItemH, "ui/button", "Timers", 19, operations: menu.GetActTimers);
+        Button(scene, list, "recordsBtn", ListX + HalfX, ItemY(8), ItemW / 2 + 4, ItemH, "ui/button", "Records", 19, operations: menu.GetActRecords);
         Item(scene, list, "companionBtn", "Companion", 9, menu.GetActCompanion);
         return list;
     }
 
     private static GameObject OutingMenu(Scene scene, GameObject open, MainMenuEvt menu)
     {
-        var list = List(scene, open, "outingMenu", 5);
+        var list = List(scene, open, "outingMenu", 6);
         Item(scene, list, "outInfoBtn", "Affinity", 0, menu.GetActInfo);
         Item(scene, list, "outHelpBtn", "Help", 1, menu.OpenHelp);
         Item(scene, list, "outOptionBtn", "Options", 2, menu.ActOption);
         Item(scene, list, "goHomeBtn", "Go home", 3, menu.backWndOpen);
+        Item(scene, list, "outRecordsBtn", "Records", 5, menu.GetActRecords);
         // Only the room has a companion: out here the item rests and says why.
         Button(scene, list, "outCompanionBtn", ListX, ItemY(4), ItemW, ItemH, "ui/button", MainMenuEvt.CompanionOutCaption, 17).Interactable = false;
         return list;

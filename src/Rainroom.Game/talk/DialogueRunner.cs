@@ -81,6 +81,7 @@ public abstract class DialogueRunner : Component
         cleantalk();
         TalkSound();
         Wallet.AddTo(Prefs, PrefKeys.LikePoint, 1);
+        Records.Talked(Prefs, Records.Today(Clock));
         SayOrAsk(line());
         afterLine?.Invoke();
         HeartPlus();

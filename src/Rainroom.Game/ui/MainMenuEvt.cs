@@ -60,6 +60,7 @@ public sealed class MainMenuEvt : Component
 
     public const string MenuButtonPicture = "ui/button-round", MenuButtonCaption = "Menu";
     public GameObject? menuButton_obj;
+    public RecordsWindow? records;
 
     private bool InRoom => Prefs.GetInt(PrefKeys.Scene) == SceneCodes.Room;
 
@@ -168,6 +169,7 @@ public sealed class MainMenuEvt : Component
     {
         FindGM();
         option_obj?.SetActive(false);
+        records?.Close();
         Scene()?.CloseWindows();
     }
 
@@ -233,6 +235,13 @@ public sealed class MainMenuEvt : Component
         // The card shows the room, not the menu over it: the menu is closed when the room comes back.
         menuIn_obj?.SetActive(false);
         Scene()?.OpenCompanion();
+    }
+
+    /// <summary>Both menus' records button: the window of the days together, or closed again.</summary>
+    public void GetActRecords()
+    {
+        if (InRoom) AllClose();
+        records?.Toggle();
     }
 
     public void GetActTimers()
