@@ -138,14 +138,14 @@ public static class DesktopGame
         // Something to see at once, as a bare window would show; the loader paints over it next.
         Renderer.ShowBackdrop();
         log.Info($"window shown {started.ElapsedMilliseconds} ms after Main, {SinceProcessStart()} ms after launch");
-        var (engine, audio, platform, serviceWindows, fonts, book) = setup.GetAwaiter().GetResult();
+        var (engine, audio, platform, serviceWindows, fonts, book, notifier) = setup.GetAwaiter().GetResult();
         fonts.ServePainter();
         var renderer = new Renderer(engine, book, fonts);
         var companion = new CompanionWindow(window, windowSettings.Companion, log);
 
         var running = Stopwatch.StartNew();
-        var host = new WindowLoopHost(window, companion, renderer, new InputPoller(new RaylibRawInput(), ButtonHook.Install(log)), serviceWindows, engine, store, signals, platform, dataFolder,
-            options.Screenshot, log);
+        var host = new WindowLoopHost(window, companion, notifier, renderer, new InputPoller(new RaylibRawInput(), ButtonHook.Install(log)),
+            serviceWindows, engine, store, signals, platform, dataFolder, options.Screenshot, log);
         var loop = new FrameLoop(engine, host, messages, options.Screenshot == null ? null : options.ScreenshotDelaySeconds,
             options.ExitAfterScreenshot);
         var stats = new FrameStats();
@@ -194,13 +194,15 @@ public static class DesktopGame
             book.Dispose();
             fonts.Dispose();
             if (audio is IDisposable a) a.Dispose();
+            notifier.Dispose();
             Raylib.CloseWindow();
         }
         return host.ScreenshotFailed ? ExitFailed : unsaved != null ? ExitNotSaved : ExitOk;
     }
 
     private sealed record GameParts(
-        GameEngine Engine, IAudioBackend Audio, DesktopPlatform Platform, ServiceWindows ServiceWindows, FontBook Fonts, PictureBook Book);
+        GameEngine Engine, IAudioBackend Audio, DesktopPlatform Platform, ServiceWindows ServiceWindows, FontBook Fonts, PictureBook Book,
+        DesktopNotifier Notifier);
 
     /// <summary>Everything of the game that needs no window: run beside the window's opening.</summary>
     private static GameParts Setup(DesktopOptions options, string dataFolder, PrefsStore store, SaveBackups backups, Action<string> tell, FileLog log)
@@ -212,6 +214,7 @@ public static class DesktopGame
         var audio = RaylibAudio.Create(log);
         var platform = new DesktopPlatform(log);
         var serviceWindows = new ServiceWindows();
+        var notifier = new DesktopNotifier(null, Path.Combine(AppContext.BaseDirectory, "rainroom.png"), log);
         var faults = ServiceFaults.Parse(options.ServiceFaults);
         if (faults != ServiceFaults.None) log.Warn($"services fail on purpose: {options.ServiceFaults}");
         var engine = new GameEngine(new EngineServices
@@ -228,6 +231,7 @@ public static class DesktopGame
             RewardedVideo = new DesktopRewardedVideo(serviceWindows, faults, log),
             Consent = new DesktopConsent(dataFolder, serviceWindows, faults, log),
             Backups = backups,
+            Notifier = notifier,
         });
         serviceWindows.Attach(engine);
         GameSetup.Register(engine);
@@ -242,12 +246,12 @@ public static class DesktopGame
             typeof(FrameCheck).GetMethod(nameof(FrameCheck.Changed))!.MethodHandle,
         ])
             System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method);
-        return new GameParts(engine, audio, platform, serviceWindows, fonts, book);
+        return new GameParts(engine, audio, platform, serviceWindows, fonts, book, notifier);
     }
 
     /// <summary>The real window, renderer and clock behind the main loop.</summary>
     private sealed class WindowLoopHost(
-        GameWindow window, CompanionWindow companion, Renderer renderer, InputPoller input, ServiceWindows serviceWindows, GameEngine engine, PrefsStore store,
+        GameWindow window, CompanionWindow companion, DesktopNotifier notifier, Renderer renderer, InputPoller input, ServiceWindows serviceWindows, GameEngine engine, PrefsStore store,
         QuitSignals signals, DesktopPlatform platform, string dataFolder, string? screenshotPath, FileLog log) : ILoopHost
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -269,6 +273,12 @@ public static class DesktopGame
 
         public WindowView UpdateWindow()
         {
+            // A click on one of the game's notices brings it to the front.
+            if (notifier.TakeClicked())
+            {
+                Raylib.RestoreWindow();
+                Raylib.SetWindowFocused();
+            }
             window.Update();
             if (_front.Taken(Now)) window.ComeToFront();
             companion.Follow(engine);

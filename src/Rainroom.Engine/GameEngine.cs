@@ -23,6 +23,7 @@ public sealed class EngineServices
     public IRewardedVideoService RewardedVideo { get; init; } = new NullRewardedVideo();
     public IConsentService Consent { get; init; } = new NullConsent();
     public IMediationConsent MediationConsent { get; init; } = new RecordingMediationConsent();
+    public INotifier Notifier { get; init; } = new NullNotifier();
 
     /// <summary>Backups of the save on disk; null when the save is kept in memory only.</summary>
     public SaveBackups? Backups { get; init; }
@@ -51,6 +52,7 @@ public sealed class GameEngine
         RewardedVideo = services.RewardedVideo;
         Consent = services.Consent;
         MediationConsent = services.MediationConsent;
+        Notifier = services.Notifier;
         Backups = services.Backups;
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
@@ -70,6 +72,9 @@ public sealed class GameEngine
     public IRewardedVideoService RewardedVideo { get; }
     public IConsentService Consent { get; }
     public IMediationConsent MediationConsent { get; }
+
+    /// <summary>Notices on the desktop while the game's window is not in front.</summary>
+    public INotifier Notifier { get; }
     public SaveBackups? Backups { get; }
 
     /// <summary>What lives for this run of the game only (the random-event rolls, say).</summary>

@@ -43,6 +43,7 @@ public sealed class GameHost
             RewardedVideo = Ads,
             Consent = Consent,
             MediationConsent = MediationConsent,
+            Notifier = Notifier,
             Settings = Settings,
             Assets = assets ?? new TextAssets(Path.Combine(AppContext.BaseDirectory, "data")),
             Backups = backups,
@@ -64,6 +65,10 @@ public sealed class GameHost
     public FakeRewardedVideo Ads { get; } = new();
     public FakeConsent Consent { get; } = new();
     public RecordingMediationConsent MediationConsent { get; } = new();
+    public RecordingNotifier Notifier { get; } = new();
+
+    /// <summary>The game's window is behind other windows (another program has the focus) from the next frame on.</summary>
+    public bool Background { get; set; }
 
     /// <summary>Now on the game's wall clock.</summary>
     public DateTime UtcNow => _wall.GetUtcNow().UtcDateTime;
@@ -278,6 +283,7 @@ public sealed class GameHost
     {
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         _input.Pointer = _pointer;
+        _input.InBackground = Background;
         Engine.Frame(seconds, _input);
         _input.Clear();
     }
@@ -325,5 +331,6 @@ internal sealed class SkewedClock(FakeTimeProvider inner) : TimeProvider
     }
 
     public override long GetTimestamp() => inner.GetTimestamp();
+    public override TimeZoneInfo LocalTimeZone => inner.LocalTimeZone;
     public override long TimestampFrequency => inner.TimestampFrequency;
 }

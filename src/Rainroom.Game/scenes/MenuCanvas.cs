@@ -183,7 +183,7 @@ public static class MenuCanvas
     {
         // Two buttons a row below the mute pair; the privacy button, when shown, closes the window.
         const float left = 497, right = 783, rowW = 266, rowH = 76;
-        var win = Panel(scene, root, "optionWindow", 640, 360, 620, 520);
+        var win = Panel(scene, root, "optionWindow", 640, 400, 620, 600);
         Label(scene, win, "optionTitle", "Options", 640, 154, 400, 44, 34);
         Button(scene, win, "optionClose", 902, 158, 56, 56, "ui/close", operations: menu.CloseOption);
 
@@ -215,8 +215,11 @@ public static class MenuCanvas
         privacy.GameObject.SetActive(false);
         menu._privacyButton = privacy.GameObject;
 
-        // Last, so it is drawn over everything else in the options.
+        var noticesBtn = Button(scene, win, "noticesBtn", left, 618, rowW, rowH, "ui/button", "Notices…", 22);
+
+        // Last, so they are drawn over everything else in the options.
         backupsBtn.Bind(BackupsWindow(scene, win, menu).Open);
+        noticesBtn.Bind(NoticesWindow(scene, win).ToggleWindow);
         return win;
     }
 
@@ -273,6 +276,48 @@ public static class MenuCanvas
         Button(scene, confirm, "backupsNo", 750, 450, 190, 60, "ui/button", "Cancel", 23, operations: backups.ConfirmNo);
         confirm.Require<Window>().OnBack = backups.ConfirmNo;
         return backups;
+    }
+
+    /// <summary>
+    /// The notices: on or off, quiet at night or not, and a line that says what they do (or why they cannot
+    /// be shown here). The component lives on the canvas: it watches the waits in every scene.
+    /// </summary>
+    private static Notices NoticesWindow(Scene scene, GameObject options)
+    {
+        var root = options.Parent!;
+        var notices = root.Add(new Notices
+        {
+            read = (p, now) => RoomTimers.Read(p, now).Select(w => (w.Name, w.Ready)).ToArray(),
+        });
+        var win = Panel(scene, options, "noticesWindow", 640, 400, 580, 360);
+        notices.window_obj = win;
+        Label(scene, win, "noticesTitle", "Notices", 640, 262, 400, 44, 32);
+        Button(scene, win, "noticesClose", 886, 266, 52, 52, "ui/close", operations: notices.CloseWindow);
+        notices.state_txt = Label(scene, win, "noticesState", "", 640, 322, 500, 56, 19);
+        var onOff = Button(scene, win, "noticesOnOff", 640, 398, 340, 64, "ui/button", "Notices: off", 22, operations: notices.ToggleOn);
+        notices.onOff_btn = onOff;
+        notices.onOff_txt = onOff.GameObject.Require<Text>();
+        var night = Button(scene, win, "noticesNight", 640, 474, 440, 64, "ui/button", Notices.QuietText, 20, operations: notices.ToggleNight);
+        notices.night_btn = night;
+        notices.night_txt = night.GameObject.Require<Text>();
+        notices.ask_obj = NoticesQuestion(scene, root, notices);
+        return notices;
+    }
+
+    /// <summary>The one gentle question, after the first full day of play.</summary>
+    private static GameObject NoticesQuestion(Scene scene, GameObject root, Notices notices)
+    {
+        var ask = Panel(scene, root, "noticesAsk", 600, 340, 640, 320, "ui/paper");
+        var ink = new Rgba(84, 72, 96);
+        Label(scene, ask, "noticesAskTitle", "A little note", 600, 222, 500, 40, 28, color: ink);
+        Label(scene, ask, "noticesAskText",
+            "Shall I let you know when something is ready (the newspaper, the delivery, the seed, five talks)? " +
+            "Only while the game is behind other windows, and never at night.", 600, 296, 560, 96, 20, color: ink);
+        Button(scene, ask, "noticesAskYes", 490, 388, 200, 60, "ui/button", "Yes, please", 22, operations: notices.AnswerYes);
+        var no = Button(scene, ask, "noticesAskNo", 710, 388, 200, 60, "ui/button", "No, thanks", 22, operations: notices.AnswerNo);
+        ask.Require<Window>().CloseButton = no;
+        Label(scene, ask, "noticesAskHint", "You can change this in Options → Notices.", 600, 446, 500, 26, 16, color: ink);
+        return ask;
     }
 
     /// <summary>About the game: its name, version, where the save lives, the licence, and the web page if one is set.</summary>
