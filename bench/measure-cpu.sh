@@ -12,7 +12,7 @@
 # game and the time to its exit is taken.
 #
 # Usage: bench/measure-cpu.sh [runs] [scenario...]
-#   scenarios: room city park typing shop help options backups timers ending, each at 1280x720;
+#   scenarios: room city park typing shop help options backups timers ending companion, each at 1280x720;
 #   SCENARIO@WxH runs it full screen at that size (room@1920x1080, shop@2560x1440...). Default: the
 #   1280x720 ones, then room@1920x1080 and room@2560x1440.
 #   MEASURE_SHOTS=DIR saves a picture of each run as it is measured (the game's own screenshot key).
@@ -24,7 +24,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
 shift $(( $# < 1 ? $# : 1 ))
-scenarios=${*:-room city park typing shop help options backups timers ending room@1920x1080 room@2560x1440}
+scenarios=${*:-room city park typing shop help options backups timers ending companion room@1920x1080 room@2560x1440}
 count_from=${COUNT_FROM:-10}
 count_to=${COUNT_TO:-40}
 memory_at=${MEMORY_AT:-90}
@@ -89,6 +89,7 @@ run() { # SCENARIO[@WxH] -> appends one line of figures to $work/NAME (see "colu
     options) ints="$returning, $room, $rich"; actions=(menu "item 5") ;;
     backups) ints="$returning, $room, $rich"; actions=(menu "item 5" "click 497 532" "sleep 0.6" "click 337 586") ;;
     timers) actions=("key F2") ;;
+    companion) actions=("key F3" "sleep 2") ;; # the room as the small card that stays on the desktop
     ending) ints="$returning, $room, $goods, \"setending\": 1, \"setoutgoods\": 6" ;; # the story opens with the room
     *) echo "no scenario $scenario" >&2; exit 64 ;;
   esac
