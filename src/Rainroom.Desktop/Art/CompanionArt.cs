@@ -13,7 +13,7 @@ public static class CompanionArt
         // The records' chart: a day's talks as a soft bar, a day without as a dot, on a floor line.
         book.Add("records/bar", 32, 64, (w, h) => Painter.RoundRectV(2, 2, w - 4, h - 4, (w - 4) / 2, Palette.Rose, Palette.RoseDeep),
             new Slice(15, 15, 15, 15));
-        book.Add("records/bar-empty", 32, 12, (w, h) => Painter.Capsule(6, 2, w - 12, h - 4, Palette.Alpha(Palette.InkSoft, 0.35f)));
+        book.Add("records/bar-empty", 32, 10, (w, h) => Painter.Capsule(6, 2, w - 12, h - 4, Palette.Alpha(Palette.InkSoft, 0.35f)));
         book.Add("records/floor", 64, 12, (w, h) => Painter.Capsule(2, 3, w - 4, h - 6, Palette.Mix(Palette.CreamDeep, Palette.InkSoft, 0.3f)),
             new Slice(6, 5, 6, 5));
     }

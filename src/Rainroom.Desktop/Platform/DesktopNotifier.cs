@@ -35,7 +35,7 @@ internal sealed class DesktopNotifier : INotifier, IDisposable
     /// <param name="iconPath">The game's icon, a PNG file (sent as a file URI), or null for none.</param>
     public DesktopNotifier(string? address, string? iconPath, ILog log)
     {
-        _address = address ?? DBusAddress.Session;
+        _address = address ?? SessionBus();
         _icon = iconPath != null && File.Exists(iconPath) ? new Uri(Path.GetFullPath(iconPath)).AbsoluteUri : "";
         _log = log;
         Unavailable = !OperatingSystem.IsLinux()
@@ -46,6 +46,18 @@ internal sealed class DesktopNotifier : INotifier, IDisposable
     }
 
     public string? Unavailable { get; }
+
+    /// <summary>
+    /// The desktop session's bus, as the session gives it (or its usual socket). NOTE: not the library's own
+    /// lookup, which asks the X server when the variable is unset: one more connection than a busy server
+    /// may take while the window opens.
+    /// </summary>
+    private static string? SessionBus()
+    {
+        if (Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS") is { Length: > 0 } address) return address;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return runtime is { Length: > 0 } && File.Exists(Path.Combine(runtime, "bus")) ? "unix:path=" + Path.Combine(runtime, "bus") : null;
+    }
 
     /// <summary>The player clicked one of our notices since the last call (the window then comes to the front).</summary>
     public bool TakeClicked()

@@ -26,10 +26,10 @@ public sealed class NullNotifier : INotifier
     public void Show(DesktopNotice notice) { }
 }
 
-/// <summary>Keeps the notices it was asked to show (tests).</summary>
+/// <summary>Keeps the notices it was asked to show (tests); unavailable until a test makes it available, so no other test is asked about notices.</summary>
 public sealed class RecordingNotifier : INotifier
 {
-    public string? Unavailable { get; set; }
+    public string? Unavailable { get; set; } = "Notices are not shown in this test.";
 
     public List<DesktopNotice> Shown { get; } = new();
 

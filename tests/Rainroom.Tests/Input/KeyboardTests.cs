@@ -10,7 +10,7 @@ namespace Rainroom.Tests.Input;
 public class KeyboardTests
 {
     private static readonly string[] OptionOrder =
-        { "musicMute", "soundMute", "talkSpeedBtn", "textSizeBtn", "motionBtn", "infoLinkBtn", "backupsBtn", "optionClose" };
+        { "musicMute", "soundMute", "talkSpeedBtn", "textSizeBtn", "motionBtn", "infoLinkBtn", "backupsBtn", "noticesBtn", "optionClose" };
 
     private static string Focus(GameHost host) => host.Engine.Interaction.FocusRing?.Name ?? "";
 
@@ -39,7 +39,7 @@ public class KeyboardTests
         host.Key(Key.Tab, shift: true);
         Assert.Equal("optionClose", Focus(host));
         host.Key(Key.Tab, shift: true);
-        Assert.Equal("backupsBtn", Focus(host));
+        Assert.Equal("noticesBtn", Focus(host));
     }
 
     [Theory]
@@ -51,7 +51,8 @@ public class KeyboardTests
     [InlineData("motionBtn", Key.Up, "talkSpeedBtn")]
     [InlineData("musicMute", Key.Left, "musicMute")]     // at the edge the focus stays
     [InlineData("motionBtn", Key.Down, "backupsBtn")]
-    [InlineData("backupsBtn", Key.Down, "backupsBtn")]
+    [InlineData("backupsBtn", Key.Down, "noticesBtn")]
+    [InlineData("noticesBtn", Key.Down, "noticesBtn")]
     public void The_arrows_move_to_the_nearest_button_that_way(string from, Key arrow, string to)
     {
         var host = Options();

@@ -20,6 +20,7 @@ public class NoticesTests
             save(p, now);
         });
         host.Background = true;
+        host.Notifier.Unavailable = null;
         return host;
     }
 
@@ -107,6 +108,7 @@ public class NoticesTests
         Assert.Equal(1, host.Int(Notices.OnKey));
         Assert.Equal(1, host.Int(Notices.AskedKey));
         var again = host.Restart(TimeSpan.FromDays(1), SceneNames.Main);
+        again.Notifier.Unavailable = null;
         again.Frames(70);
         Assert.False(again.IsShown("noticesAsk"));
         if (again.CanClick("awayClose")) again.Click("awayClose"); // a day away: the card of what happened comes first
