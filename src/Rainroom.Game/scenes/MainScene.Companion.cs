@@ -40,7 +40,9 @@ public static partial class MainScene
         mirror.Follow(Find(scene, "dayView"), view, Copy.Picture);
         Picture(scene, card, "companionRain", "companion/rain", 88, 136, 152, 188);
 
-        var character = Picture(scene, card, "companionCharacter", "char/idle", 88, 150, 112, 138);
+        // The character and the sleepers are the canvas's own children, not the card's: each is drawn as a layer
+        // of its own, so an animation frame repaints the character alone and the card stays as painted.
+        var character = Picture(scene, root, "companionCharacter", "char/idle", 88, 150, 112, 138);
         character.Add(new Animator());
         var roomCharacter = Find(scene, "character");
         mirror.Follow(roomCharacter, character, Copy.Shown | Copy.Animation | Copy.Tint | Copy.Motion);
@@ -52,14 +54,14 @@ public static partial class MainScene
         touch.Add(new Button()).Bind(() => Press(scene, "characterTouch"));
 
         // Asleep, in bed or on the floor, as the room shows it; a touch stirs the sleeper there.
-        var inBed = Picture(scene, card, "companionSleepUp", "char/sleep-bed", 88, 184, 146, 63);
+        var inBed = Picture(scene, root, "companionSleepUp", "char/sleep-bed", 88, 184, 146, 63);
         inBed.Add(new Animator());
         mirror.Follow(Find(scene, "sleepUp"), inBed, Copy.Shown | Copy.Picture | Copy.Animation | Copy.Tint | Copy.Motion);
         inBed.Add(new Button()).Bind(() => Press(scene, "sleepUpTouch"));
-        var onFloor = Picture(scene, card, "companionSleepDown", "char/sleep-floor", 88, 196, 124, 50);
+        var onFloor = Picture(scene, root, "companionSleepDown", "char/sleep-floor", 88, 196, 124, 50);
         mirror.Follow(Find(scene, "sleepDown"), onFloor, Copy.Shown | Copy.Picture | Copy.Tint | Copy.Motion);
         onFloor.Add(new Button()).Bind(() => Press(scene, "sleepDownTouch"));
-        var zz = Picture(scene, card, "companionSleepEmote", "emote/zz", 130, 150, 28, 28);
+        var zz = Picture(scene, root, "companionSleepEmote", "emote/zz", 130, 150, 28, 28);
         mirror.Follow(Find(scene, "sleepEmote"), zz, Copy.Shown | Copy.Picture | Copy.Tint);
 
         // The balances and the talks, as the room's counters show them (counting up as they do).
