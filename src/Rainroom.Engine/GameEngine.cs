@@ -188,8 +188,9 @@ public sealed class GameEngine
     public static bool TakesTouch(GameObject o)
     {
         if (o.BlocksTouch) return true;
-        foreach (var c in o.Components)
-            if (c is Button || c is ITouchHandler) return true;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button or ITouchHandler) return true;
         return false;
     }
 }

@@ -193,10 +193,15 @@ public sealed class GameObject
     /// <summary>Every object of this subtree, depth first, the object itself first.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in _children)
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
+        // One walk with a stack of its own: a nested walk per child would make garbage for every object.
+        var stack = new Stack<GameObject>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (var i = o._children.Count - 1; i >= 0; i--) stack.Push(o._children[i]);
+        }
     }
 
     public override string ToString() => Name;

@@ -60,12 +60,13 @@ public sealed class SceneManager
     /// <summary>Every live object of the persistent set and of the current scene, depth first.</summary>
     public IEnumerable<GameObject> AllObjects()
     {
-        foreach (var root in _persistent)
-            foreach (var o in root.SelfAndDescendants())
+        for (var r = 0; r < _persistent.Count; r++)
+            foreach (var o in _persistent[r].SelfAndDescendants())
                 if (!o.IsDestroyed) yield return o;
         if (Current == null) yield break;
-        foreach (var o in Current.AllObjects)
-            if (!o.IsDestroyed && !o.SurvivesLoadsInTree()) yield return o;
+        var all = Current.AllObjects;
+        for (var i = 0; i < all.Count; i++)
+            if (!all[i].IsDestroyed && !all[i].SurvivesLoadsInTree()) yield return all[i];
     }
 
     /// <summary>Finds an active object by name.</summary>
@@ -191,12 +192,14 @@ public sealed class SceneManager
     internal void CollectUpdates(List<Component> into)
     {
         into.Clear();
-        if (_persistentHome != null)
-            foreach (var c in _persistentHome.Components)
-                if (c.Started && c.HasUpdate) into.Add(c);
-        if (Current != null)
-            foreach (var c in Current.Components)
-                if (c.Started && c.HasUpdate) into.Add(c);
+        if (_persistentHome != null) Updating(_persistentHome.Components, into);
+        if (Current != null) Updating(Current.Components, into);
+    }
+
+    private static void Updating(IReadOnlyList<Component> components, List<Component> into)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is { Started: true, HasUpdate: true } c) into.Add(c);
     }
 
     internal void Compact()

@@ -369,8 +369,9 @@ public sealed class Interaction
         if (o == null || !o.ActiveInHierarchy) return null;
         var button = o.Get<Button>();
         if (button != null) return button.Interactable ? o : null;
-        foreach (var c in o.Components)
-            if (c is ITouchHandler) return o;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITouchHandler) return o;
         return null;
     }
 

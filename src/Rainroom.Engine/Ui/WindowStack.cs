@@ -207,7 +207,8 @@ public sealed class WindowStack
     private void Windows(GameObject o, Window w, ref int index)
     {
         _stack.Add(new Entry { Window = w, ShownAt = o.ShownAt, Index = index++ });
-        foreach (var child in o.Children) Nested(child, ref index);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Nested(children[i], ref index);
     }
 
     private void Nested(GameObject o, ref int index)
@@ -218,7 +219,8 @@ public sealed class WindowStack
             Windows(o, w, ref index);
             return;
         }
-        foreach (var child in o.Children) Nested(child, ref index);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Nested(children[i], ref index);
     }
 
     /// <summary>A window's own objects, without the windows shown inside it (each its own unit).</summary>
