@@ -164,6 +164,8 @@ public sealed partial class SaveBackups
         try
         {
             Directory.CreateDirectory(ExportFolder);
+            // An export a crash cut short left its temp file there: the player's folder is kept tidy.
+            SafeFile.RemoveLeftovers(ExportFolder, name => SafeFile.IsTempName(name, out string of) && of.StartsWith(ExportPrefix, StringComparison.Ordinal), _log);
             for (int n = 1; n <= 100; n++)
             {
                 string path = System.IO.Path.Combine(ExportFolder, stem + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + ".json");

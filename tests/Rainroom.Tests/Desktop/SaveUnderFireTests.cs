@@ -64,7 +64,7 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         var plays = new int[3];
         string? failure = null;
         LaneResult Result() => new(failure, unreadable, older, changed, early, torn, plays,
-            Count(log, "-manual.json"), Count(log, "backups: the save now comes from"));
+            Count(log, "backups: wrote", "-manual.json"), Count(log, "backups: the save now comes from"));
         try
         {
             for (int i = 0; i < kills; i++)
@@ -185,11 +185,12 @@ public class SaveUnderFireTests(ITestOutputHelper output)
         return names.Where(n => n.Second == newest).Select(n => n.Path).ToArray();
     }
 
-    private static int Count(string file, string text)
+    /// <summary>The lines of the log that hold every one of <paramref name="texts"/>.</summary>
+    private static int Count(string file, params string[] texts)
     {
         try
         {
-            return File.Exists(file) ? File.ReadLines(file).Count(l => l.Contains(text, StringComparison.Ordinal)) : 0;
+            return File.Exists(file) ? File.ReadLines(file).Count(l => texts.All(t => l.Contains(t, StringComparison.Ordinal))) : 0;
         }
         catch (IOException)
         {
