@@ -177,6 +177,43 @@ public class CityTalkTests
         Assert.Matches("^" + column + @"\d$", host.Text("balloonText"));
     }
 
+    [Theory]
+    [InlineData("food0", false, "The price of Sundae is \n80", "순대", 80, 13, 0)]
+    [InlineData("food1", false, "The price of Tteokbokki is \n70", "떡볶이", 70, 11, 1)]
+    [InlineData("food2", false, "The price of Eomuk is \n50", "어묵", 50, 9, 2)]
+    [InlineData("food3", false, "The price of Fried is \n70", "튀김", 70, 15, 3)]
+    [InlineData("food4", true, "Coffee", "커피", 60, 11, 4)]
+    [InlineData("food44", true, "Tea", "차차", 60, 11, 4)]
+    [InlineData("food5", true, "Fruit juice", "과일", 80, 15, 5)]
+    [InlineData("food6", true, "Ice cream", "아이스", 100, 17, 6)]
+    [InlineData("food7", true, "Bread", "빠앙", 80, 15, 7)]
+    [InlineData("food8", true, "Cookie", "쿠키", 80, 15, 8)]
+    [InlineData("food9", true, "Sandwich", "샌드위치", 120, 20, 9)]
+    [InlineData("food10", true, "Macaron", "마카롱", 150, 25, 10)]
+    public void Every_food_is_sold_at_its_stall_for_its_price_and_points_with_its_own_remarks(string item, bool cafe, string confirm,
+        string column, int price, int points, int picture)
+    {
+        var host = City((p, _) =>
+        {
+            p.SetInt(PrefKeys.LikeLv, 8);
+            p.SetInt(PrefKeys.LikePoint, 5);
+            p.SetHearts(price + 3);
+        });
+        host.Click(cafe ? "cafeDoor" : "snackStall");
+        host.Click(item);
+        // Each stall asks in its own confirmation; the other stays shut.
+        Assert.Equal((cafe, !cafe), (host.IsShown("cafeConfirm"), host.IsShown("snackConfirm")));
+        Assert.Equal(confirm, host.Text(cafe ? "cafeConfirmText" : "snackConfirmText"));
+        if (cafe) Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Text("cafeConfirmPrice"));
+        host.Click(cafe ? "cafeYes" : "snackYes");
+
+        Assert.Equal((3, 5 + points), (host.Hearts, host.Int(PrefKeys.LikePoint)));
+        Assert.Equal("city/food/" + picture, host.Picture("cityEat"));
+        Assert.False(host.IsShown(cafe ? "cafeMenu" : "snackMenu"));
+        host.Advance(TimeSpan.FromSeconds(1), 0.05);
+        Assert.Matches("^" + column + @"\d$", host.Text("balloonText"));
+    }
+
     [Fact]
     public void The_cafe_says_when_hearts_are_short_and_keeps_its_menu_open()
     {
