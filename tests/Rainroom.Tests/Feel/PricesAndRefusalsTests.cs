@@ -66,7 +66,7 @@ public class PricesAndRefusalsTests
 
     // ---- confirms ----
 
-    public static TheoryData<string, Func<(GameHost Host, string Shown, string Expected)>> Confirms() => new()
+    private static TheoryData<string, Func<(string Shown, string Expected)>> Confirms() => new()
     {
         { "room shop", () =>
             {
@@ -74,7 +74,7 @@ public class PricesAndRefusalsTests
                 h.OpenShop();
                 h.Click("lineWindow");
                 h.Click("shopBuy");
-                return (h, h.Text("shopConfirmText"), "Buy the Sticker attach\nfor 1,000 water and 120 hearts?");
+                return (h.Text("shopConfirmText"), "Buy the Sticker attach\nfor 1,000 water and 120 hearts?");
             } },
         { "city furniture", () =>
             {
@@ -82,7 +82,7 @@ public class PricesAndRefusalsTests
                 h.Click("cityShop");
                 h.Click("cityBedLine");
                 h.Click("cityShopBuy");
-                return (h, h.Text("cityShopConfirmText"), "Buy the Wooden bed\nfor 22,000 water and 340 hearts?");
+                return (h.Text("cityShopConfirmText"), "Buy the Wooden bed\nfor 22,000 water and 340 hearts?");
             } },
         { "city goods", () =>
             {
@@ -91,7 +91,7 @@ public class PricesAndRefusalsTests
                 h.Click("cityShopToday");
                 h.Click("goods0Card");
                 h.Click("todayBuy");
-                return (h, h.Text("todayConfirmText"), $"Buy the {OutItem.GoodsNames[0]}\nfor 19,000 water and 240 hearts?");
+                return (h.Text("todayConfirmText"), $"Buy the {OutItem.GoodsNames[0]}\nfor 19,000 water and 240 hearts?");
             } },
         { "park offer", () =>
             {
@@ -99,7 +99,7 @@ public class PricesAndRefusalsTests
                 h.Click("shopStand");
                 h.Click("offerFirst");
                 var (line, step) = FirstOffer(h);
-                return (h, h.Text("parkShopConfirmText"), $"Buy the {line.NameAt(4)}\nfor {step.Water:N0} water and {step.Heart} hearts?");
+                return (h.Text("parkShopConfirmText"), $"Buy the {line.NameAt(4)}\nfor {step.Water:N0} water and {step.Heart} hearts?");
             } },
         // The stalls sell for hearts alone: the dish and its price, as the stall has always said them.
         { "snack stall", () =>
@@ -107,41 +107,33 @@ public class PricesAndRefusalsTests
                 var h = City(0, 500);
                 h.Click("snackStall");
                 h.Click("food1");
-                return (h, h.Text("snackConfirmText"), "The price of Tteokbokki is \n70");
+                return (h.Text("snackConfirmText"), "The price of Tteokbokki is \n70");
             } },
         { "café", () =>
             {
                 var h = City(0, 500, level: 8);
                 h.Click("cafeDoor");
                 h.Click("food9");
-                return (h, h.Text("cafeConfirmText") + " " + h.Text("cafeConfirmPrice"), "Sandwich 120");
+                return (h.Text("cafeConfirmText") + " " + h.Text("cafeConfirmPrice"), "Sandwich 120");
             } },
         { "cat", () =>
             {
                 var h = Park(0, 500);
                 h.Click("cat");
                 h.Typed();
-                return (h, h.Text("catOffer"), "Give the cat a snack?\n50 hearts");
+                return (h.Text("catOffer"), "Give the cat a snack?\n50 hearts");
             } },
         { "dalgona", () =>
             {
                 var h = Park(0, 500);
                 h.Click("dalgonaStall");
-                return (h, h.Text("dalgonaOffer"), "A sweet dalgona?\n50 hearts");
+                return (h.Text("dalgonaOffer"), "A sweet dalgona?\n50 hearts");
             } },
     };
 
-    [Theory]
-    [MemberData(nameof(Confirms))]
-    public void Every_confirm_names_what_is_bought_and_its_prices(string where, Func<(GameHost Host, string Shown, string Expected)> confirm)
-    {
-        var (_, shown, expected) = confirm();
-        Assert.True(expected == shown, $"{where}: '{shown}'");
-    }
-
     // ---- shortages ----
 
-    public static TheoryData<string, Func<(string Shown, string Expected)>> Shortages() => new()
+    private static TheoryData<string, Func<(string Shown, string Expected)>> Shortages() => new()
     {
         { "room shop", () =>
             {
@@ -231,17 +223,9 @@ public class PricesAndRefusalsTests
             } },
     };
 
-    [Theory]
-    [MemberData(nameof(Shortages))]
-    public void Every_refusal_for_money_says_what_is_short_and_by_how_much(string where, Func<(string Shown, string Expected)> refuse)
-    {
-        var (shown, expected) = refuse();
-        Assert.True(expected == shown, $"{where}: '{shown}'");
-    }
-
     // ---- numbers ----
 
-    public static TheoryData<string, Func<(string Shown, string Expected)>> Numbers() => new()
+    private static TheoryData<string, Func<(string Shown, string Expected)>> Numbers() => new()
     {
         { "room shop row", () =>
             {
@@ -277,12 +261,21 @@ public class PricesAndRefusalsTests
             } },
     };
 
-    [Theory]
-    [MemberData(nameof(Numbers))]
-    public void Every_price_shown_has_its_thousands_separated(string where, Func<(string Shown, string Expected)> number)
+    /// <summary>Every confirm, every refusal for money and every price a player meets, in one table.</summary>
+    public static TheoryData<string, string, Func<(string Shown, string Expected)>> Everywhere()
     {
-        var (shown, expected) = number();
-        Assert.True(expected == shown, $"{where}: '{shown}'");
+        var all = new TheoryData<string, string, Func<(string Shown, string Expected)>>();
+        foreach (var (kind, rows) in new[] { ("confirm", Confirms()), ("shortage", Shortages()), ("number", Numbers()) })
+            foreach (var row in rows) all.Add(kind, (string)row[0], (Func<(string, string)>)row[1]);
+        return all;
+    }
+
+    [Theory]
+    [MemberData(nameof(Everywhere))]
+    public void Money_is_spoken_of_one_way_everywhere(string kind, string where, Func<(string Shown, string Expected)> meet)
+    {
+        var (shown, expected) = meet();
+        Assert.True(expected == shown, $"{kind} in the {where}: '{shown}'");
     }
 
     public static TheoryData<string, Func<GameHost>, string> Headers() => new()
