@@ -37,6 +37,7 @@ public class CityClockTests
         Assert.True(host.IsShown("cityTrash"));
         var x = host.Any("cityTrash").Position.X;
         Assert.InRange(x, OutingClock.FindMinX, OutingClock.FindMaxX);
+        Assert.Equal(host.Component<CityTime>().moveX, x); // put down where it was rolled
         host.Advance(TimeSpan.FromSeconds(20), 0.5);
         Assert.True(host.IsShown("cityTrash"));
         Assert.Equal(x, host.Any("cityTrash").Position.X);
@@ -91,7 +92,59 @@ public class CityClockTests
     [InlineData(-4.5f, -4.4f)] // low enough: a hop up
     [InlineData(-4.45f, -4.47f)] // a hop would go above the top: a slow sink
     [InlineData(-4.75f, -4.74f)] // far below: a slow rise
+    [InlineData(-4.49f, -4.39f)] // a hop that lands on the top itself is still a hop
+    [InlineData(-4.7f, -4.6f)] // a rise that lands on the bottom itself is a hop too
     public void The_hop_rule(float y, float next) => Assert.Equal(next, CityTime.Hop(y), 4);
+
+    [Theory]
+    [InlineData("passerBy", 13.9f, 14f, CityTime.WalkStartX)]
+    [InlineData("passerBy2", -13.9f, -14f, CityTime.Walk2StartX)]
+    public void A_step_onto_the_far_edge_still_walks_and_the_next_one_ends_the_walk(string walker, float from, float edge, float start)
+    {
+        var host = CityFixture.Arrive();
+        var flags = Flags(host);
+        flags.peopleShow = flags.peopleShow2 = 1;
+        var figure = host.Any(walker);
+        figure.Position = new System.Numerics.Vector2(from, CityScene.StreetY);
+        bool Walking() => walker == "passerBy" ? flags.peopleShow == 1 : flags.peopleShow2 == 1;
+
+        for (var i = 0; i < 30 && figure.Position.X == from; i++) host.Advance(TimeSpan.FromSeconds(0.01), 0.01);
+        Assert.Equal((edge, true), (figure.Position.X, Walking()));
+        for (var i = 0; i < 30 && figure.Position.X == edge; i++) host.Advance(TimeSpan.FromSeconds(0.01), 0.01);
+        Assert.Equal((start, false), (figure.Position.X, Walking()));
+    }
+
+    [Fact]
+    public void A_passer_by_waits_at_its_start_until_its_roll_then_walks_in_its_rolled_picture()
+    {
+        var host = CityFixture.Arrive(seed: 3);
+        var flags = Flags(host);
+        var one = host.Any("passerBy");
+        var two = host.Any("passerBy2");
+        var (seenOne, seenTwo) = (false, false);
+        for (var s = 0; s < 600 && !(seenOne && seenTwo); s++)
+        {
+            var (before1, before2) = (flags.peopleShow, flags.peopleShow2);
+            host.Advance(TimeSpan.FromSeconds(1), 0.05);
+            if (!seenOne && before1 == 0 && flags.peopleShow == 0)
+                Assert.Equal(CityTime.WalkStartX, one.Position.X); // not walking: it waits at its start
+            if (!seenOne && before1 == 0 && flags.peopleShow == 1)
+            {
+                seenOne = true;
+                Assert.True(one.ActiveSelf);
+                Assert.Equal("city/people/" + flags.peopleImgRnd, host.Picture("passerByFigure"));
+            }
+            if (!seenTwo && before2 == 0 && flags.peopleShow2 == 0 && flags.peopleShow == 1)
+                Assert.Equal(CityTime.Walk2StartX, two.Position.X);
+            if (!seenTwo && before2 == 0 && flags.peopleShow2 == 1)
+            {
+                seenTwo = true;
+                Assert.True(two.ActiveSelf);
+                Assert.Equal("city/people/" + flags.peopleImgRnd, host.Picture("passerBy2Figure"));
+            }
+        }
+        Assert.True(seenOne && seenTwo, "both passers-by set out");
+    }
 
     [Fact]
     public void A_walk_goes_from_one_side_to_the_other_and_ends_past_the_far_edge()

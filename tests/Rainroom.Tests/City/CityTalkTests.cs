@@ -135,10 +135,11 @@ public class CityTalkTests
             Assert.False(host.IsShown("snackConfirmHeart"));
             Assert.True(host.IsShown("snackMenu"));
             Assert.False(host.IsShown("talkBalloon"));
-            // Another pick asks afresh, with its heart mark back.
+            // Another pick asks afresh, with its heart mark and its price back.
             host.Click("snackNo");
             host.Click("food2");
             Assert.True(host.IsShown("snackConfirmHeart"));
+            Assert.True(host.IsShown("snackPricePill"));
         }
     }
 
@@ -212,6 +213,39 @@ public class CityTalkTests
         Assert.False(host.IsShown(cafe ? "cafeMenu" : "snackMenu"));
         host.Advance(TimeSpan.FromSeconds(1), 0.05);
         Assert.Matches("^" + column + @"\d$", host.Text("balloonText"));
+    }
+
+    [Theory]
+    [InlineData("snackStall", "food0", "snackYes", "snackMenu", "snackConfirm")]
+    [InlineData("cafeDoor", "food4", "cafeYes", "cafeMenu", "cafeConfirm")]
+    public void A_stall_opened_again_after_a_purchase_shows_its_menu_without_the_old_question(string stall, string food, string yes,
+        string menu, string confirm)
+    {
+        var host = City((p, _) => { p.SetInt(PrefKeys.LikeLv, 8); p.SetHearts(500); });
+        host.Click(stall);
+        host.Click(food);
+        host.Click(yes);
+        host.Advance(TimeSpan.FromSeconds(3), 0.05);
+        host.Click(stall);
+        Assert.Equal((true, false), (host.IsShown(menu), host.IsShown(confirm)));
+    }
+
+    [Fact]
+    public void A_second_dish_bought_while_the_first_is_eaten_is_eaten_for_its_own_two_seconds()
+    {
+        var host = City((p, _) => p.SetHearts(500));
+        host.Click("snackStall");
+        host.Click("food2");
+        host.Click("snackYes");
+        host.Advance(TimeSpan.FromSeconds(1.5), 0.05);
+        host.Click("snackStall");
+        host.Click("food1");
+        host.Click("snackYes");
+        host.Advance(TimeSpan.FromSeconds(1.0), 0.05); // the first dish's two seconds are over
+        Assert.True(host.IsShown("cityEat"));
+        Assert.Equal("city/food/1", host.Picture("cityEat"));
+        host.Advance(TimeSpan.FromSeconds(1.1), 0.05);
+        Assert.False(host.IsShown("cityEat"));
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public class ParkClockTests
         Assert.Equal(hearts + 20, host.Hearts);
         Assert.Equal(0, host.Int(PrefKeys.TrashNum));
         Assert.Equal("park/trashcan/0", host.Picture("trashCan"));
+        Assert.Equal(0, host.Int(PrefKeys.TrashCanImage)); // the next visit opens on the empty can
         Assert.Equal(1, host.Int(PrefKeys.BackHomeTrash));
         Assert.Equal(1, host.Int(PrefKeys.AllTrash));
 
@@ -100,13 +101,11 @@ public class ParkClockTests
     [Fact]
     public void Each_second_restamps_the_outing_caps_the_balances_and_saves()
     {
-        var host = ParkPlay.Park((p, _) =>
-        {
-            p.SetInt(PrefKeys.OutTimeCut, 4);
-            p.SetWater(5_000_000);
-            p.SetHearts(200_000);
-        });
+        var host = ParkPlay.Park((p, _) => p.SetInt(PrefKeys.OutTimeCut, 4));
         Assert.Equal(0, host.Int(PrefKeys.OutTimeCut));
+        // Balances above the caps that arrive in the park itself (the room capped the save on the way).
+        host.Prefs.SetWater(5_000_000);
+        host.Prefs.SetHearts(200_000);
         host.Advance(TimeSpan.FromSeconds(1.1), 0.1);
         Assert.Equal(999_999, host.Water);
         Assert.Equal(99_999, host.Hearts);
@@ -170,6 +169,7 @@ public class ParkClockTests
         host.Advance(TimeSpan.FromSeconds(0.1));
         Assert.True(host.IsShown("parkTrash"));
         Assert.InRange(host.Any("parkTrash").Position.X, OutingClock.FindMinX, OutingClock.FindMaxX);
+        Assert.Equal(host.Component<ParkTime>().moveX, host.Any("parkTrash").Position.X); // put down where it was rolled
         Assert.Equal(Rainroom.Game.Scenes.ParkScene.TrashY, host.Any("parkTrash").Position.Y, 3);
         // Wherever it lands on the path, nothing of the screen covers it (the talk button sits at the right end).
         var piece = host.Any("parkTrash");
@@ -178,5 +178,20 @@ public class ParkClockTests
             piece.Position = new System.Numerics.Vector2(x, piece.Position.Y);
             Assert.True(host.CanClick(piece), $"a piece at x = {x} cannot be picked up");
         }
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 4, int.MaxValue, 4)] // the count never wraps around
+    [InlineData(100, 4, 101, 4)] // a full can keeps its picture while it waits for a trip home
+    [InlineData(100, 6, 101, 0)] // a picture the can does not have is not kept
+    public void A_piece_in_a_full_can_keeps_the_count_and_the_picture_it_may(int count, int picture, int after, int savedPicture)
+    {
+        var host = ParkPlay.Park((p, _) =>
+        {
+            p.SetInt(PrefKeys.TrashNum, count);
+            p.SetInt(PrefKeys.TrashCanImage, picture);
+        });
+        host.Component<ParkTime>().getTrash();
+        Assert.Equal((after, savedPicture), (host.Int(PrefKeys.TrashNum), host.Int(PrefKeys.TrashCanImage)));
     }
 }
