@@ -16,6 +16,11 @@ public sealed class MoveOut : Component
     public const string StillWet = "It hasn't been long since it came back.\nThey can go out when the umbrella dries.";
     public const string TooShy = "They don't seem to want to go out.\nMaybe can go out a little more familiar.";
 
+    /// <summary>Our line under the shy refusal: the level an outing needs, and the level now.</summary>
+    public static string LevelLine(int level) =>
+        "(Outings open at level " + LevelNeeded.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; now level "
+        + Math.Max(level, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".)";
+
     public string str_Code = "";
     public GameObject? toast;
     public Text? toastTxt;
@@ -51,7 +56,7 @@ public sealed class MoveOut : Component
         }
         else
         {
-            if (txt_Popup != null) txt_Popup.Value = TooShy;
+            if (txt_Popup != null) txt_Popup.Value = TooShy + "\n" + LevelLine(Prefs.GetInt(PrefKeys.LikeLv));
             shopPopup_obj?.SetActive(true);
         }
         MenuList()?.SetActive(false);

@@ -28,10 +28,30 @@ public sealed class MainInfo : Component, IAffinityWindow
             [5] = (415, 5, "Thank you :)"),
         };
 
-    /// <summary>What the next level asks: more talks, and the window and the bookshelf at a level.</summary>
+    /// <summary>What the next level asks, as the game has always put it (the progress line beside it says it plainly).</summary>
     public static string Conditions(int furnitureLevel) =>
-        "[Conditions for next Level]\nKeep talking, and get the " + Catalogue.Window.Name + " and the " + Catalogue.Book.Name +
-        " to Lv." + furnitureLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + " or more.";
+        "[Conditions for next Level]\nKeep talking and Window, Book Lv." + furnitureLevel.ToString(CultureInfo.InvariantCulture) + " or more.";
+
+    /// <summary>
+    /// What the next level brings, from level 4 on, where the level's own message no longer says what comes
+    /// next: outings at 5, the city café at 8, the story's end at 12, and after that a friendship that grows.
+    /// </summary>
+    public static string NextBrings(int level)
+    {
+        var next = level + 1;
+        var caption = Talk.Affinity.LevelCaption(next);
+        if (level < Outing.MoveOut.LevelNeeded - 1) return "";
+        if (next == Outing.MoveOut.LevelNeeded) return caption + " opens outings to the city and the park.";
+        if (next == Talk.CityTalk.CafeLevel) return caption + " opens the city café.";
+        if (next == OutingGoods.LevelForEnding)
+            return caption + ": with all eight city souvenirs, one more outing brings the story's end home.";
+        if (next < Talk.CityTalk.CafeLevel) return "Next, " + caption + ": closer still. Level 8 opens the city café.";
+        if (next < OutingGoods.LevelForEnding) return "Next, " + caption + ": closer still. At Level 12 the story's end can come.";
+        return "Next, " + caption + ": closer still, with every talk.";
+    }
+
+    /// <summary>The line under the level's message: what the next level brings.</summary>
+    public Text? txt_next;
 
     public GameObject? infoWin_obj, infoHelp_obj;
     public string str_Code = "";
@@ -80,6 +100,7 @@ public sealed class MainInfo : Component, IAffinityWindow
         if (sld_like != null) sld_like.Value = Prefs.GetInt(PrefKeys.LikePoint);
         var level = Prefs.GetInt(PrefKeys.LikeLv);
         ShowProgress(level, Prefs.GetInt(PrefKeys.LikePoint));
+        if (txt_next != null) txt_next.Value = NextBrings(Math.Max(level, 0));
         if (level < 1) return;
         var (max, faceIndex, message) = Levels[Math.Min(level, TopLevel)];
         if (sld_like != null) sld_like.MaxValue = max;

@@ -231,8 +231,9 @@ public static class CityScene
         string[] ids = ["bed", "desk", "light"];
         for (var i = 0; i < 3; i++)
         {
-            var texts = ShopLine(scene, win, "city" + char.ToUpperInvariant(ids[i][0]) + ids[i][1..], 640, 220 + i * 100, pick[i], out var row);
+            var texts = ShopLine(scene, win, "city" + char.ToUpperInvariant(ids[i][0]) + ids[i][1..], 640, 220 + i * 100, pick[i], out var row, out var note);
             shop.shopBtn_obj[i] = row;
+            shop.txt_note[i] = note;
             if (i == 0) shop.txt_bed = texts;
             else if (i == 1) shop.txt_desk = texts;
             else shop.txt_light = texts;
@@ -271,10 +272,11 @@ public static class CityScene
         Button(scene, tyn, "todayYes", 560, 410, 150, 60, "ui/button", "Yes", 26, operations: shop.ShopTodayBuyY);
         AnswersBack(tyn, Button(scene, tyn, "todayNo", 720, 410, 150, 60, "ui/button", "No", 26, operations: shop.ShopTodayBuyN));
 
-        var pop = Panel(scene, c, "cityShopPopup", 640, 360, 480, 220);
+        // Room for a quoted refusal and our line under it saying what to do first.
+        var pop = Panel(scene, c, "cityShopPopup", 640, 360, 520, 270);
         shop.shopPopup_obj = pop;
-        shop.txt_Popup = Label(scene, pop, "cityShopPopupText", "", 640, 330, 440, 80, 26, color: Ink);
-        Button(scene, pop, "cityShopPopupClose", 640, 410, 160, 56, "ui/button", "OK", 24, operations: shop.ClosePop);
+        shop.txt_Popup = Label(scene, pop, "cityShopPopupText", "", 640, 320, 470, 140, 23, color: Ink);
+        Button(scene, pop, "cityShopPopupClose", 640, 440, 160, 56, "ui/button", "OK", 24, operations: shop.ClosePop);
 
         var help = Picture(scene, c, "cityShopHelp", "city/shop/help", 640, 360, 730, 480);
         var helpClose = help.Add(new Button());
@@ -299,13 +301,15 @@ public static class CityScene
     }
 
     /// <summary>One furniture line: the row is its button; level and name above, heart and water prices below.</summary>
-    private static Text?[] ShopLine(Scene scene, GameObject win, string id, float cx, float cy, Action select, out GameObject row)
+    private static Text?[] ShopLine(Scene scene, GameObject win, string id, float cx, float cy, Action select, out GameObject row, out Text note)
     {
         row = Node(scene, win, id + "Line", cx, cy, 760, 88);
         row.Add(new Image { Picture = "ui/paper" });
         row.Add(new Button()).Bind(select);
         var level = Label(scene, row, id + "Level", "Lv.0", cx - 310, cy, 100, 30, 24, color: Ink);
         var name = Label(scene, row, id + "Name", "", cx - 110, cy, 300, 34, 26, TextAlign.Left, color: Ink);
+        // Under the name while the line waits for the room shop: what opens it.
+        note = Label(scene, row, id + "Note", "", cx + 40, cy + 28, 600, 20, 16, TextAlign.Left, color: Ink);
         // Water first, then hearts, as every price reads.
         Picture(scene, row, id + "WaterIcon", "icon/water", cx + 120, cy, 28, 28);
         var water = Label(scene, row, id + "Water", "", cx + 190, cy, 100, 30, 24, TextAlign.Left);

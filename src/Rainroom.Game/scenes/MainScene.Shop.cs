@@ -320,9 +320,10 @@ public static partial class MainScene
     /// <summary>The shop's message pop-up, above every other window of the room.</summary>
     private static void PopupWindow(Scene scene, Room room)
     {
-        var win = Panel(scene, room.Canvas, "shopPopup", 640, 360, 480, 220);
+        var win = Panel(scene, room.Canvas, "shopPopup", 640, 360, 540, 230);
         room.Shop.shopPopup_obj = win;
-        room.Shop.txt_Popup = Label(scene, win, "shopPopupText", "", 640, 330, 440, 80, 26, color: ShopInk);
+        // Room for a quoted refusal and a line of ours under it.
+        room.Shop.txt_Popup = Label(scene, win, "shopPopupText", "", 640, 318, 490, 116, 23, color: ShopInk);
         ShopButton(scene, win, "shopPopupClose", 640, 410, 160, 56, "OK", 24, room, room.Shop.closePop);
     }
 

@@ -223,7 +223,8 @@ public sealed class PlayableScene
         info.sld_like = Node(scene, win, "infoLike", 700, 250, 400, 28).Add(new Slider { MaxValue = firstPoints });
         info.txt_progress = Label(scene, win, "infoProgress", "", 700, 284, 400, 28, 19, TextAlign.Left);
         info.txt_likeLv = Label(scene, win, "infoLevelText", MainInfo.Conditions(firstFurniture),
-            700, 352, 400, 100, 22, TextAlign.Left);
+            700, 350, 400, 96, 22, TextAlign.Left);
+        info.txt_next = Label(scene, win, "infoNext", "", 700, 428, 400, 50, 19, TextAlign.Left, color: InfoHeartRed);
 
         Label(scene, win, "infoKeepsakes", "Keepsakes", 400, 500, 180, 30, 22);
         // Empty places under the keepsakes, so an unfound one still shows there is something to find.

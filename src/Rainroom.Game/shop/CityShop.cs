@@ -13,6 +13,17 @@ public sealed class CityShop : Component
 {
     public const string NotEnough = "Not enough to do that.";
     public const string NotMaxYet = "It is not Lv.Max, so can't buy it yet.";
+
+    /// <summary>Under a line that waits for the room shop (and under the refusal above): which line to finish there first.</summary>
+    public static string FinishFirst(Sold sold)
+    {
+        var last = sold.Line.NameAt(sold.From);
+        if (last.StartsWith("A ", StringComparison.Ordinal)) last = "a " + last[2..];
+        return "Finish the " + sold.Line.Name + " line in the room shop first (up to " + last + ").";
+    }
+
+    /// <summary>Per furniture line, the note under its name: what opens it while the room shop's part is still to buy.</summary>
+    public Text?[] txt_note = new Text?[3];
     public const string SoldOutName = "SoldOut";
     public const string MaxLabel = "Lv.Max";
     public const string LevelPrefix = "Lv.";
@@ -125,7 +136,7 @@ public sealed class CityShop : Component
         if (!chosen) return;
         var sold = Lines[num_i is SelBed or SelLight ? num_i : SelDesk];
         var level = sold.Line.LevelIn(Prefs);
-        if (level < sold.From) Popup(NotMaxYet);
+        if (level < sold.From) Popup(NotMaxYet + "\n" + FinishFirst(sold));
         else if (StepSale.Offer(Prefs, sold) is { } step)
         {
             if (txt_confirm != null) txt_confirm.Value = Prices.Confirm(step.Name, step.Water, step.Heart);
@@ -266,6 +277,7 @@ public sealed class CityShop : Component
         var texts = sel switch { SelBed => txt_bed, SelDesk => txt_desk, _ => txt_light };
         var button = shopBtn_obj.ElementAtOrDefault(sel);
         var lv = sold.Line.LevelIn(Prefs);
+        if (txt_note.ElementAtOrDefault(sel) is { } note) note.Value = lv < sold.From ? FinishFirst(sold) : "";
         if (lv >= sold.To)
         {
             Fill(texts, Crossed, Crossed, sold.Line.NameAt(sold.To), MaxLabel);

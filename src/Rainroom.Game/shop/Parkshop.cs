@@ -113,7 +113,7 @@ public sealed class Parkshop : Component
         else if (bought == 0 && result.Outcome == StepOutcome.Bought)
         {
             var (button, texts) = offer == First ? (shop_fst, txt_fst) : (shop_sec, txt_sec);
-            SetTexts(texts, "Lv." + result.Level.ToString(CultureInfo.InvariantCulture), "SoldOut", "X", "X");
+            SetTexts(texts, "Lv.X", "SoldOut", "X", "X");
             if (button != null) button.Interactable = false;
             if (offer == First) fstBuy = 1;
             else secBuy = 1;

@@ -16,11 +16,14 @@ public abstract class OutingTalk : DialogueRunner
     public const int MarkTalk = 99;
     public const string ExitAtHome = "(Exit the game is available at home)";
 
+    /// <summary>Our line under it: how to get home, and how the game is left from there.</summary>
+    public const string ExitHow = "Go home from the menu, then press Escape twice.";
+
     public TextTable? data_talk;
     public string str_Code = "";
 
     /// <summary>The back key in the bare outing: the street and the park never quit, they say where to.</summary>
-    public void RemindExitAtHome() => Notify(ExitAtHome);
+    public void RemindExitAtHome() => Notify(ExitAtHome + "\n" + ExitHow);
 
     /// <summary>Shows a short notice the way this outing shows them.</summary>
     protected abstract void Notify(string text);

@@ -89,8 +89,8 @@ public class CityShopTests
     }
 
     [Theory]
-    [InlineData("cityBedLine", 0, 2, CityShop.NotMaxYet)] // the room's duvet first
-    [InlineData("cityLightLine", 1, 1, CityShop.NotMaxYet)] // the room's bulbs first
+    [InlineData("cityBedLine", 0, 2, CityShop.NotMaxYet + "\nFinish the Bed line in the room shop first (up to Duvet).")] // the room's duvet first
+    [InlineData("cityLightLine", 1, 1, CityShop.NotMaxYet + "\nFinish the Light line in the room shop first (up to a light bulb).")] // the room's bulbs first
     [InlineData("cityBedLine", 1, 2, CityShop.NotEnough + "\nShort by 1 water.")]
     public void A_refused_step_says_why_and_changes_nothing(string line, int bed, int light, string message)
     {
@@ -106,6 +106,21 @@ public class CityShopTests
         Assert.Equal((19_999, 2_000), (host.Water, host.Hearts));
         host.Click("cityShopPopupClose");
         Assert.False(host.IsShown("cityShopPopup"));
+    }
+
+
+    [Theory]
+    [InlineData(0, 2, "Finish the Bed line in the room shop first (up to Duvet).", "")]
+    [InlineData(1, 1, "", "Finish the Light line in the room shop first (up to a light bulb).")]
+    [InlineData(2, 3, "", "")]
+    public void A_line_that_waits_for_the_room_shop_keeps_its_crossed_prices_and_says_what_opens_it(int bed, int light, string bedNote, string lightNote)
+    {
+        var host = Shop(bed: bed, light: light, water: 100_000, hearts: 2_000);
+        host.Click("cityShop");
+        Assert.Equal((bedNote, lightNote), (host.Text("cityBedNote"), host.Text("cityLightNote")));
+        if (light < 2) Assert.Equal(["x", "x"], Line(host, "cityLight")[..2]);
+        Assert.False(Boxes.Overlap(host.Any("cityLightNote"), host.Any("cityLightName")));
+        Assert.True(Boxes.Inside(host.Any("cityLightNote"), host.Any("cityLightLine")));
     }
 
     [Fact]

@@ -318,7 +318,7 @@ public class CityTalkTests
 
         host.Back();
         Assert.True(host.IsShown("cityToast"));
-        Assert.Equal(CityTalk.ExitAtHome, host.Text("cityToast"));
+        Assert.Equal(CityTalk.ExitAtHome + "\n" + CityTalk.ExitHow, host.Text("cityToast"));
         host.Back();
         host.Frames(30);
         Assert.False(host.Platform.QuitRequested);

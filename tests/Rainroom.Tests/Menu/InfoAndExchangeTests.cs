@@ -7,7 +7,8 @@ namespace Rainroom.Tests.Menu;
 
 public class InfoAndExchangeTests
 {
-    private const string Next = "[Conditions for next Level]\nKeep talking, and get the Window and the Book to Lv.";
+    /// <summary>The message the game has always shown below level 4, word for word.</summary>
+    private const string Next = "[Conditions for next Level]\nKeep talking and Window, Book Lv.";
 
     [Theory]
     [InlineData(0, 30, 50, 0, Next + "2 or more.", "")] // level 0 is the window as the room sets it up
@@ -33,6 +34,25 @@ public class InfoAndExchangeTests
         Assert.Equal(message, host.Text("infoLevelText"));
         Assert.Equal(extra, host.Text("infoFaceLv"));
         Assert.Equal("1,234", host.Text("infoHeart"));
+    }
+
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(3, "")]
+    [InlineData(4, "Level 5 opens outings to the city and the park.")]
+    [InlineData(5, "Next, Level 6: closer still. Level 8 opens the city café.")]
+    [InlineData(7, "Level 8 opens the city café.")]
+    [InlineData(9, "Next, Level 10: closer still. At Level 12 the story's end can come.")]
+    [InlineData(11, "Level 12: with all eight city souvenirs, one more outing brings the story's end home.")]
+    [InlineData(14, "Next, Level 15: closer still, with every talk.")]
+    public void Beside_the_levels_own_message_a_line_says_what_the_next_level_brings(int level, string next)
+    {
+        var host = MenuFixture.Room((p, _) => p.SetInt(PrefKeys.LikeLv, level));
+        host.Clicks("menu infoBtn");
+        Assert.Equal(next, host.Text("infoNext"));
+        Assert.False(Boxes.Overlap(host.Any("infoNext"), host.Any("infoLevelText")));
+        Assert.True(Boxes.Inside(host.Any("infoNext"), host.Any("infoWindow")));
     }
 
     [Theory]

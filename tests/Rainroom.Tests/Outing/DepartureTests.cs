@@ -83,7 +83,7 @@ public class DepartureTests
         PressGoOut(host);
         Assert.Equal(goes, host.IsShown("goOutWindow"));
         Assert.Equal(!goes, host.IsShown("shopPopup"));
-        if (!goes) Assert.Equal(MoveOut.TooShy, host.Text("shopPopupText"));
+        if (!goes) Assert.Equal(MoveOut.TooShy + "\n(Outings open at level 5; now level 4.)", host.Text("shopPopupText"));
         Assert.False(host.IsShown(ObjectNames.MenuList));
     }
 

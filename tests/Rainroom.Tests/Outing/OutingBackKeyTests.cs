@@ -78,7 +78,7 @@ public class OutingBackKeyTests
     {
         var host = Arrive(place);
         host.Back();
-        Assert.Equal(OutingTalk.ExitAtHome, host.Text(notice));
+        Assert.Equal("(Exit the game is available at home)\nGo home from the menu, then press Escape twice.", host.Text(notice));
         host.Back();
         host.Frames(30);
         Assert.False(host.Platform.QuitRequested);

@@ -236,7 +236,7 @@ public class ParkBackKeyTests
 
         host.Back();
         Assert.True(host.IsShown("parkPopup"));
-        Assert.Equal(ParkTalk.ExitAtHome, host.Text("parkPopupText"));
+        Assert.Equal(ParkTalk.ExitAtHome + "\n" + ParkTalk.ExitHow, host.Text("parkPopupText"));
         host.Back();
         host.Back();
         Assert.True(host.IsShown("parkPopup"));

@@ -107,7 +107,8 @@ public class ShopRowTests
         var room = ShopPlay.Room("likelv=1");
         room.Click(Rainroom.Game.Core.ObjectNames.MenuOpen);
         room.Click("infoBtn");
-        Assert.Contains($"get the {Catalogue.Window.Name} and the {Catalogue.Book.Name} to Lv.", room.Text("infoLevelText"));
+        // (In the message the game has always shown: "Keep talking and Window, Book Lv.4 or more.")
+        Assert.Contains($"Keep talking and {Catalogue.Window.Name}, {Catalogue.Book.Name} Lv.", room.Text("infoLevelText"));
     }
 
     [Theory]
