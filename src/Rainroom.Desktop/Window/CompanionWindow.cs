@@ -47,13 +47,17 @@ public readonly record struct Screen(int X, int Y, int Width, int Height);
 /// Turns the game's window into the companion while the engine shows its view (the room's small card):
 /// small, without a title bar, above other windows, transparent around the card where a compositor lets
 /// the window be (else the card sits on a soft backdrop of its own). The card is dragged by any part of it
-/// that is not a button, and the mouse wheel over it makes it larger or smaller in steps. Coming back, the
+/// that is not a button, and the mouse wheel over it makes it larger or smaller in steps. At rest, the mouse
+/// elsewhere, it runs at the background's frame rate: the room's rules still step, ten times a second. Coming back, the
 /// window takes its size, place and full-screen state again. The game's rules never see any of this.
 /// </summary>
 internal sealed class CompanionWindow
 {
-    /// <summary>Frames a second while the card is in front: a small card at rest needs few.</summary>
+    /// <summary>Frames a second while the mouse is on the card (or drags it): hover and clicks answer at once.</summary>
     public const int FrontFps = 30;
+
+    /// <summary>Frames a second while the card sits at rest on the desktop, the mouse elsewhere: it only shows the room.</summary>
+    public const int RestFps = 10;
 
     /// <summary>How far the mouse must move with the button held before a press becomes a drag, in window pixels.</summary>
     private const float DragStartPixels = 3f;
@@ -127,8 +131,13 @@ internal sealed class CompanionWindow
         return new GameArea(x, y, scale, density > 0 ? density : 1f);
     }
 
-    /// <summary>A frame lasts at least this long while the card shows.</summary>
-    public double FrameSeconds(double windowFrameSeconds) => _shown == null ? windowFrameSeconds : Math.Max(windowFrameSeconds, 1.0 / FrontFps);
+    /// <summary>A frame lasts at least this long while the card shows: quicker while the mouse is on it.</summary>
+    public double FrameSeconds(double windowFrameSeconds)
+    {
+        if (_shown == null) return windowFrameSeconds;
+        var inUse = _dragging || Raylib.IsCursorOnScreen() || Raylib.IsMouseButtonDown(MouseButton.Left);
+        return Math.Max(windowFrameSeconds, 1.0 / (inUse ? FrontFps : RestFps));
+    }
 
     /// <summary>
     /// Before the engine's frame: carries on a drag (the window follows the mouse) and steps the size with the
