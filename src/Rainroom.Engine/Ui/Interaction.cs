@@ -192,6 +192,11 @@ public sealed class Interaction
                     _flashUntil = _engine.Time.Now + KeyPressShownSeconds;
                     _engine.Touch(f);
                 }
+                // A card that is one button as a whole (a title to click past) answers the keys too.
+                else if (_engine.Windows.Topmost is { } top && Clickable(top.GameObject) != null)
+                {
+                    _engine.Touch(top.GameObject);
+                }
                 // With no focus ring, Enter or Space goes to the button that has it as its key (the balloon's).
                 else PressShortcut(key);
                 break;

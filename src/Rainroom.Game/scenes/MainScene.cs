@@ -221,10 +221,15 @@ public static partial class MainScene
         room.GM.Add(new ShownWhileCounting { text = room.Clock.seedTime_txt, follower = seedHud, owner = room.Clock.seed_obj });
     }
 
-    /// <summary>The title card over the room at start; the room's windows open above it.</summary>
+    /// <summary>
+    /// The title card over the room at start: it covers the whole screen (the menu hides under it), and a
+    /// click anywhere, Enter or Space starts the game.
+    /// </summary>
     private static void Title(Scene scene, Room room)
     {
-        var title = Panel(scene, room.Canvas, "title", 640, 330, 760, 380, "ui/title", shown: true);
+        var title = Panel(scene, room.Canvas, "title", 640, 360, 1280, 720, "ui/backdrop", shown: true);
+        title.Require<Window>().FullScreen = true;
+        Picture(scene, title, "titleCard", "ui/title", 640, 330, 760, 380);
         title.Add(new Button()).Bind(room.Clock.closeTitle);
         room.Clock.title_obj = title;
         room.Shop.title_obj = title;

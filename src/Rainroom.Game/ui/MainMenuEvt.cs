@@ -88,7 +88,8 @@ public sealed class MainMenuEvt : Component
     public override void OnUpdate()
     {
         if (Input.KeyPressed(Key.F3)) GetActCompanion();
-        ShowMenuButton(!LoadingScreenUp());
+        // A window covering the whole screen (the title, the story's end) leaves no menu over it.
+        ShowMenuButton(!LoadingScreenUp() && !Engine.Windows.FullScreenShown);
         if (!_firstHelpDue || !InRoom) return;
         FindGM();
         var scene = Scene();

@@ -275,6 +275,7 @@ public class FirstSightMendTests
         host.Frames(1);
         Assert.False(host.CanClick(ObjectNames.MenuOpen)); // the title card comes first
         host.Click("title");
+        host.Frames(1);
         Assert.True(host.CanClick(ObjectNames.MenuOpen));
         host.Clicks("menu");
         Assert.True(host.IsShown("subscriptionBtn")); // the room found its menu buttons
