@@ -200,4 +200,4 @@ want city-tv && tv_shot city-tv 3 "$city_save" "" "${to_city[@]}"
 want park-tv && tv_shot park-tv 3 "$park_save" "" "${to_park[@]}"
 # A clip in the city: one talk first (a full count refuses the refill), then the TV and its watch button.
 want city-clip && shot city-clip 3 "$city_save" "" "${to_city[@]}" "click 1220 656" "sleep 5" "click 1030 102" "sleep 0.8" \
-  "click 990 646" "sleep 0.8" "click 640 358" "sleep 5"
+  "click 990 588" "sleep 0.8" "click 640 358" "sleep 5"

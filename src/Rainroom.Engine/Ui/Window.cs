@@ -3,6 +3,14 @@ using Rainroom.Engine.Scenes;
 namespace Rainroom.Engine.Ui;
 
 /// <summary>
+/// Marks a UI object as a toast: a short notice drawn above every window that takes no click, so it never
+/// swallows the click a player aims at what lies under it.
+/// </summary>
+public sealed class Toast : Component
+{
+}
+
+/// <summary>
 /// Marks a UI object as a window: while shown it is on the engine's <see cref="WindowStack"/>, drawn
 /// above everything in no window and above the windows shown before it; the topmost one alone takes
 /// clicks and keys, and the back key closes it, one window per press.

@@ -10,8 +10,9 @@ public readonly record struct UiItem(GameObject Obj, GameObject Group);
 /// The shown windows of every canvas as one stack, ordered by when each was shown: a window shown from
 /// another lies above it, and the one shown last is on top. The UI is drawn in one order, read by the
 /// renderer and by picking alike: the canvases' objects that are in no window first (the HUD, the
-/// scene's buttons), then each shown window's objects as a unit, bottom of the stack to top. While a
-/// window is shown, only the topmost one (and its opener) takes clicks and keys: nothing under it acts.
+/// scene's buttons), then each shown window's objects as a unit, bottom of the stack to top, then the
+/// toasts (which take no click). While a window is shown, only the topmost one (and its opener) takes
+/// clicks and keys: nothing under it acts.
 /// </summary>
 public sealed class WindowStack
 {
@@ -19,10 +20,11 @@ public sealed class WindowStack
     private readonly List<UiItem> _order = new();
     private readonly List<Entry> _stack = new();
     private readonly List<Window> _shown = new();
+    private readonly List<GameObject> _toasts = new();
     private long _builtAt = -1;
     private Scene? _builtFor;
     private GameObject? _builtView;
-    private int _topStart, _topCount;
+    private int _topStart, _topCount, _outsideCount;
     private bool _fullScreen;
 
     private struct Entry
@@ -116,8 +118,8 @@ public sealed class WindowStack
                 if (GameEngine.TakesTouch(_order[i].Obj) && Contains(_order[i].Obj, canvasPoint)) best = _order[i].Obj;
             return best;
         }
-        foreach (var item in _order)
-            if (GameEngine.TakesTouch(item.Obj) && Contains(item.Obj, canvasPoint)) best = item.Obj;
+        for (var i = 0; i < _outsideCount; i++)
+            if (GameEngine.TakesTouch(_order[i].Obj) && Contains(_order[i].Obj, canvasPoint)) best = _order[i].Obj;
         // A view shows no world.
         if (best != null || _engine.View != null) return best;
 
@@ -172,10 +174,12 @@ public sealed class WindowStack
         _order.Clear();
         _stack.Clear();
         _shown.Clear();
+        _toasts.Clear();
         _fullScreen = false;
         var index = 0;
         foreach (var root in DrawOrder.Roots(_engine))
             if (root.ActiveSelf && root.Get<Canvas>() != null) Outside(root, null, ref index);
+        _outsideCount = _order.Count;
         _stack.Sort(ByShown);
         _topStart = _topCount = 0;
         foreach (var entry in _stack)
@@ -187,6 +191,8 @@ public sealed class WindowStack
             Inside(w.GameObject, w.GameObject, true);
             _topCount = _order.Count - _topStart;
         }
+        // Toasts last, over everything; picking never looks past the top window's unit or the scene's own.
+        foreach (var t in _toasts) Inside(t, t, true);
     }
 
     /// <summary>The objects in no window, in hierarchy order; the windows met are put on the stack.</summary>
@@ -196,6 +202,11 @@ public sealed class WindowStack
         if (o.Get<Window>() is { } w)
         {
             Windows(o, w, ref index);
+            return;
+        }
+        if (o.Get<Toast>() != null)
+        {
+            _toasts.Add(o);
             return;
         }
         _order.Add(new UiItem(o, group ?? o));

@@ -335,6 +335,8 @@ public sealed class AdmobADS : Component
         DryingTime.Cut(Prefs);
         Prefs.Flush();
         SetInteractable(cutTime_btn, false);
+        // The clip window has done its part: the message alone comes back, as after a talk refill.
+        GM?.Get<ShowAds>()?.CloseAd();
         Toast(MsgDryingCut);
     }
 

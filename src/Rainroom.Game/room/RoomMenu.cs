@@ -19,9 +19,11 @@ public sealed class RoomMenu : Component, IMenuScene
     public GameObject? paperReward;
     public TimersPanel? timers;
     public Companion? companion;
+    public RoomTalk? talk;
 
     public void CloseWindows()
     {
+        talk?.PutAwayBalloon();
         info?.CloseInfo();
         goods?.outGoodsWin_obj?.SetActive(false);
         timers?.Close();

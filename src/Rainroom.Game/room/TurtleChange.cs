@@ -55,9 +55,10 @@ public sealed class TurtleChange : Component
 
     public void ChangeN() => turtleWinYN_obj?.SetActive(false);
 
-    /// <summary>Makes the chosen exchange if the balance allows; the question stays open to repeat it.</summary>
+    /// <summary>Makes the chosen exchange if the balance allows. The question closes with its answer: one Yes, one trade.</summary>
     public void ChangeY()
     {
+        turtleWinYN_obj?.SetActive(false);
         ReadBalances();
         if (!Rates.TryGetValue(i_change, out var rate))
         {
@@ -68,7 +69,6 @@ public sealed class TurtleChange : Component
         if (!paid)
         {
             Pop(rate.Shortage);
-            turtleWinYN_obj?.SetActive(false);
             Prefs.Flush();
             return;
         }

@@ -63,7 +63,7 @@ public static partial class MainScene
         Button(scene, ask, "exchangeYes", 560, 412, 140, 56, "ui/button", "Yes", 24, operations: turtle.ChangeY);
         AnswersBack(ask, Button(scene, ask, "exchangeNo", 720, 412, 140, 56, "ui/button", "No", 24, operations: turtle.ChangeN));
 
-        // After the question, so the result shows while the question stays open for another trade.
+        // The result of a trade, at the window's foot.
         var pop = Label(scene, win, "exchangeMessage", "", 640, 520, 440, 44, 22);
         pop.GameObject.Add(new Image { Picture = "ui/pill" });
         pop.GameObject.SetActive(false);

@@ -65,6 +65,7 @@ public static partial class MainScene
         room.MenuLink.shop = room.Shop;
         room.MenuLink.clock = room.Clock;
         room.MenuLink.texts = room.Texts;
+        room.MenuLink.talk = room.Talk;
 
         FeelFirst(scene, room);
         Furniture(scene, room);

@@ -79,10 +79,13 @@ public sealed class PlayableScene
     public BalanceHud BalanceHud()
     {
         var c = Canvas;
+        // The counters keep a click to themselves: nothing behind them answers one.
         var waterPill = Picture(Scene, c, "waterPill", "ui/pill", 150, 44, 240, 56);
+        waterPill.BlocksTouch = true;
         Picture(Scene, waterPill, "waterIcon", "icon/water", 52, 44, 40, 40);
         var water = Label(Scene, waterPill, "waterBalance", "0", 168, 44, 180, 48, 28);
         var heartPill = Picture(Scene, c, "heartPill", "ui/pill", 400, 44, 220, 56);
+        heartPill.BlocksTouch = true;
         Picture(Scene, heartPill, "heartIcon", "icon/heart", 312, 44, 40, 40);
         var heart = Label(Scene, heartPill, "heartBalance", "0", 410, 44, 160, 48, 28);
         Hud = GM.Add(new BalanceHud { water_txt = water, heart_txt = heart });
@@ -106,12 +109,14 @@ public sealed class PlayableScene
         // the turtle's walk nor the bookshelf and the paper on the floor.
         const float y = 598;
         var talkPill = Picture(Scene, Canvas, "talkPill", "ui/pill", 1234, y, 76, 38);
+        talkPill.BlocksTouch = true;
         TalkPill = talkPill.Require<Image>();
         Picture(Scene, talkPill, "talkIcon", "icon/talk", 1218, y, 26, 26);
         recharge.talkNum = Label(Scene, talkPill, "talkCount", "5", 1249, y, 26, 32, 23);
         // The time to the next talk, with its clock, beside the count while the talks are not full.
         var next = Picture(Scene, Canvas, "talkNext", "ui/pill", 1142, y, 100, 38);
         TalkNextPill = next.Require<Image>();
+        next.BlocksTouch = true;
         Picture(Scene, next, "talkClock", "icon/clock", 1110, y, 20, 20);
         recharge.talkTime_txt = Label(Scene, next, "talkTime", "00:00", 1152, y, 64, 32, 20);
         GM.Add(new ShownWhileCounting { text = recharge.talkTime_txt, follower = next });

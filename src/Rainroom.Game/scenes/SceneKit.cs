@@ -141,6 +141,8 @@ public static class SceneKit
     {
         var toast = Label(scene, parent, name, "", x, y, w, h, size, color: ToastInk);
         toast.GameObject.Add(new Image { Picture = "ui/toast" });
+        // Over every window, and no click's target: the click aimed past it reaches what lies under it.
+        toast.GameObject.Add(new Toast());
         toast.GameObject.SetActive(false);
         return toast;
     }

@@ -179,10 +179,18 @@ public sealed class CityTalk : OutingTalk
     private void eatYN(int code)
     {
         if (Food(code) is not { } food) return;
-        obj_cafe_YN?.SetActive(true);
-        obj_bunsik_price?.SetActive(true);
-        obj_bunsik_YN?.SetActive(true);
-        bunsik_txt_heart?.SetActive(true);
+        // Only the confirmation of the food's own stall: the other stall's would wait, shown, for its menu.
+        closeYN();
+        if (food.Cafe)
+        {
+            obj_cafe_YN?.SetActive(true);
+        }
+        else
+        {
+            obj_bunsik_price?.SetActive(true);
+            obj_bunsik_YN?.SetActive(true);
+            bunsik_txt_heart?.SetActive(true);
+        }
         if (food.Cafe)
         {
             if (txt_cafe_YN != null) txt_cafe_YN.Value = food.Confirm;

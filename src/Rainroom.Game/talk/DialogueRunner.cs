@@ -217,6 +217,19 @@ public abstract class DialogueRunner : Component
 
     private void OfferAnswers()
     {
+        // The answers never open under a window opened meanwhile (the menu): they wait for it to close.
+        if (Engine.Windows.Topmost != null) StartRoutine(nameof(AnswersWhenClear), AnswersWhenClear());
+        else ShowAnswers();
+    }
+
+    private IEnumerator<Wait> AnswersWhenClear()
+    {
+        while (Engine.Windows.Topmost != null) yield return Wait.Frame;
+        ShowAnswers();
+    }
+
+    private void ShowAnswers()
+    {
         if (btnTxt1 != null) btnTxt1.Value += lineStr[1];
         if (btnTxt2 != null) btnTxt2.Value += lineStr[3];
         quesBtmArea?.SetActive(true);
@@ -374,6 +387,7 @@ public abstract class DialogueRunner : Component
         StopRoutine(nameof(talkRun));
         StopRoutine(nameof(questionTalkRun));
         StopRoutine(nameof(choiceTextRun));
+        StopRoutine(nameof(AnswersWhenClear));
         StartRoutine(name, routine);
     }
 

@@ -54,24 +54,36 @@ public sealed class ParkTalk : OutingTalk
     protected override string? ListMarkerKey => PrefKeys.TalkParkCK;
     protected override int[] ListMarkers => Markers;
 
-    // Typing closes the stall's balloon; the end of a cat remark asks whether to feed the cat.
-    protected override void OnTypingStarts() => dalgonaClose();
+    // Typing closes the stall's balloon (and a new line drops a cat question still waiting to be asked);
+    // the end of a cat remark asks whether to feed the cat.
+    protected override void OnTypingStarts()
+    {
+        StopRoutine(nameof(AskCat));
+        dalgonaClose();
+    }
 
     protected override void OnTypingEnds()
     {
         if (ckk == CatTyping)
         {
-            talkcatballoon?.SetActive(true);
-            quesBack?.SetActive(true);
-            closeTB?.SetActive(false);
             ckk = 0;
-            Only(cat_eat_txt, cat_enough_txt, cat_already_txt);
+            StartRoutine(nameof(AskCat), AskCat());
         }
         else
         {
             ShowIdle();
         }
         charAni?.Play("park_char");
+    }
+
+    /// <summary>The cat's question; one raised while a window is open (the shop, the menu) waits until it closes.</summary>
+    private IEnumerator<Wait> AskCat()
+    {
+        while (Engine.Windows.Topmost != null) yield return Wait.Frame;
+        talkcatballoon?.SetActive(true);
+        quesBack?.SetActive(true);
+        closeTB?.SetActive(false);
+        Only(cat_eat_txt, cat_enough_txt, cat_already_txt);
     }
 
     public override void OnStart()

@@ -68,6 +68,17 @@ public sealed class RoomTalk : DialogueRunner
         setCharAni();
     }
 
+    /// <summary>
+    /// A window opened from the menu takes the balloon's place: a remark, or a line read to its end, goes
+    /// with it rather than wait under the window. A talk still typing and a question stay for the player.
+    /// </summary>
+    public void PutAwayBalloon()
+    {
+        if (TalkTyping || quesBack is { ActiveSelf: true } || quesBtmArea is { ActiveSelf: true }) return;
+        if (IsTyping) StopTyping();
+        if (talkballoon is { ActiveSelf: true }) closeTalkBoon();
+    }
+
     protected override void OnBalloonClosed()
     {
         change_turtle?.SetActive(false);

@@ -210,6 +210,8 @@ public class AdControllerTests
         Assert.Equal(DryingTime.CutMarker, host.Int(PrefKeys.OutTimeCut));
         Assert.Equal(AdmobADS.MsgDryingCut, host.Text("adMessageText"));
         Assert.False(DryingTime.IsWet(host.Prefs, host.UtcNow));
+        // The message alone comes back after the clip, as after a talk refill: the TV window has closed.
+        Assert.Equal(["adMessage"], Rainroom.Engine.Ui.Window.Shown(host.Engine).Select(w => w.GameObject.Name));
 
         // The next clip loads, but the button stays grey while the cut is unused.
         host.Advance(TimeSpan.FromSeconds(1.2), 0.1);

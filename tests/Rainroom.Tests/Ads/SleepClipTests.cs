@@ -96,7 +96,10 @@ public class SleepClipTests
 
         host.Prefs.SetInt(PrefKeys.Wait, AdmobADStime.WaitNoAd);
         host.Component<AdmobADStime>().MilkToast();
-        host.Click("sleepToast");
+        // A toast takes no click (the next one goes to what lies under it); it fades by itself.
+        Assert.True(host.IsShown("sleepToast"));
+        Assert.False(host.CanClick("sleepToast"));
+        host.Advance(TimeSpan.FromSeconds(AdmobADStime.ToastHoldSeconds + AdmobADStime.ToastFadeSeconds + 0.1), 0.1);
         Assert.False(host.IsShown("sleepToast"));
     }
 }

@@ -118,12 +118,17 @@ public class InfoAndExchangeTests
         host.Clicks(direction);
         var toHearts = direction == "rainToHeartBtn";
         Assert.Equal((toHearts, !toHearts), (host.IsShown("rainToHeartText"), host.IsShown("heartToRainText")));
-        for (var i = 0; i < confirms; i++) host.Clicks("exchangeYes");
+        // One Yes, one trade: the question closes with its answer and is asked again for the next.
+        for (var i = 0; i < confirms; i++)
+        {
+            if (i > 0) host.Clicks(direction);
+            host.Clicks("exchangeYes");
+            Assert.False(host.IsShown("exchangeConfirm"));
+        }
 
         Assert.Equal((waterAfter, heartsAfter), (host.Water, host.Hearts));
         Assert.Equal(message, host.Text("exchangeMessage"));
         Assert.True(host.IsShown("exchangeMessage"));
-        Assert.Equal(message == TurtleChange.Exchanged, host.IsShown("exchangeConfirm")); // open to repeat, closed on refusal
         Assert.Equal((waterAfter.ToString("N0"), heartsAfter.ToString("N0")), (host.Text("exchangeWater"), host.Text("exchangeHearts")));
         Assert.False(host.Prefs.IsDirty);
     }

@@ -315,6 +315,22 @@ public class RoomTalkTests
     }
 
     [Fact]
+    public void A_question_never_offers_its_answers_under_a_window_opened_while_it_typed()
+    {
+        var host = Room(talkTable: TalkTable("^Rain again?|I like it|Me too.|Not really|Oh..."));
+        host.Click("talkButton");
+        host.Frames(2);
+        host.Click(ObjectNames.MenuOpen); // the menu stays above the question's backdrop
+        host.Advance(TimeSpan.FromSeconds(3), 0.05);
+        Assert.Equal("Rain again?", Balloon(host));
+        Assert.False(host.IsShown("answers"));
+
+        host.Click(ObjectNames.MenuOpen);
+        host.Frames(1);
+        Assert.True(host.CanClick("answer1"));
+    }
+
+    [Fact]
     public void Touching_furniture_while_a_reply_types_keeps_the_reply()
     {
         // Found by the random player: two typing routines shared one cursor into different lines.
