@@ -13,7 +13,9 @@ namespace Rainroom.Tests.Robustness;
 /// <summary>
 /// A seeded random player: clicks whatever is shown and pressable, presses back, lets time pass and
 /// sets the clock forward and back, from an empty save and from hand-made odd ones. After every step
-/// nothing has thrown and the promised invariants hold; now and then the save is written and read back.
+/// nothing has thrown and the promised invariants hold (the window stack's among them: each click reaches
+/// the topmost thing drawn under it, a click beside the window on top changes nothing in the save, nothing
+/// of a scene is drawn over a window); now and then the save is written and read back.
 /// </summary>
 public class RandomPlayerTests(ITestOutputHelper output)
 {
@@ -71,6 +73,8 @@ public class RandomPlayerTests(ITestOutputHelper output)
         var loads = host.Engine.Scenes.LoadCount;
         var citySteps = 0;
         var inPark = 0;
+        var stack = new StackInvariants();
+        var beside = new Random(seed * 31 + 7); // its own draws: the player's path stays as it was
         try
         {
             for (; steps < StepsPerRun; steps++)
@@ -79,7 +83,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
                 var before = host;
                 var openBefore = Window.Topmost(host.Engine)?.GameObject.Name;
                 var leavingBefore = Leaving(host);
-                var (seconds, clicked) = Step(ref host, rng);
+                var (seconds, clicked) = Step(ref host, rng, stack);
                 // The goodbye starts only from the bare room: never while a window was up.
                 if (ReferenceEquals(before, host) && !leavingBefore && Leaving(host))
                     Assert.True(openBefore == null, $"the game began to quit with '{openBefore}' open");
@@ -87,6 +91,8 @@ public class RandomPlayerTests(ITestOutputHelper output)
                 else settled += seconds;
                 loads = host.Engine.Scenes.LoadCount;
                 Check(host, settled, startSeedGrow);
+                stack.NothingIsDrawnOverAWindow(host);
+                if (beside.Next(3) == 0) stack.ClickBesideTheWindowChangesNothing(host, beside);
                 if (host.SceneName == SceneNames.City) citySteps++;
                 if (steps % 250 == 0) SaveParses(host, dir);
             }
@@ -101,7 +107,7 @@ public class RandomPlayerTests(ITestOutputHelper output)
     }
 
     /// <summary>One random action; returns the game seconds that ran in frames, and whether it touched something.</summary>
-    private static (double Seconds, bool Clicked) Step(ref GameHost host, Random rng)
+    private static (double Seconds, bool Clicked) Step(ref GameHost host, Random rng, StackInvariants stack)
     {
         var roll = rng.Next(100);
         if (roll < 4 && host.SceneName == SceneNames.Main)
@@ -123,7 +129,12 @@ public class RandomPlayerTests(ITestOutputHelper output)
             var targets = h.Engine.Scenes.AllObjects()
                 .Where(o => o.ActiveInHierarchy && GameEngine.TakesTouch(o) && h.CanClick(o))
                 .ToList();
-            if (targets.Count > 0) host.Click(targets[rng.Next(targets.Count)]);
+            if (targets.Count > 0)
+            {
+                var target = targets[rng.Next(targets.Count)];
+                stack.ClickReachesTheTopmost(host, target);
+                host.Click(target);
+            }
             host.Frames(1);
             return (GameHost.FrameSeconds, true);
         }
