@@ -293,7 +293,9 @@ public static class DesktopGame
             var state = input.Poll(area);
             state.InBackground = window.InBackground;
             // The card is small on purpose: full screen waits until the room is back.
-            if (input.FullscreenPressed && !companion.Active) window.ToggleFullscreen();
+            if ((input.FullscreenPressed || platform.FullscreenRequested) && !companion.Active) window.ToggleFullscreen();
+            platform.FullscreenRequested = false;
+            platform.IsFullscreen = window.IsFullscreen;
             // Right before the engine's frame: posted service work runs, and an open service window takes the back key.
             serviceWindows.Pump(state);
             return new FrameInput(state, input.ScreenshotPressed);

@@ -119,6 +119,8 @@ public sealed class GameEngine
     /// <summary>The shown windows and the one order the UI is drawn and picked in.</summary>
     public WindowStack Windows { get; }
 
+    private AudioLevels _levels = AudioLevels.Full;
+
     /// <summary>Loads the first scene at once (used at start-up, before the first frame).</summary>
     public void Boot(string firstScene)
     {
@@ -151,6 +153,12 @@ public sealed class GameEngine
         }
         Routines.Step();
         Toasts.Tick(delta);
+        var levels = AudioLevels.For(Settings, input.InBackground);
+        if (levels != _levels)
+        {
+            _levels = levels;
+            Audio.SetLevels(levels);
+        }
         Audio.Update();
 
         if (_restartAt is { } first)

@@ -26,6 +26,7 @@ public static class UiArt
         // Drawn by the renderer itself: slider bars and the toast behind the game's short messages.
         book.Add("ui/slider-track", 120, 28, SliderTrack, new Slice(14, 13, 14, 13));
         book.Add("ui/slider-fill", 120, 20, SliderFill, new Slice(10, 9, 10, 9));
+        book.Add("ui/slider-knob", 40, 40, SliderKnob);
         book.Add("ui/toast", 200, 52, Toast, new Slice(26, 25, 26, 25));
         book.Add("ui/focus-ring", 96, 96, FocusRing, new Slice(30, 30, 30, 30));
         book.Add("ui/note", 200, 74, Note, new Slice(28, 26, 28, 26));
@@ -128,6 +129,16 @@ public static class UiArt
     {
         Painter.RoundRectV(0.5f, 0.5f, w - 1, h - 1, (h - 1) / 2, Palette.Lighten(Palette.MintDeep, 0.3f), Palette.MintDeep);
         Painter.Capsule(h * 0.35f, 2.5f, w - h * 0.7f, h * 0.3f, Palette.Alpha(Palette.Paper, 0.4f));
+    }
+
+    /// <summary>The handle of a slider that can be dragged: a round button on the end of its fill.</summary>
+    private static void SliderKnob(float w, float h)
+    {
+        var r = MathF.Min(w, h) / 2;
+        Painter.Circle(w / 2, h / 2 + 1, r - 1, Palette.Alpha(Palette.Shadow, 0.25f));
+        Painter.Circle(w / 2, h / 2, r - 2, Palette.Mix(Palette.MintDeep, Palette.InkSoft, 0.25f));
+        Painter.CircleV(w / 2, h / 2, r - 4, Palette.Paper, Palette.Cream);
+        Painter.Circle(w / 2, h / 2, r * 0.28f, Palette.Lighten(Palette.MintDeep, 0.2f));
     }
 
     private static void Toast(float w, float h)

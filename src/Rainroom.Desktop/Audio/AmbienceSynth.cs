@@ -12,15 +12,28 @@ public static class AmbienceSynth
     /// <summary>Every looping clip, as played under "music/&lt;id&gt;"; "main" is the room's music.</summary>
     public static IReadOnlyList<string> LoopIds { get; } = Array.AsReadOnly(["main", "city", "park", "ending", "clip"]);
 
+    /// <summary>The places with rain of their own, as played under "rain/&lt;id&gt;": the room, the street, the park.</summary>
+    public static IReadOnlyList<string> RainIds { get; } = Array.AsReadOnly(["main", "city", "park"]);
+
     /// <summary>Renders one loop (16-bit mono PCM at <see cref="SoundSynth.SampleRate"/>).</summary>
     public static short[] MakeLoop(string id) => id switch
     {
-        "main" => MakeMusic(),
-        "city" => City(),
-        "park" => Park(),
+        "main" or "city" or "park" => MakeParts(id).Music,
         "ending" => Ending(),
         "clip" => Clip(),
         _ => throw new ArgumentException($"Unknown music loop '{id}'.", nameof(id)),
+    };
+
+    /// <summary>Renders the rain (and the place's other sounds) of one of <see cref="RainIds"/>.</summary>
+    public static short[] MakeRain(string id) => MakeParts(id).Rain;
+
+    /// <summary>A place's music and its rain, made together: one gain for both keeps the balance between them.</summary>
+    public static (short[] Music, short[] Rain) MakeParts(string id) => id switch
+    {
+        "main" => MakeRoomLoops(),
+        "city" => City(),
+        "park" => Park(),
+        _ => throw new ArgumentException($"No rain for '{id}'.", nameof(id)),
     };
 
     // ---------------------------------------------------------------- the city
@@ -28,7 +41,7 @@ public static class AmbienceSynth
     // 72 bpm: 36,750 samples a beat; 8 bars of 4 make 26.7 s.
     private const int CityBeat = SampleRate * 60 / 72;
 
-    private static short[] City()
+    private static (short[] Music, short[] Rain) City()
     {
         var ring = new float[CityBeat * 4 * 8];
         var rng = new Rng(0xC17E);
@@ -63,13 +76,14 @@ public static class AmbienceSynth
         Scale(ring, 0.8);
 
         // Rain on tarmac is brighter than rain on a roof, and it spatters.
-        NoiseBed(ring, 0x57EE7, 500, 4500, 0.17, 2, 0.2);
-        Spatter(ring, ref rng, perSecond: 45, lowHz: 2500, gain: 0.04, decaySeconds: 0.003);
+        var rain = new float[ring.Length];
+        NoiseBed(rain, 0x57EE7, 500, 4500, 0.17, 2, 0.2);
+        Spatter(rain, ref rng, perSecond: 45, lowHz: 2500, gain: 0.04, decaySeconds: 0.003);
         // Far traffic: a low rumble that comes and goes, and now and then a car hissing past.
-        NoiseBed(ring, 0x7AFF1C, 40, 220, 0.5, 1, 0.45);
+        NoiseBed(rain, 0x7AFF1C, 40, 220, 0.5, 1, 0.45);
         for (int car = 0; car < 3; car++)
-            Swell(ring, 0xCA40 + (uint)car, (0.12 + 0.31 * car + 0.05 * rng.NextUnit()) * ring.Length, 4.5, 900, 0.09);
-        return Finish(ring);
+            Swell(rain, 0xCA40 + (uint)car, (0.12 + 0.31 * car + 0.05 * rng.NextUnit()) * rain.Length, 4.5, 900, 0.09);
+        return ToPcmPair(ring, rain, MusicPeakDb);
     }
 
     // ---------------------------------------------------------------- the park
@@ -77,7 +91,7 @@ public static class AmbienceSynth
     // 70 bpm: 37,800 samples a beat; 8 bars of 4 make 27.4 s.
     private const int ParkBeat = SampleRate * 60 / 70;
 
-    private static short[] Park()
+    private static (short[] Music, short[] Rain) Park()
     {
         var ring = new float[ParkBeat * 4 * 8];
         var rng = new Rng(0x9A4C);
@@ -108,12 +122,13 @@ public static class AmbienceSynth
         Scale(ring, 0.75);
 
         // Leaves soften the rain: a darker hush, and soft pats where the drops land on them.
-        NoiseBed(ring, 0x1EAF, 300, 2600, 0.22, 3, 0.25);
-        Pats(ring, ref rng, perSecond: 22, gain: 0.05);
+        var rain = new float[ring.Length];
+        NoiseBed(rain, 0x1EAF, 300, 2600, 0.22, 3, 0.25);
+        Pats(rain, ref rng, perSecond: 22, gain: 0.05);
         // A far bird, a few times a loop, never in the same place twice.
         for (int b = 0; b < 4; b++)
-            Bird(ring, ref rng, (0.07 + 0.24 * b + 0.06 * rng.NextUnit()) * ring.Length, 0.05);
-        return Finish(ring);
+            Bird(rain, ref rng, (0.07 + 0.24 * b + 0.06 * rng.NextUnit()) * rain.Length, 0.05);
+        return ToPcmPair(ring, rain, MusicPeakDb);
     }
 
     // ---------------------------------------------------------------- the ending

@@ -31,7 +31,8 @@ internal interface IVoiceDevice : IDisposable
 /// <summary>
 /// The game's audio back end. Each <see cref="AudioSource"/> has at most one voice: a new play cuts off
 /// what the source was playing; a muted source is silent (now and in later plays); a looping source
-/// starts again when it ends; a source whose object is gone falls silent.
+/// starts again when it ends; a source whose object is gone falls silent. Each voice plays at its
+/// source's volume times the player's level for its kind: music, rain or sound effects.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -40,6 +41,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Playing> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _ended = new();
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
+    private AudioLevels _levels = AudioLevels.Full;
 
     private sealed class Playing(IVoice voice, float volume, bool loop)
     {
@@ -76,10 +78,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var clip = source.Clip;
         if (clip == null) return;
         Stop(source);
-        // One looping piece at a time: the city's music takes over from the room's, the TV show's
-        // jingle from whatever played before it.
-        if (source.Loop) StopLoopsOtherThan(source);
-        var volume = VolumeOf(source);
+        // One looping piece of each kind at a time: the city's music takes over from the room's, the TV
+        // show's jingle from whatever played before it, the street's rain from the room's.
+        if (source.Loop) StopLoopsOtherThan(source, clip);
+        var volume = VolumeOf(source, clip);
         var voice = _device.Start(clip, volume, source.Loop);
         if (voice == null)
         {
@@ -98,11 +100,22 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void MuteChanged(AudioSource source)
     {
         if (!_voices.TryGetValue(source, out var playing)) return;
-        playing.Volume = VolumeOf(source);
+        playing.Volume = VolumeOf(source, playing.Voice.Clip);
         _device.SetVolume(playing.Voice, playing.Volume);
     }
 
     public bool IsPlaying(AudioSource source) => _voices.ContainsKey(source);
+
+    public void SetLevels(AudioLevels levels)
+    {
+        if (levels == _levels) return;
+        _levels = levels;
+        foreach (var (source, playing) in _voices)
+        {
+            playing.Volume = VolumeOf(source, playing.Voice.Clip);
+            _device.SetVolume(playing.Voice, playing.Volume);
+        }
+    }
 
     public void Update()
     {
@@ -115,7 +128,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
                 _ended.Add(source);
                 continue;
             }
-            var volume = VolumeOf(source);
+            var volume = VolumeOf(source, playing.Voice.Clip);
             if (volume != playing.Volume)
             {
                 playing.Volume = volume;
@@ -135,15 +148,44 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         _device.Dispose();
     }
 
-    private void StopLoopsOtherThan(AudioSource source)
+    private void StopLoopsOtherThan(AudioSource source, string clip)
     {
         _ended.Clear();
+        var kind = KindOf(clip);
         foreach (var (other, playing) in _voices)
-            if (playing.Loop && !ReferenceEquals(other, source)) _ended.Add(other);
+            if (playing.Loop && !ReferenceEquals(other, source) && KindOf(playing.Voice.Clip) == kind) _ended.Add(other);
         foreach (var other in _ended) Stop(other);
     }
 
-    private static float VolumeOf(AudioSource source) => source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
+    private enum Kind { Sound, Music, Rain }
+
+    private static Kind KindOf(string clip) =>
+        clip.StartsWith(RaylibVoices.MusicPrefix, StringComparison.Ordinal) ? Kind.Music
+        : clip.StartsWith(RaylibVoices.RainPrefix, StringComparison.Ordinal) ? Kind.Rain
+        : Kind.Sound;
+
+    /// <summary>What a source playing this clip sounds at: its own volume times its kind's level (nothing when muted).</summary>
+    private float VolumeOf(AudioSource source, string clip)
+    {
+        if (source.Mute) return 0f;
+        var level = KindOf(clip) switch
+        {
+            Kind.Music => _levels.Music,
+            Kind.Rain => _levels.Rain,
+            _ => _levels.Sounds,
+        };
+        return Math.Clamp(source.Volume, 0f, 1f) * Math.Clamp(level, 0f, 1f);
+    }
+}
+
+/// <summary>One part of a render that made two (the music and the rain of a place).</summary>
+internal static class SoundParts
+{
+    public static async Task<short[]> Pick(Task<(short[] Music, short[] Rain)> parts, bool rain)
+    {
+        var (music, rainPart) = await parts.ConfigureAwait(false);
+        return rain ? rainPart : music;
+    }
 }
 
 /// <summary>The back end for machines without a sound device: plays nothing, remembers nothing.</summary>
@@ -153,6 +195,7 @@ internal sealed class SilentAudio : IAudioBackend
     public void Stop(AudioSource source) { }
     public void MuteChanged(AudioSource source) { }
     public bool IsPlaying(AudioSource source) => false;
+    public void SetLevels(AudioLevels levels) { }
     public void Update() { }
 }
 
@@ -166,6 +209,7 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
 {
     public const string MusicPrefix = "music/";
     public const string MusicClip = "music/main";
+    public const string RainPrefix = "rain/";
     public const string EffectPrefix = "sfx/";
 
     /// <summary>Stream buffers long enough to outlast a frame at the unfocused frame rate (10 fps).</summary>
@@ -202,13 +246,26 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
         foreach (var id in AmbienceSynth.LoopIds)
         {
             var loopId = id;
-            _pending[MusicPrefix + id] = Task.Run(() => AmbienceSynth.MakeLoop(loopId));
+            if (AmbienceSynth.RainIds.Contains(id))
+            {
+                // Made together: one render gives the place's music and its rain.
+                var parts = Task.Run(() => AmbienceSynth.MakeParts(loopId));
+                _pending[MusicPrefix + id] = Part(parts, rain: false);
+                _pending[RainPrefix + id] = Part(parts, rain: true);
+            }
+            else _pending[MusicPrefix + id] = Task.Run(() => AmbienceSynth.MakeLoop(loopId));
         }
     }
 
+    private static Task<short[]> Part(Task<(short[] Music, short[] Rain)> parts, bool rain) => SoundParts.Pick(parts, rain);
+
+    /// <summary>Music and rain are long loops: streamed, not held as sounds.</summary>
+    private static bool Streamed(string clip) =>
+        clip.StartsWith(MusicPrefix, StringComparison.Ordinal) || clip.StartsWith(RainPrefix, StringComparison.Ordinal);
+
     public IVoice? Start(string clip, float volume, bool loop)
     {
-        if (clip.StartsWith(MusicPrefix, StringComparison.Ordinal))
+        if (Streamed(clip))
         {
             var stream = EnsureStream(clip);
             if (stream == null) return null;
@@ -268,7 +325,7 @@ internal sealed unsafe class RaylibVoices : IVoiceDevice
         foreach (var (clip, task) in _pending)
         {
             if (_ready.Count == 2) break;
-            if (task.IsCompleted && !clip.StartsWith(MusicPrefix, StringComparison.Ordinal)) _ready.Add(clip);
+            if (task.IsCompleted && !Streamed(clip)) _ready.Add(clip);
         }
         foreach (var clip in _ready) EnsureSound(clip, out _);
     }

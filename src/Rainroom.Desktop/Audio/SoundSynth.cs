@@ -83,6 +83,8 @@ public static class SoundSynth
             SafeFile.Write(Path.Combine(folder, id + ".wav"), ToWav(Make(id)));
         foreach (var id in AmbienceSynth.LoopIds)
             SafeFile.Write(Path.Combine(folder, id == "main" ? "music.wav" : "music-" + id + ".wav"), ToWav(AmbienceSynth.MakeLoop(id)));
+        foreach (var id in AmbienceSynth.RainIds)
+            SafeFile.Write(Path.Combine(folder, "rain-" + id + ".wav"), ToWav(AmbienceSynth.MakeRain(id)));
     }
 
     // ---------------------------------------------------------------- effects
@@ -342,12 +344,15 @@ public static class SoundSynth
         (28, 1.5, 72), (29.5, 0.5, 71), (30, 2, 69),
     ];
 
+    /// <summary>The room's music: electric-piano chords and a quiet melody (the rain is <see cref="MakeRoomLoops"/>' other part).</summary>
+    public static short[] MakeMusic() => MakeRoomLoops().Music;
+
     /// <summary>
-    /// The background loop: electric-piano chords, a quiet melody and rain. Everything is mixed onto a
-    /// ring the length of the loop, so tails that run past the end land on the start and the last
-    /// sample flows straight into the first.
+    /// The room's music and its rain, each a loop of its own so the two have volumes of their own.
+    /// Everything is mixed onto rings the length of the loop, so tails that run past the end land on the
+    /// start and the last sample flows straight into the first.
     /// </summary>
-    public static short[] MakeMusic()
+    internal static (short[] Music, short[] Rain) MakeRoomLoops()
     {
         var rng = new Rng(0x2A1E);
         var strikes = new List<Strike>();
@@ -386,13 +391,9 @@ public static class SoundSynth
 
         pitch.MixAll(mix, strikes, Voice.Bass);
         pitch.MixAll(mix, strikes, Voice.Lead);
-        AddRain(mix, ref rng);
-
-        double mean = 0;
-        foreach (var s in mix) mean += s;
-        mean /= mix.Length;
-        for (int i = 0; i < mix.Length; i++) mix[i] -= (float)mean;
-        return ToPcm(mix, MusicPeakDb);
+        var rain = new float[LoopSamples];
+        AddRain(rain, ref rng);
+        return ToPcmPair(mix, rain, MusicPeakDb);
     }
 
     private enum Voice { Keys, Bass, Lead }
@@ -703,6 +704,37 @@ public static class SoundSynth
         for (int i = 0; i < fout && i < x.Length; i++)
             x[x.Length - 1 - i] *= (float)Smooth((double)i / fout);
         return ToPcm(x, ClipPeakDb);
+    }
+
+    /// <summary>
+    /// Two parts of one mix as two clips, each without its offset, both scaled by the one gain that brings
+    /// their sum to <paramref name="peakDb"/>: played together at full volume they are the mix they were.
+    /// </summary>
+    internal static (short[] A, short[] B) ToPcmPair(float[] a, float[] b, double peakDb)
+    {
+        RemoveMean(a);
+        RemoveMean(b);
+        float peak = 0;
+        for (int i = 0; i < a.Length; i++) peak = Math.Max(peak, Math.Abs(a[i] + (i < b.Length ? b[i] : 0)));
+        return (ToPcm(a, peakDb, peak), ToPcm(b, peakDb, peak));
+    }
+
+    private static void RemoveMean(float[] x)
+    {
+        double mean = 0;
+        foreach (var v in x) mean += v;
+        mean /= Math.Max(1, x.Length);
+        for (int i = 0; i < x.Length; i++) x[i] -= (float)mean;
+    }
+
+    private static short[] ToPcm(float[] x, double peakDb, float peak)
+    {
+        var pcm = new short[x.Length];
+        if (peak == 0) return pcm;
+        double scale = 32767 * Math.Pow(10, peakDb / 20) / peak;
+        for (int i = 0; i < x.Length; i++)
+            pcm[i] = (short)Math.Clamp(Math.Round(x[i] * scale), -32767, 32767);
+        return pcm;
     }
 
     internal static short[] ToPcm(float[] x, double peakDb)

@@ -12,6 +12,14 @@ public sealed class DesktopPlatform(ILog log) : IPlatform
     /// <summary>Set by <see cref="Quit"/>; the main loop ends after the frame and saves.</summary>
     public bool QuitRequested => _quitRequested;
 
+    /// <summary>The window's state, set by the main loop each frame.</summary>
+    public bool IsFullscreen { get; set; }
+
+    /// <summary>Set by <see cref="ToggleFullscreen"/>; the main loop toggles the window and clears it.</summary>
+    public bool FullscreenRequested { get; set; }
+
+    public void ToggleFullscreen() => FullscreenRequested = true;
+
     public void Quit()
     {
         log.Info("quit requested by the game");

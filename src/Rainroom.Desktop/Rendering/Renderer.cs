@@ -130,6 +130,7 @@ internal sealed class Renderer : IDisposable
                 if (world[i].Picture is { } p) Use(p);
         Use(_book.Resolve(UiPictures.SliderTrack));
         Use(_book.Resolve(UiPictures.SliderFill));
+        Use(_book.Resolve(UiPictures.SliderKnob));
         Use(_book.Resolve(UiPictures.Toast));
         if (_engine.Interaction.FocusRing != null) Use(_book.Resolve(UiPictures.FocusRing));
         if (repaintLayer)
@@ -227,8 +228,9 @@ internal sealed class Renderer : IDisposable
         // Only the item's state is read: what the change check compared is what shows.
         ref readonly var s = ref item.State;
         var look = s.Look;
-        if (look.Scale != 1f) rect = Scaled(rect, look.Scale);
-        if (item.Slider != null) DrawSlider(s.SliderValue, s.SliderMax, rect, scale, s.Greyed);
+        // A slider keeps its size under the mouse, so its handle stays under the pointer that drags it; the handle lights instead.
+        if (look.Scale != 1f && item.Slider == null) rect = Scaled(rect, look.Scale);
+        if (item.Slider != null) DrawSlider(s.SliderValue, s.SliderMax, rect, scale, s.Greyed, knob: item.Button != null, look.Glow);
         else if (s.Picture is { } picture)
         {
             if (picture.TextureScale <= 0) _deferred = true; // still to paint: this picture is not finished
@@ -243,15 +245,22 @@ internal sealed class Renderer : IDisposable
         if (item.Text is { } text && s.Text is { Length: > 0 }) DrawText(text, s, rect, scale, item.Button != null && s.Picture != null);
     }
 
-    private void DrawSlider(float value, float max, Rectangle rect, float scale, bool greyed)
+    /// <summary>A bar filled to its value; one the player can drag has a handle on the fill's end, lit under the mouse.</summary>
+    private void DrawSlider(float value, float max, Rectangle rect, float scale, bool greyed, bool knob, byte glow)
     {
         var tint = greyed ? Blending.Premultiply(Greyed) : White;
         PictureDrawing.Draw(_book.Resolve(UiPictures.SliderTrack), rect, false, tint, scale);
         var fraction = max > 0 ? Math.Clamp(value / max, 0f, 1f) : 0f;
-        if (fraction <= 0 || float.IsNaN(fraction)) return;
+        if (float.IsNaN(fraction)) fraction = 0;
         var inset = MathF.Min(rect.Height * 0.18f, 4f * scale);
         var fill = new Rectangle(rect.X + inset, rect.Y + inset, (rect.Width - 2 * inset) * fraction, rect.Height - 2 * inset);
-        PictureDrawing.Draw(_book.Resolve(UiPictures.SliderFill), fill, false, tint, scale);
+        if (fraction > 0) PictureDrawing.Draw(_book.Resolve(UiPictures.SliderFill), fill, false, tint, scale);
+        if (!knob) return;
+        var d = rect.Height * 1.3f;
+        var at = new Rectangle(fill.X + fill.Width - d / 2, rect.Y + (rect.Height - d) / 2, d, d);
+        var handle = _book.Resolve(UiPictures.SliderKnob);
+        PictureDrawing.Draw(handle, at, false, tint, scale);
+        if (glow > 0 && !greyed) PictureDrawing.Draw(handle, at, false, new Color(glow, glow, glow, (byte)0), scale);
     }
 
     /// <summary>A ring around what the keyboard will press, drawn over everything so no sibling hides it.</summary>
@@ -419,7 +428,7 @@ internal sealed class Renderer : IDisposable
                 foreach (var frame in animation.Frames) Warm(frame, o);
         }
         foreach (var (p, (scale, keep)) in warm) _warmUp.Enqueue((p, scale, keep));
-        foreach (var id in (ReadOnlySpan<string>)[UiPictures.SliderTrack, UiPictures.SliderFill, UiPictures.Toast])
+        foreach (var id in (ReadOnlySpan<string>)[UiPictures.SliderTrack, UiPictures.SliderFill, UiPictures.SliderKnob, UiPictures.Toast])
             _book.Resolve(id).LastUsed = _sceneLoads;
         if (_book.ReleaseUnusedSince(_sceneLoads) > 0) NativeHeap.Trim();
     }
@@ -740,6 +749,7 @@ internal static class UiPictures
 {
     public const string SliderTrack = "ui/slider-track";
     public const string SliderFill = "ui/slider-fill";
+    public const string SliderKnob = "ui/slider-knob";
     public const string Toast = "ui/toast";
     public const string FocusRing = "ui/focus-ring";
 }

@@ -6,7 +6,8 @@ namespace Rainroom.Engine.Services;
 
 /// <summary>
 /// Values a player or packager may change without a rebuild, kept in "settings.json" next to the save,
-/// and the comfort choices of the option window (text size, reduced motion), which the game writes back.
+/// and the choices of the option window (text size, reduced motion, the volumes, the background mute),
+/// which the game writes back.
 /// Reading never fails: a missing file is written with the defaults; a damaged one is kept aside
 /// (settings.json.unreadable-…), the player is told, and the defaults are written in its place.
 /// </summary>
@@ -25,6 +26,13 @@ public sealed class GameSettings
     private const string InfoUrlKey = "infoUrl";
     private const string TextSizeKey = "textSize";
     private const string ReducedMotionKey = "reducedMotion";
+    private const string MusicVolumeKey = "musicVolume";
+    private const string SoundVolumeKey = "soundVolume";
+    private const string RainVolumeKey = "rainVolume";
+    private const string MuteInBackgroundKey = "muteInBackground";
+
+    /// <summary>A volume's steps, in percent.</summary>
+    public const int MaxVolume = 100;
 
     private string? _folder;
 
@@ -43,8 +51,23 @@ public sealed class GameSettings
     /// <summary>No drifting, bobbing or shaking for decoration: things fade instead.</summary>
     public bool ReducedMotion { get; set; }
 
+    /// <summary>The music's volume, 0 to 100 %.</summary>
+    public int MusicVolume { get; set; } = MaxVolume;
+
+    /// <summary>The sound effects' volume, 0 to 100 %.</summary>
+    public int SoundVolume { get; set; } = MaxVolume;
+
+    /// <summary>The rain's volume (and the outings' street and park sounds), 0 to 100 %.</summary>
+    public int RainVolume { get; set; } = MaxVolume;
+
     /// <summary>
-    /// Writes the comfort choices back into the file, keeping every other value the player put there.
+    /// Silent while another window has the focus. On by default: the game is left running in the
+    /// background for hours, and a window nobody is looking at should not make noise unless asked to.
+    /// </summary>
+    public bool MuteInBackground { get; set; } = true;
+
+    /// <summary>
+    /// Writes the option window's choices back into the file, keeping every other value the player put there.
     /// Kept in memory only when the settings came from no folder, or the file cannot be read as JSON
     /// (the player may be halfway through an edit): the choices then hold for this run.
     /// </summary>
@@ -62,21 +85,30 @@ public sealed class GameSettings
                 var node = JsonNode.Parse(SafeFile.WithoutBom(bytes).Span, documentOptions: ReadOptions);
                 if (node is not JsonObject existing)
                 {
-                    log.Warn($"settings: {path} does not hold a JSON object; the text size and motion hold for this run");
+                    log.Warn($"settings: {path} does not hold a JSON object; the options chosen hold for this run");
                     return;
                 }
                 root = existing;
             }
             else root = new JsonObject { [InfoUrlKey] = InfoUrl };
-            root[TextSizeKey] = TextSize;
-            root[ReducedMotionKey] = ReducedMotion;
+            WriteChoices(root);
             Directory.CreateDirectory(_folder);
             SafeFile.Write(path, Serialise(root));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
-            log.Warn($"settings: the text size and motion were not kept in {path} ({e.Message}); they hold for this run");
+            log.Warn($"settings: the options chosen were not kept in {path} ({e.Message}); they hold for this run");
         }
+    }
+
+    private void WriteChoices(JsonObject root)
+    {
+        root[TextSizeKey] = TextSize;
+        root[ReducedMotionKey] = ReducedMotion;
+        root[MusicVolumeKey] = MusicVolume;
+        root[SoundVolumeKey] = SoundVolume;
+        root[RainVolumeKey] = RainVolume;
+        root[MuteInBackgroundKey] = MuteInBackground;
     }
 
     /// <summary>
@@ -160,12 +192,28 @@ public sealed class GameSettings
                     TextSize = size;
                 else log.Warn($"settings: \"{TextSizeKey}\" in {path} is not one of {string.Join(", ", TextSizes)}; using 100");
             }
-            else if (property.NameEquals(ReducedMotionKey))
-            {
-                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) ReducedMotion = value.GetBoolean();
-                else log.Warn($"settings: \"{ReducedMotionKey}\" in {path} is not true or false; using false");
-            }
+            else if (property.NameEquals(ReducedMotionKey)) ReducedMotion = Flag(value, ReducedMotionKey, ReducedMotion, path, log);
+            else if (property.NameEquals(MuteInBackgroundKey)) MuteInBackground = Flag(value, MuteInBackgroundKey, MuteInBackground, path, log);
+            else if (property.NameEquals(MusicVolumeKey)) MusicVolume = Volume(value, MusicVolumeKey, path, log);
+            else if (property.NameEquals(SoundVolumeKey)) SoundVolume = Volume(value, SoundVolumeKey, path, log);
+            else if (property.NameEquals(RainVolumeKey)) RainVolume = Volume(value, RainVolumeKey, path, log);
         }
+    }
+
+    private static bool Flag(JsonElement value, string key, bool fallback, string path, ILog log)
+    {
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        log.Warn($"settings: \"{key}\" in {path} is not true or false; using {(fallback ? "true" : "false")}");
+        return fallback;
+    }
+
+    /// <summary>A volume in percent; a number out of range is brought into it, anything else is the full volume.</summary>
+    private static int Volume(JsonElement value, string key, string path, ILog log)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var v) && double.IsFinite(v))
+            return (int)Math.Round(Math.Clamp(v, 0, MaxVolume));
+        log.Warn($"settings: \"{key}\" in {path} is not a volume from 0 to {MaxVolume}; using {MaxVolume}");
+        return MaxVolume;
     }
 
     private static void WriteDefaults(string path, ILog log)
@@ -173,7 +221,8 @@ public sealed class GameSettings
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var root = new JsonObject { [InfoUrlKey] = DefaultInfoUrl, [TextSizeKey] = 100, [ReducedMotionKey] = false };
+            var root = new JsonObject { [InfoUrlKey] = DefaultInfoUrl };
+            new GameSettings().WriteChoices(root);
             SafeFile.Write(path, Serialise(root));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -41,6 +41,12 @@ public interface IPlatform
 
     /// <summary>Shows a folder in the system's file manager.</summary>
     void OpenFolder(string path);
+
+    /// <summary>Whether the game fills the screen now.</summary>
+    bool IsFullscreen { get; }
+
+    /// <summary>Full screen on or off, as the desktop's F11 does it (between frames).</summary>
+    void ToggleFullscreen();
 }
 
 /// <summary>A platform that only remembers what it was asked; tests and headless runs use it.</summary>
@@ -55,6 +61,8 @@ public sealed class RecordingPlatform : IPlatform
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     public void KeepScreenAwake() => ScreenKeptAwake = true;
     public void OpenFolder(string path) => OpenedFolders.Add(path);
+    public bool IsFullscreen { get; set; }
+    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
 }
 
 /// <summary>The game's own short messages at the bottom of the window (what a phone calls a toast).</summary>

@@ -181,46 +181,66 @@ public static class MenuCanvas
 
     private static GameObject OptionWindow(Scene scene, GameObject root, MainMenuEvt menu)
     {
-        // Two buttons a row below the mute pair; the privacy button, when shown, closes the window.
-        const float left = 497, right = 783, rowW = 266, rowH = 76;
-        var win = Panel(scene, root, "optionWindow", 640, 400, 620, 600);
-        Label(scene, win, "optionTitle", "Options", 640, 154, 400, 44, 34);
-        Button(scene, win, "optionClose", 902, 158, 56, 56, "ui/close", operations: menu.CloseOption);
+        // The three volumes on top, each with its mute where it has one; below them two buttons a row.
+        // The privacy button, when shown, closes the window.
+        const float left = 497, right = 783, rowW = 266, rowH = 68, gridY = 316, gridStep = 76;
+        var win = Panel(scene, root, "optionWindow", 640, 360, 800, 680);
+        Label(scene, win, "optionTitle", "Options", 640, 62, 400, 44, 34);
+        Button(scene, win, "optionClose", 1000, 62, 56, 56, "ui/close", operations: menu.CloseOption);
 
-        Label(scene, win, "musicLabel", "Music", 520, 210, 160, 32, 24);
-        var music = Button(scene, win, "musicMute", 520, 268, 84, 84, menu.mute_spr[0], operations: menu.MuteBG);
-        menu.muteBGImg_obj = music.GameObject;
-        Label(scene, win, "soundLabel", "Sound", 760, 210, 160, 32, 24);
-        var sound = Button(scene, win, "soundMute", 760, 268, 84, 84, menu.mute_spr[0], operations: menu.MuteSE);
-        menu.muteImg_obj = sound.GameObject;
+        var sound = win.Add(new SoundOptions());
+        VolumeRow(scene, win, sound, SoundOptions.Volume.Music, "music", 124);
+        VolumeRow(scene, win, sound, SoundOptions.Volume.Sounds, "sound", 182);
+        VolumeRow(scene, win, sound, SoundOptions.Volume.Rain, "rain", 240);
+        menu.muteBGImg_obj = Button(scene, win, "musicMute", 300, 124, 52, 52, menu.mute_spr[0], operations: menu.MuteBG).GameObject;
+        menu.muteImg_obj = Button(scene, win, "soundMute", 300, 182, 52, 52, menu.mute_spr[0], operations: menu.MuteSE).GameObject;
 
-        var speed = Button(scene, win, "talkSpeedBtn", left, 360, rowW, rowH, "ui/button", MainMenuEvt.TalkSpeeds[0].Label, 22,
+        sound.background_txt = Button(scene, win, "backgroundBtn", left, gridY, rowW, rowH, "ui/button", SoundOptions.BackgroundLabel(true), 22,
+            operations: sound.ToggleBackgroundMute).GameObject.Require<Text>();
+        sound.fullscreen_txt = Button(scene, win, "fullscreenBtn", right, gridY, rowW, rowH, "ui/button", SoundOptions.FullscreenLabel(false), 22,
+            operations: sound.ToggleFullscreen).GameObject.Require<Text>();
+
+        var speed = Button(scene, win, "talkSpeedBtn", left, gridY + gridStep, rowW, rowH, "ui/button", MainMenuEvt.TalkSpeeds[0].Label, 22,
             operations: menu.talkSpeed);
         menu.speed_txt = speed.GameObject.Require<Text>();
 
         var comfort = win.Add(new ComfortOptions());
-        var textSize = Button(scene, win, "textSizeBtn", right, 360, rowW, rowH, "ui/button", ComfortOptions.TextSizeLabel(100), 22,
+        var textSize = Button(scene, win, "textSizeBtn", right, gridY + gridStep, rowW, rowH, "ui/button", ComfortOptions.TextSizeLabel(100), 22,
             operations: comfort.NextTextSize);
         comfort.textSize_txt = textSize.GameObject.Require<Text>();
-        var motion = Button(scene, win, "motionBtn", left, 446, rowW, rowH, "ui/button", ComfortOptions.MotionLabel(false), 22,
+        var motion = Button(scene, win, "motionBtn", left, gridY + 2 * gridStep, rowW, rowH, "ui/button", ComfortOptions.MotionLabel(false), 22,
             operations: comfort.ToggleMotion);
         comfort.motion_txt = motion.GameObject.Require<Text>();
-        Button(scene, win, "infoLinkBtn", right, 446, rowW, rowH, "ui/button", "About the game", 22, operations: menu.OpenAbout);
+        Button(scene, win, "infoLinkBtn", right, gridY + 2 * gridStep, rowW, rowH, "ui/button", "About the game", 22, operations: menu.OpenAbout);
 
-        var backupsBtn = Button(scene, win, "backupsBtn", left, 532, rowW, rowH, "ui/button", "Save backups…", 22);
+        var backupsBtn = Button(scene, win, "backupsBtn", left, gridY + 3 * gridStep, rowW, rowH, "ui/button", "Save backups…", 22);
 
         // Shown only when the consent service asks that its privacy options stay reachable.
-        var privacy = Button(scene, win, "privacyBtn", right, 532, rowW, rowH, "ui/button", "Privacy options", 22,
+        var privacy = Button(scene, win, "privacyBtn", right, gridY + 3 * gridStep, rowW, rowH, "ui/button", "Privacy options", 22,
             operations: menu.GDPRcomeon);
         privacy.GameObject.SetActive(false);
         menu._privacyButton = privacy.GameObject;
 
-        var noticesBtn = Button(scene, win, "noticesBtn", left, 618, rowW, rowH, "ui/button", "Notices…", 22);
+        var noticesBtn = Button(scene, win, "noticesBtn", left, gridY + 4 * gridStep, rowW, rowH, "ui/button", "Notices…", 22);
 
         // Last, so they are drawn over everything else in the options.
         backupsBtn.Bind(BackupsWindow(scene, win, menu).Open);
         noticesBtn.Bind(NoticesWindow(scene, win).ToggleWindow);
         return win;
+    }
+
+    /// <summary>A volume's row: its name, − , the slider (drag or click along it), + and the percent.</summary>
+    private static void VolumeRow(Scene scene, GameObject win, SoundOptions sound, SoundOptions.Volume v, string name, float y)
+    {
+        Label(scene, win, name + "Label", SoundOptions.Label(v), 400, y, 130, 40, 24);
+        Button(scene, win, name + "Down", 490, y, 52, 52, "ui/button", "−", 30, operations: () => sound.StepDown(v));
+        var track = Node(scene, win, name + "Volume", 680, y, 300, 30);
+        track.Add(new Image()); // no picture: it carries the hover and press looks
+        var slider = track.Add(new Slider { MaxValue = GameSettings.MaxVolume, Value = GameSettings.MaxVolume });
+        track.Add(new Button()).Bind(() => sound.SliderClicked(v));
+        Button(scene, win, name + "Up", 870, y, 52, 52, "ui/button", "+", 30, operations: () => sound.StepUp(v));
+        sound.volume_txt[(int)v] = Label(scene, win, name + "Percent", SoundOptions.PercentLabel(100), 960, y, 90, 40, 22);
+        sound.volume_sld[(int)v] = slider;
     }
 
     /// <summary>

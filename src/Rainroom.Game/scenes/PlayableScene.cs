@@ -53,7 +53,7 @@ public sealed class PlayableScene
 
     /// <summary>
     /// The camera, the GM with the effect source and the sound object, the music (<paramref name="musicClip"/>:
-    /// "music/main", "music/city", "music/park") and the scene's canvas.
+    /// "music/main", "music/city", "music/park"), the place's rain ("rain/main"…) and the scene's canvas.
     /// </summary>
     public static PlayableScene Create(Scene scene, string musicClip, string canvasName)
     {
@@ -61,7 +61,8 @@ public sealed class PlayableScene
         var gm = scene.Create(ObjectNames.GM, ObjectNames.GM);
         Audio(gm); // the effect source: the sound object's first audio source
         var music = Audio(scene.Create("BGM"), musicClip, loop: true);
-        var sound = gm.Add(new SoundEvt { se_back = music });
+        var rain = Audio(scene.Create("Rain"), SoundEvt.RainOf(musicClip), loop: true);
+        var sound = gm.Add(new SoundEvt { se_back = music, se_rain = rain });
         return new PlayableScene(scene, gm, sound, music, CanvasRoot(scene, canvasName));
     }
 

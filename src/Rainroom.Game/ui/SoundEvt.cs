@@ -11,6 +11,9 @@ namespace Rainroom.Game.Ui;
 public sealed class SoundEvt : Component
 {
     public AudioSource? se_back;
+
+    /// <summary>The place's rain, a loop of its own beside the music (its volume is the player's rain level).</summary>
+    public AudioSource? se_rain;
     public AudioSource? se_touch, se_touch1, se_book, se_window, se_light, se_tv, se_cat, se_clock, se_sleep,
         se_eatGold, se_eatCity, se_heartpaper, se_trash;
 
@@ -47,7 +50,16 @@ public sealed class SoundEvt : Component
             se_back.Loop = true;
             if (!se_back.IsPlaying) se_back.Play();
         }
+        if (se_rain != null)
+        {
+            se_rain.Loop = true;
+            if (!se_rain.IsPlaying) se_rain.Play();
+        }
     }
+
+    /// <summary>The rain that goes with a place's music: "music/city" rains "rain/city".</summary>
+    public static string RainOf(string musicClip) =>
+        "rain/" + (musicClip.StartsWith("music/", StringComparison.Ordinal) ? musicClip["music/".Length..] : musicClip);
 
     public void touchSound() => PlayEffect(sp_touch1, refreshMute: true);
     public void bookSound() => PlayEffect(sp_book, refreshMute: true);

@@ -120,9 +120,10 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loop_has_no_jump_at_the_seam(string id)
+    public void Loop_has_no_jump_at_the_seam(string id) => AssertSeamless(id, Loop(id));
+
+    private static void AssertSeamless(string id, short[] m)
     {
-        var m = Loop(id);
         var steps = new int[m.Length - 1];
         for (int i = 1; i < m.Length; i++) steps[i - 1] = Math.Abs(m[i] - m[i - 1]);
         Array.Sort(steps);
@@ -148,6 +149,31 @@ public class SoundSynthTests
                 double similarity = Correlation(Loop(a), Loop(b));
                 Assert.True(similarity < 0.3, $"{a} and {b} sound alike (correlation {similarity:F2})");
             }
+    }
+
+    public static TheoryData<string> Rains => new(AmbienceSynth.RainIds);
+
+    private static readonly ConcurrentDictionary<string, Lazy<(short[] Music, short[] Rain)>> Parts = new();
+
+    private static (short[] Music, short[] Rain) PartsOf(string id) =>
+        Parts.GetOrAdd(id, i => new Lazy<(short[], short[])>(() => AmbienceSynth.MakeParts(i))).Value;
+
+    [Theory]
+    [MemberData(nameof(Rains))]
+    public void A_places_rain_is_a_loop_of_its_own_that_never_stops_and_joins_its_music_as_one_mix(string id)
+    {
+        var (music, rain) = PartsOf(id);
+        Assert.Equal(music, Loop(id)); // the music the game plays is this part
+        Assert.Equal(rain, AmbienceSynth.MakeRain(id));
+        // Rain all through: every second carries it.
+        int window = SoundSynth.SampleRate;
+        for (int at = 0; at + window <= rain.Length; at += window)
+            Assert.True(RmsDb(rain.AsSpan(at, window)) > -45, $"{id}: the rain stops at {at / SoundSynth.SampleRate} s");
+        AssertSeamless(id + " rain", rain);
+        // Both at full volume are the piece the place had: together they peak where a loop peaks.
+        var together = music.Zip(rain, (m, r) => (short)Math.Clamp(m + r, short.MinValue, short.MaxValue)).ToArray();
+        Assert.InRange(Peak(together), DbfsToLevel(-10.5), DbfsToLevel(-9.5));
+        Assert.True(Peak(rain) < Peak(together));
     }
 
     [Theory]
@@ -195,7 +221,8 @@ public class SoundSynthTests
             SoundSynth.DumpAll(folder);
 
             var loops = AmbienceSynth.LoopIds.Select(id => id == "main" ? "music" : "music-" + id);
-            var expected = ExpectedClips.Concat(loops).Select(n => n + ".wav").Order();
+            var rains = AmbienceSynth.RainIds.Select(id => "rain-" + id);
+            var expected = ExpectedClips.Concat(loops).Concat(rains).Select(n => n + ".wav").Order();
             var files = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order();
             Assert.Equal(expected, files);
             foreach (var file in Directory.GetFiles(folder))

@@ -23,7 +23,8 @@ public class AudioBackendTests
         public IVoice? Start(string clip, float volume, bool loop)
         {
             bool known = clip.StartsWith("sfx/", StringComparison.Ordinal)
-                || AmbienceSynth.LoopIds.Any(id => clip == "music/" + id);
+                || AmbienceSynth.LoopIds.Any(id => clip == "music/" + id)
+                || AmbienceSynth.RainIds.Any(id => clip == "rain/" + id);
             if (!known) return null;
             var v = new Voice(clip, volume);
             Started.Add(v);
@@ -174,5 +175,44 @@ public class AudioBackendTests
         Assert.False(_device.Started[0].Playing);
         Assert.False(_audio.IsPlaying(music) || _audio.IsPlaying(other));
         Assert.Single(_log.Lines, l => l.Contains("music/thunder"));
+    }
+
+    [Fact]
+    public void Each_kind_plays_at_the_players_level_for_it_now_and_in_later_plays()
+    {
+        var music = Source("music/main", loop: true);
+        var rain = Source("rain/main", loop: true);
+        var touch = Source("sfx/touch1");
+        _audio.Play(music);
+        _audio.Play(rain);
+        _audio.SetLevels(new AudioLevels(0.5f, 0.25f, 0f));
+        _audio.Play(touch);
+
+        // The source's own volume (0.8) times its kind's level.
+        Assert.Equal([0.4f, 0f, 0.2f], _device.Started.Select(v => v.Volume));
+        Assert.True(_audio.IsPlaying(rain), "a rain at 0 % still runs, so it comes back where it is");
+
+        _audio.SetLevels(AudioLevels.Silent);
+        Assert.All(_device.Started, v => Assert.Equal(0f, v.Volume));
+        _audio.SetLevels(AudioLevels.Full);
+        music.Mute = true; // a muted source stays silent whatever its level
+        _audio.Update();
+        Assert.Equal([0f, 0.8f, 0.8f], _device.Started.Select(v => v.Volume));
+    }
+
+    [Fact]
+    public void The_rain_plays_beside_the_music_and_the_streets_rain_takes_over_from_the_rooms()
+    {
+        var music = Source("music/main", loop: true);
+        var rain = Source("rain/main", loop: true);
+        _audio.Play(music);
+        _audio.Play(rain);
+        Assert.True(_audio.IsPlaying(music) && _audio.IsPlaying(rain));
+
+        var street = Source("rain/city", loop: true);
+        _audio.Play(street);
+        Assert.True(_audio.IsPlaying(music), "the music goes on");
+        Assert.False(_audio.IsPlaying(rain));
+        Assert.True(_audio.IsPlaying(street));
     }
 }

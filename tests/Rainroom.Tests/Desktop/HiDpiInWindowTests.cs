@@ -8,7 +8,7 @@ namespace Rainroom.Tests.Desktop;
 public class HiDpiInWindowTests
 {
     private const float TalkX = 1220, TalkY = 656, MenuX = 1220, MenuY = 60;
-    private const float OptionsX = 1185, OptionsY = 430, SpeedX = 497, SpeedY = 360, OptionsCloseX = 902, OptionsCloseY = 158;
+    private const float OptionsX = 1185, OptionsY = 430, SpeedX = 497, SpeedY = 392, OptionsCloseX = 1000, OptionsCloseY = 62;
 
     [SkippableFact]
     public void After_full_screen_a_resize_and_a_restart_Talk_and_Menu_answer_and_the_size_is_kept()

@@ -10,7 +10,11 @@ namespace Rainroom.Tests.Input;
 public class KeyboardTests
 {
     private static readonly string[] OptionOrder =
-        { "musicMute", "soundMute", "talkSpeedBtn", "textSizeBtn", "motionBtn", "infoLinkBtn", "backupsBtn", "noticesBtn", "optionClose" };
+    {
+        "musicMute", "musicDown", "musicVolume", "musicUp", "soundMute", "soundDown", "soundVolume", "soundUp",
+        "rainDown", "rainVolume", "rainUp", "backgroundBtn", "fullscreenBtn",
+        "talkSpeedBtn", "textSizeBtn", "motionBtn", "infoLinkBtn", "backupsBtn", "noticesBtn", "optionClose",
+    };
 
     private static string Focus(GameHost host) => host.Engine.Interaction.FocusRing?.Name ?? "";
 
@@ -43,9 +47,9 @@ public class KeyboardTests
     }
 
     [Theory]
-    [InlineData("musicMute", Key.Right, "soundMute")]
-    [InlineData("musicMute", Key.Down, "talkSpeedBtn")]
-    [InlineData("soundMute", Key.Down, "textSizeBtn")]
+    [InlineData("musicMute", Key.Right, "musicDown")]
+    [InlineData("musicMute", Key.Down, "soundMute")]
+    [InlineData("soundUp", Key.Down, "rainUp")]
     [InlineData("textSizeBtn", Key.Left, "talkSpeedBtn")]
     [InlineData("talkSpeedBtn", Key.Down, "motionBtn")]
     [InlineData("motionBtn", Key.Up, "talkSpeedBtn")]
