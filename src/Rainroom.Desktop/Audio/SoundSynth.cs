@@ -741,12 +741,7 @@ public static class SoundSynth
     {
         float peak = 0;
         foreach (var v in x) peak = Math.Max(peak, Math.Abs(v));
-        var pcm = new short[x.Length];
-        if (peak == 0) return pcm;
-        double scale = 32767 * Math.Pow(10, peakDb / 20) / peak;
-        for (int i = 0; i < x.Length; i++)
-            pcm[i] = (short)Math.Clamp(Math.Round(x[i] * scale), -32767, 32767);
-        return pcm;
+        return ToPcm(x, peakDb, peak);
     }
 
     // ---------------------------------------------------------------- small maths
