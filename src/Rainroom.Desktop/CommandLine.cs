@@ -44,7 +44,7 @@ public sealed record DesktopOptions
           --version                 print the game's version
           --help                    show this text
 
-        Keys: T talk, M menu, F2 the timers, Tab or the arrows pick a button, Enter presses it,
+        Keys: T talk, M menu, F2 the timers, F3 the companion card, Tab or the arrows pick a button, Enter presses it,
               Escape or the mouse's back button goes back, F11 or Alt+Enter full screen,
               F12 screenshot (into Pictures/Rainroom).
         """;

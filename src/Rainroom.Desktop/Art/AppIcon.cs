@@ -12,9 +12,21 @@ internal static unsafe class AppIcon
     /// <summary>The sizes inside rainroom.ico (Windows picks the one it needs).</summary>
     public static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 128, 256];
 
+    /// <summary>The macOS icon's images: each type names the size Finder and the Dock take it for.</summary>
+    public static readonly (string Type, int Size)[] IcnsImages =
+    [
+        ("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024),
+        ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512), // the same pictures for Retina screens, at twice the size named
+    ];
+
     private const int WindowIconSize = 64;
+    private const int DockIconSize = 256;
     public const string PngName = "rainroom.png";
     public const string IcoName = "rainroom.ico";
+    public const string IcnsName = "rainroom.icns";
+
+    /// <summary>The folder of the PNG at each size a Linux menu uses (rainroom-16.png …), as install.sh copies them.</summary>
+    public const string SizesFolder = "hicolor";
 
     /// <summary>Gives the open window its icon; a failure only costs the icon.</summary>
     public static void ApplyToWindow(ILog log)
@@ -22,6 +34,12 @@ internal static unsafe class AppIcon
         try
         {
             using var book = PictureBook.CreateDefault(log);
+            // NOTE: GLFW's window icon does nothing on macOS: there the Dock's icon is the application's.
+            if (OperatingSystem.IsMacOS())
+            {
+                Platform.MacDock.SetIcon(Png(book, DockIconSize), log);
+                return;
+            }
             var image = Render(book, WindowIconSize);
             Raylib.SetWindowIcon(image);
             Raylib.UnloadImage(image);
@@ -32,7 +50,7 @@ internal static unsafe class AppIcon
         }
     }
 
-    /// <summary>Writes rainroom.png (256 px) and rainroom.ico into the folder; for packaging.</summary>
+    /// <summary>Writes rainroom.png (256 px), rainroom.ico, rainroom.icns and hicolor/rainroom-N.png into the folder; for packaging.</summary>
     public static int Export(string folder, ILog log)
     {
         if (!GameWindow.DisplayAvailable(out var why))
@@ -44,11 +62,14 @@ internal static unsafe class AppIcon
         try
         {
             using var book = PictureBook.CreateDefault(log);
-            var pngs = IcoSizes.Select(size => (size, Png(book, size))).ToList();
-            Directory.CreateDirectory(folder);
+            var painted = IcoSizes.Concat(IcnsImages.Select(i => i.Size)).Distinct().ToDictionary(size => size, size => Png(book, size));
+            var pngs = IcoSizes.Select(size => (size, painted[size])).ToList();
+            Directory.CreateDirectory(Path.Combine(folder, SizesFolder));
             SafeFile.Write(Path.Combine(folder, PngName), pngs[^1].Item2);
             SafeFile.Write(Path.Combine(folder, IcoName), Ico(pngs));
-            Console.WriteLine($"wrote {PngName} and {IcoName} to {folder}");
+            SafeFile.Write(Path.Combine(folder, IcnsName), Icns(IcnsImages.Select(i => (i.Type, painted[i.Size])).ToList()));
+            foreach (var (size, png) in pngs) SafeFile.Write(Path.Combine(folder, SizesFolder, $"rainroom-{size}.png"), png);
+            Console.WriteLine($"wrote {PngName}, {IcoName}, {IcnsName} and {SizesFolder}/rainroom-N.png to {folder}");
             return DesktopGame.ExitOk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -87,6 +108,28 @@ internal static unsafe class AppIcon
             BinaryPrimitives.WriteUInt32LittleEndian(entry[12..], (uint)offset);
             png.CopyTo(span[offset..]);
             offset += png.Length;
+        }
+        return bytes;
+    }
+
+    /// <summary>
+    /// An .icns file: "icns" and the file's length, then per image its four-letter type, its length
+    /// (eight bytes of heading included) and its PNG, every number big-endian.
+    /// </summary>
+    public static byte[] Icns(IReadOnlyList<(string Type, byte[] Png)> images)
+    {
+        var bytes = new byte[8 + images.Sum(i => 8 + i.Png.Length)];
+        var span = bytes.AsSpan();
+        "icns"u8.CopyTo(span);
+        BinaryPrimitives.WriteUInt32BigEndian(span[4..], (uint)bytes.Length);
+        var at = 8;
+        foreach (var (type, png) in images)
+        {
+            if (type.Length != 4 || !type.All(char.IsAscii)) throw new ArgumentException($"an icon type of four letters, not '{type}'", nameof(images));
+            System.Text.Encoding.ASCII.GetBytes(type, span[at..]);
+            BinaryPrimitives.WriteUInt32BigEndian(span[(at + 4)..], (uint)(8 + png.Length));
+            png.CopyTo(span[(at + 8)..]);
+            at += 8 + png.Length;
         }
         return bytes;
     }

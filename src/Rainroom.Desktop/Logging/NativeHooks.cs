@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text;
 using Raylib_cs;
 using Rainroom.Engine.Services;
 using Rainroom.Engine.Prefs;
@@ -15,11 +14,8 @@ namespace Rainroom.Desktop.Logging;
 /// </summary>
 internal static unsafe class NativeHooks
 {
-    private const int FormatBufferBytes = 1024;
-
     private static ILog? _log;
     private static bool _droppedScreenshot;
-    private static delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int> _vsnprintf;
 
     /// <summary>Routes Raylib's log through <paramref name="log"/>; falls back to warnings only, unrouted.</summary>
     public static void Install(ILog log)
@@ -27,7 +23,6 @@ internal static unsafe class NativeHooks
         _log = log;
         try
         {
-            _vsnprintf = FindVsnprintf();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetTraceLogCallback(&OnTrace);
             Raylib.SetSaveFileDataCallback(&OnSaveFile);
@@ -98,26 +93,9 @@ internal static unsafe class NativeHooks
                char.IsAsciiDigit(name[11]) && char.IsAsciiDigit(name[12]);
     }
 
-    private static string Format(sbyte* format, sbyte* args)
-    {
-        if (_vsnprintf == null || args == null) return new string(format);
-        var buffer = stackalloc byte[FormatBufferBytes];
-        var n = _vsnprintf(buffer, FormatBufferBytes, format, args);
-        if (n < 0) return new string(format);
-        return Encoding.UTF8.GetString(buffer, Math.Min(n, FormatBufferBytes - 1));
-    }
-
-    private static delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int> FindVsnprintf()
-    {
-        // va_list is passed on as the pointer Raylib hands us, which is what vsnprintf takes on these ABIs.
-        string library; string symbol = "vsnprintf";
-        if (OperatingSystem.IsWindows()) { library = "msvcrt.dll"; symbol = "_vsnprintf"; }
-        else if (OperatingSystem.IsMacOS()) library = "/usr/lib/libSystem.dylib";
-        else library = "libc.so.6";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, symbol, out var fn))
-            return (delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int>)fn;
-        return null;
-    }
+    /// <summary>Raylib's printf-style line with its arguments filled in, by the binding's own formatter.</summary>
+    private static string Format(sbyte* format, sbyte* args) =>
+        args == null ? new string(format) : Raylib_cs.Logging.GetLogMessage((nint)format, (nint)args);
 
     private static Action? _onDisplayLost;
 

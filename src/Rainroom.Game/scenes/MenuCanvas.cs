@@ -59,7 +59,8 @@ public static class MenuCanvas
 
     /// <summary>The keyboard, in one line under every page of the room's help.</summary>
     public const string KeysHelp =
-        "Keys:  T talk  ·  M menu  ·  Tab or arrows pick a button  ·  Enter press it  ·  Esc close  ·  F11 full screen";
+        "Keys:  T talk  ·  M menu  ·  F2 timers  ·  F3 companion card  ·  Tab or arrows pick a button  ·  Enter press it\n" +
+        "Esc close  ·  F11 or Alt+Enter full screen  ·  F12 screenshot";
 
     private static float ItemY(int i) => FirstItemY + i * ItemStep;
 
@@ -368,7 +369,7 @@ public static class MenuCanvas
         menu.help_obj = win;
         menu.helpImg_obj = Picture(scene, win, "helpPage", menu.spr_help[0], HelpX, 292, HelpCard.Width, HelpCard.Height);
         HelpCards.Fill(scene, menu.helpImg_obj, HelpBook.Room[0]);
-        Label(scene, win, "helpKeys", KeysHelp, HelpX, 580, 880, 34, 19, color: new Rgba(96, 84, 110));
+        Label(scene, win, "helpKeys", KeysHelp, HelpX, 582, 880, 50, 18, color: new Rgba(96, 84, 110));
         var prev = Button(scene, win, "helpPrev", HelpX - 250, 644, 200, 64, "ui/button", "◀ Prev", 24, operations: menu.HelpL);
         prev.GameObject.SetActive(false);
         menu.helpL_obj = prev.GameObject;

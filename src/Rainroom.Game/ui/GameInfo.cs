@@ -9,6 +9,6 @@ public static class GameInfo
 
     /// <summary>Who may do what with it, and what it is built on.</summary>
     public const string Licence =
-        "© the Rainroom authors. Code, pictures and sounds are made for this game.\n" +
-        "Built on raylib and Raylib-cs (zlib licence).";
+        "© the Rainroom developers, MIT licence. Code, pictures and sounds are made for this game.\n" +
+        "Built with raylib, Raylib-cs (zlib licence) and .NET (MIT): see THIRD-PARTY-NOTICES.txt.";
 }
