@@ -52,6 +52,8 @@ public static class EndingArt
         Painter.Rect(0, 0, Mat, h, paper);
         Painter.Rect(w - Mat, 0, Mat, h, paper);
         Painter.RoundRectOutline(Mat - 1, Mat - 1, w - 2 * Mat + 2, h - 2 * Mat + 2, 6, 2.5f, Palette.Alpha(Palette.WoodDeep, 0.55f));
+        // A page is the whole window while it is read: nothing of the room may show through it.
+        Painter.Opaque(0, 0, w, h);
     }
 
     private static void Vignette(float w, float h)
@@ -70,8 +72,7 @@ public static class EndingArt
     {
         Units("room/background", 0, 0, 17.8f, 10f);
         Units("wall/0", 0, 1.3f, 17.8f, 7.4f);
-        Units("room/view/day", -4.4f, 1.82f, 2.75f, 2.31f); // the town behind the glass
-        Units("window/0", -4.4f, 1.7f, 4.2f, 3.6f);
+        Behind("room/view/day", () => Units("window/0", -4.4f, 1.7f, 4.2f, 3.6f)); // the town behind the glass
         Units("book/0", 6.7f, -1.1f, 2.6f, 3.4f);
         Units("light/0", 0.9f, 4.1f, 1.5f, 1.9f);
         Units("umbrella/wet", -8.3f, -3.45f, 1.1f, 2.3f);
@@ -180,8 +181,7 @@ public static class EndingArt
     {
         Units("room/background", 0, 0, 17.8f, 10f);
         Units("wall-colour/1", 0, 1.3f, 17.8f, 7.4f);
-        Units("room/view/day", -4.4f, 1.82f, 2.75f, 2.31f);
-        Units("window-colour/2", -4.4f, 1.7f, 4.2f, 3.6f);
+        Behind("room/view/day", () => Units("window-colour/2", -4.4f, 1.7f, 4.2f, 3.6f));
         Units("picture/9", -0.6f, 2.4f, 2.0f, 1.6f);
         Units("frame/5", 5.0f, 2.6f, 1.5f, 1.9f);
         Units("clock/5", 1.9f, 2.95f, 1.3f, 1.3f);
@@ -290,6 +290,23 @@ public static class EndingArt
 
     /// <summary>Page pixels of a point in room units (the view is 17.8 units across the page).</summary>
     private static Vector2 ToPage(float x, float y) => new(PageWidth / 2 + x * PageWidth / 17.8f, PageHeight / 2 - y * 72f);
+
+    /// <summary>
+    /// Paints a window with <paramref name="view"/> in its panes: in the room the view is an object of its own
+    /// behind the glass, but a page is one picture and must have no pane left open.
+    /// </summary>
+    private static void Behind(string view, Action paintWindow)
+    {
+        Painter.ThroughGlass = (x, y, w, h) => Stamp(view, x + w / 2, y + h / 2, w, h);
+        try
+        {
+            paintWindow();
+        }
+        finally
+        {
+            Painter.ThroughGlass = null;
+        }
+    }
 
     /// <summary>Paints a game picture centred on a point in room units, at a size in units.</summary>
     private static void Units(string id, float x, float y, float w, float h)

@@ -82,7 +82,30 @@ public static class Painter
         RoundRect(x, y, w, h, radius, Color.White);
         Rlgl.DrawRenderBatchActive();
         Blending.BeginPaint();
+        ThroughGlass?.Invoke(x, y, w, h);
     }
+
+    /// <summary>
+    /// Makes a box of the picture fully opaque, its colours as they are (a page that must hide all under it:
+    /// a stamped picture's soft edge or see-through sky would otherwise let what lies beneath show through).
+    /// Only while a picture paints.
+    /// </summary>
+    public static void Opaque(float x, float y, float w, float h)
+    {
+        const int zero = 0, one = 1, add = 0x8006;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(zero, one, one, zero, add, add);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rect(x, y, w, h, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Blending.BeginPaint();
+    }
+
+    /// <summary>
+    /// While a picture is painted into another one (a page of the story showing the room), what the panes
+    /// it cuts out show: painted into each pane's box at once, so the page has no hole left in it.
+    /// </summary>
+    public static Action<float, float, float, float>? ThroughGlass { get; set; }
 
     /// <summary>A soft shadow: a rounded rectangle whose edge fades out over <paramref name="blur"/> pixels.</summary>
     public static void SoftShadow(float x, float y, float w, float h, float radius, float blur, Color c)
