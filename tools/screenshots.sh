@@ -73,6 +73,8 @@ export SHOT_TZ
 want first-clips && shot first-clips 3 - "" "sleep 1" "click 640 330" "sleep 1"
 want first-help && shot first-help 3 - "" "sleep 1" "click 640 330" "sleep 1" "click 760 500" "sleep 0.8" "click 640 499" "sleep 1"
 want room-day && shot room-day 3 "$returning, $some, \"titlecheck\": 1" "" "sleep 1"
+# The mended wallpaper (level 1): patches of fresh paper taped over the old damage.
+want wallpaper-1 && shot wallpaper-1 3 "$returning, $some, \"walllv\": 1, \"titlecheck\": 1" "" "sleep 1"
 want room-night && shot room-night 3 "$returning, $some, \"lightlv\": 5, \"bedlv\": 3, \"sleeping\": 1, \"starlight\": 1, \"titlecheck\": 1" \
   ", \"sleepLastTime\": \"$hour_ago\"" "sleep 1"
 # Just home, the seed watered, a talk spent: each countdown in its pill, on what it counts for.

@@ -348,17 +348,81 @@ public static class FurnitureArtA
         Painter.Line(a.X, a.Y, b.X, b.Y, 2.5f, Palette.Alpha(Palette.Paper, 0.7f));
     }
 
+    /// <summary>
+    /// The mended wall: pieces of fresh paper pasted over the worst of the old damage, each a little askew,
+    /// its edges torn by hand, its stripes running on, held at two corners by tape; a pencilled heart on one.
+    /// </summary>
     private static void Patches(float w, Color paper)
     {
-        var fresh = Palette.Mix(paper, Palette.Paper, 0.22f);
-        (float X, float Y, float W, float H)[] patches = [(540, 24, 112, 86), (868, 214, 96, 76), (44, 380, 84, 70)];
-        foreach (var (x, y, pw, ph) in patches)
+        var fresh = Palette.Mix(paper, Palette.Paper, 0.3f);
+        (float X, float Y, float W, float H, float Tilt, int Seed)[] patches =
+            [(540, 24, 112, 86, -4f, 3), (868, 214, 96, 76, 5f, 7), (44, 380, 84, 70, -6f, 11)];
+        Span<Vector2> edge = stackalloc Vector2[28];
+        Span<Vector2> shadow = stackalloc Vector2[edge.Length];
+        foreach (var (x, y, pw, ph, tilt, seed) in patches)
         {
-            Painter.RoundRect(x, y + 2, pw, ph, 3, Palette.Alpha(Palette.Shadow, 0.05f));
-            Painter.RoundRect(x, y, pw, ph, 3, fresh);
-            Painter.RoundRectOutline(x, y, pw, ph, 3, 1.2f, Palette.Alpha(Palette.Darken(paper, 0.2f), 0.25f));
+            var c = new Vector2(x + pw / 2, y + ph / 2);
+            TornEdge(edge, c, pw, ph, tilt, seed);
+            for (var i = 0; i < edge.Length; i++) shadow[i] = edge[i] + new Vector2(1.5f, 3);
+            Painter.Polygon(shadow, Palette.Alpha(Palette.Shadow, 0.10f));
+            Painter.Polygon(edge, fresh);
+            // The new paper's stripes, a shade lighter, tilted with it.
+            for (var sx = -pw / 2 + 10; sx < pw / 2 - 14; sx += 30)
+                Painter.Polygon(Quad(c, sx, -ph / 2 + 6, 12, ph - 12, tilt), Palette.Alpha(Palette.Paper, 0.5f));
+            for (var i = 0; i < edge.Length; i++)
+                Painter.Line(edge[i].X, edge[i].Y, edge[(i + 1) % edge.Length].X, edge[(i + 1) % edge.Length].Y, 1.1f,
+                    Palette.Alpha(Palette.Darken(paper, 0.25f), 0.35f));
+            // Tape over two opposite corners.
+            Tape(c, -pw / 2, -ph / 2, tilt - 35);
+            Tape(c, pw / 2, ph / 2, tilt - 35);
+            if (seed == 7) Painter.Heart(c.X + 8, c.Y + 4, 14, Palette.Alpha(Palette.RoseDeep, 0.35f));
         }
         Painter.Line(w - 136, 14, w, 124, 1.5f, Palette.Alpha(Palette.Darken(paper, 0.2f), 0.14f));
+    }
+
+    /// <summary>A rectangle's outline, tilted about its centre, with a hand-torn wobble along every side.</summary>
+    private static void TornEdge(Span<Vector2> points, Vector2 centre, float w, float h, float tilt, int seed)
+    {
+        var rng = new ArtRandom(seed);
+        var n = points.Length;
+        var perSide = n / 4;
+        for (var i = 0; i < n; i++)
+        {
+            var side = i / perSide;
+            var t = (i % perSide) / (float)perSide;
+            var jitter = (rng.Next() - 0.5f) * 4f;
+            var local = side switch
+            {
+                0 => new Vector2(-w / 2 + t * w, -h / 2 + jitter),
+                1 => new Vector2(w / 2 + jitter, -h / 2 + t * h),
+                2 => new Vector2(w / 2 - t * w, h / 2 + jitter),
+                _ => new Vector2(-w / 2 + jitter, h / 2 - t * h),
+            };
+            points[i] = centre + Turn(local, tilt);
+        }
+    }
+
+    /// <summary>A box (its top left at <paramref name="x"/>, <paramref name="y"/> from the centre), tilted about the centre.</summary>
+    private static Vector2[] Quad(Vector2 centre, float x, float y, float w, float h, float tilt) =>
+    [
+        centre + Turn(new Vector2(x, y), tilt), centre + Turn(new Vector2(x + w, y), tilt),
+        centre + Turn(new Vector2(x + w, y + h), tilt), centre + Turn(new Vector2(x, y + h), tilt),
+    ];
+
+    /// <summary>A strip of paper tape across a corner of a patch.</summary>
+    private static void Tape(Vector2 centre, float cornerX, float cornerY, float angle)
+    {
+        var at = centre + Turn(new Vector2(cornerX, cornerY), angle + 35);
+        var tape = Quad(at, -16, -6, 32, 12, angle);
+        Painter.Polygon(tape, Palette.Alpha(Rgb(246, 236, 206), 0.85f));
+        Painter.Line(tape[0].X, tape[0].Y, tape[1].X, tape[1].Y, 1, Palette.Alpha(Palette.Paper, 0.8f));
+    }
+
+    private static Vector2 Turn(Vector2 v, float degrees)
+    {
+        var r = degrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(r);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     // ---- window -------------------------------------------------------------------------------------
