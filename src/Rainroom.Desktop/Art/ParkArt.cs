@@ -202,6 +202,27 @@ public static class ParkArt
         LilyPad(PondX - PondRx * 0.4f, PondY + PondRy * 0.5f, 11);
         Painter.Circle(PondX + PondRx * 0.5f + 7, PondY - PondRy * 0.15f - 4, 5.5f, Palette.Rose);
         Painter.Circle(PondX + PondRx * 0.5f + 7, PondY - PondRy * 0.15f - 4, 2.2f, Palette.Butter);
+
+        // The ducks the park's lines speak of: a mother paddling left, her two ducklings in a row behind.
+        Duck(PondX - 52, PondY - 4, 1f, Palette.Paper, Palette.Cream);
+        Duck(PondX - 14, PondY + 2, 0.58f, Palette.Butter, Palette.ButterDeep);
+        Duck(PondX + 12, PondY + 6, 0.55f, Palette.Butter, Palette.ButterDeep);
+    }
+
+    /// <summary>A duck on the water facing left, its waterline at y: body, head, bill, eye and the ripple it trails.</summary>
+    private static void Duck(float x, float y, float k, Color body, Color shade)
+    {
+        RainRing(x + 4 * k, y + 2 * k, 20 * k, 0.28f, 0.35f);
+        Painter.Ellipse(x + 4 * k, y + 1.5f * k, 17 * k, 3.2f * k, Palette.Alpha(Palette.Shadow, 0.12f));
+        // Body with a tail tipped up behind.
+        Painter.Ellipse(x + 4 * k, y - 6 * k, 15 * k, 8.5f * k, body);
+        Painter.Triangle(new(x + 14 * k, y - 9 * k), new(x + 24 * k, y - 15 * k), new(x + 18 * k, y - 3 * k), body);
+        Painter.Ellipse(x + 7 * k, y - 5 * k, 8 * k, 4.5f * k, shade);
+        // Head, bill and eye.
+        Painter.Circle(x - 8 * k, y - 16 * k, 7 * k, body);
+        Painter.Triangle(new(x - 14 * k, y - 17 * k), new(x - 22 * k, y - 14.5f * k), new(x - 14 * k, y - 12.5f * k), Palette.PeachDeep);
+        Painter.Circle(x - 9.5f * k, y - 18 * k, 1.4f * k, Palette.Ink);
+        Painter.Circle(x - 6 * k, y - 14 * k, 2.2f * k, Palette.Alpha(Palette.Rose, 0.35f));
     }
 
     /// <summary>Two rings a raindrop leaves on water, squashed by the view from above.</summary>

@@ -99,7 +99,10 @@ public static class ParkScene
         park.Clock.trash_obj = trash;
         park.Finds.park_trash_obj = trash;
 
-        var leaf = Sprite(scene, "parkLeaf", "park/leaf", 0, 0.9f, 0.8f, 0.7f, order: 11);
+        // The leaf drifts on the wind in a box a little larger than itself, so a click still finds it.
+        var leaf = Sprite(scene, "parkLeaf", null, 0, 0.9f, 1.3f, 1.0f, order: 11);
+        var blown = Sprite(scene, "parkLeafPicture", "park/leaf", 0, 0.9f, 0.8f, 0.7f, order: 11, parent: leaf);
+        blown.Add(new Bob { amplitudeX = 0.22f, amplitudeY = 0.14f, speed = 1.7f });
         leaf.SetActive(false);
         leaf.Add(new Button()).Bind(park.Finds.parkLeafTouch).Bind(park.Sound.touchSound);
         park.Clock.leaf_obj = leaf;

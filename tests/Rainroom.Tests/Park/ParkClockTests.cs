@@ -148,6 +148,26 @@ public class ParkClockTests
         Assert.Equal(after, host.Int(PrefKeys.SetEnding));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_leaf_drifts_in_the_air_within_its_place_unless_motion_is_reduced(bool reduced, bool drifts)
+    {
+        var host = ParkPlay.Park();
+        host.Engine.Settings.ReducedMotion = reduced;
+        host.WaitFor("parkLeaf");
+        var leaf = host.Any("parkLeaf");
+        var picture = host.Any("parkLeafPicture");
+        var seen = new HashSet<System.Numerics.Vector2>();
+        for (var i = 0; i < 20; i++)
+        {
+            host.Advance(TimeSpan.FromSeconds(0.25), 0.05);
+            seen.Add(picture.Position);
+            Assert.True(Boxes.Inside(picture, leaf), "the leaf drifts out of the place a click finds it");
+        }
+        Assert.Equal(drifts, seen.Count > 3);
+    }
+
     [Fact]
     public void The_finds_pay_and_one_left_behind_is_out_again_on_the_next_visit()
     {

@@ -3,13 +3,12 @@ using Rainroom.Desktop.Art;
 using Rainroom.Desktop.Rendering;
 using Rainroom.Engine.Services;
 using Rainroom.Game.Shop;
-using Rainroom.Tests.Desktop;
 
-namespace Rainroom.Tests.Goods;
+namespace Rainroom.Tests.Desktop;
 
-/// <summary>The story's pages painted for real: each one whole, with nothing of the room showing through.</summary>
+/// <summary>Pictures painted for real and read back: the story's pages whole, the park pond with its ducks.</summary>
 [Collection("gl window")]
-public class EndingPagesInWindowTests(GlWindowFixture gl)
+public class PaintedArtInWindowTests(GlWindowFixture gl)
 {
     [SkippableTheory]
     [InlineData(0)]
@@ -29,6 +28,7 @@ public class EndingPagesInWindowTests(GlWindowFixture gl)
             var picture = book.Resolve(OutItem.PagePicture(page));
             book.EnsurePainted(picture, 0.5f);
             var image = Raylib.LoadImageFromTexture(picture.Texture);
+            Raylib.ImageFlipVertical(ref image); // a render target's rows come bottom up
             try
             {
                 // Every fourth texel of every fourth row: a pane is far larger than that.
@@ -50,5 +50,32 @@ public class EndingPagesInWindowTests(GlWindowFixture gl)
         });
         Assert.Equal(0, open);
         if (page is 0 or 4) Assert.True(pane > 120, $"the pane is dark ({pane}): the view behind the glass is missing");
+    }
+
+    [SkippableFact]
+    public void The_park_pond_has_its_ducks()
+    {
+        Skip.IfNot(GlWindow.CanRun, "Xvfb is not installed");
+        var (mother, duckling) = gl.Window.Run(() =>
+        {
+            var book = PictureBook.CreateDefault();
+            var picture = book.Resolve("park/background");
+            book.EnsurePainted(picture, 0.5f);
+            var image = Raylib.LoadImageFromTexture(picture.Texture);
+            Raylib.ImageFlipVertical(ref image); // a render target's rows come bottom up
+            try
+            {
+                var k = image.Width / picture.Width;
+                // The mother's white back and the first duckling's yellow one, on the pond (644, 490).
+                return (Raylib.GetImageColor(image, (int)(596 * k), (int)(484 * k)), Raylib.GetImageColor(image, (int)(632 * k), (int)(489 * k)));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+                book.Unload();
+            }
+        });
+        Assert.True(mother.R > 235 && mother.G > 230 && mother.B > 220, $"no white duck on the pond: {mother}");
+        Assert.True(duckling.R > 230 && duckling.B < 190, $"no yellow duckling behind her: {duckling}");
     }
 }
