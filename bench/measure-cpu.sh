@@ -102,7 +102,8 @@ run() { # SCENARIO[@WxH] -> appends one line of figures to $work/NAME (see "colu
   new_display "$size"; local dq=$disp xq=$xpid
   local start
   start=$(now_s)
-  DISPLAY=$dg "${game[@]}" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
+  # F12 writes into the Pictures folder: this run's own, beside its save.
+  DISPLAY=$dg XDG_PICTURES_DIR="$data/pictures" "${game[@]}" --data-dir "$data" --seed 3 "${args[@]}" >/dev/null 2>&1 &
   local g=$!
   DISPLAY=$db dotnet "$ref" $((memory_at + 30)) "${refargs[@]}" --blit 2>"$data/blit.err" &
   local b=$!
@@ -129,7 +130,7 @@ run() { # SCENARIO[@WxH] -> appends one line of figures to $work/NAME (see "colu
   # MEASURE_SHOTS=DIR keeps a picture of what each run measured, to check it is what it claims.
   if [ -n "${MEASURE_SHOTS:-}" ]; then
     key F12; sleep 1
-    cp "$(ls "$data"/screenshot-*.png | tail -n 1)" "$MEASURE_SHOTS/$name.png" 2>/dev/null || true
+    cp "$(ls "$data"/pictures/Rainroom/screenshot-*.png | tail -n 1)" "$MEASURE_SHOTS/$name.png" 2>/dev/null || true
   fi
   sleep "$(awk -v n="$(now_s)" -v s="$start" -v m="$memory_at" 'BEGIN {d = s + m - n; print (d > 0 ? d : 0)}')"
   local gm bm qm
