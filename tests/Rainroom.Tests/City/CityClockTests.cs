@@ -126,6 +126,9 @@ public class CityClockTests
         {
             var (before1, before2) = (flags.peopleShow, flags.peopleShow2);
             host.Advance(TimeSpan.FromSeconds(1), 0.05);
+            // A walk starts exactly when its roll comes up 1; the second walker rolls only while the first walks.
+            if (before1 == 0) Assert.Equal(flags.peopleRnd == 1, flags.peopleShow == 1);
+            if (before1 == 1 && before2 == 0) Assert.Equal(flags.peopleRnd2 == 1, flags.peopleShow2 == 1);
             if (!seenOne && before1 == 0 && flags.peopleShow == 0)
                 Assert.Equal(CityTime.WalkStartX, one.Position.X); // not walking: it waits at its start
             if (!seenOne && before1 == 0 && flags.peopleShow == 1)
@@ -215,5 +218,20 @@ public class CityClockTests
             for (var slot = 0; slot < goods; slot++) p.SetInt(PrefKeys.OutGoods(slot == 4 ? 8 : slot), 1);
         });
         Assert.Equal(after, host.Int(PrefKeys.SetEnding));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.City, SceneCodes.City)]
+    [InlineData(SceneNames.Park, SceneCodes.Park)]
+    public void An_outing_opened_without_the_loader_still_starts_without_a_cut_drying_time(string scene, int code)
+    {
+        var host = GameHost.Start(scene, (p, now) =>
+        {
+            Saves.Returning(p, now);
+            p.SetInt(PrefKeys.Scene, code);
+            p.SetInt(PrefKeys.OutTimeCut, 4);
+        });
+        host.Frames(2);
+        Assert.Equal(0, host.Int(PrefKeys.OutTimeCut));
     }
 }

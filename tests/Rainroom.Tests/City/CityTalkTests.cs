@@ -179,20 +179,20 @@ public class CityTalkTests
     }
 
     [Theory]
-    [InlineData("food0", false, "The price of Sundae is \n80", "순대", 80, 13, 0)]
-    [InlineData("food1", false, "The price of Tteokbokki is \n70", "떡볶이", 70, 11, 1)]
-    [InlineData("food2", false, "The price of Eomuk is \n50", "어묵", 50, 9, 2)]
-    [InlineData("food3", false, "The price of Fried is \n70", "튀김", 70, 15, 3)]
-    [InlineData("food4", true, "Coffee", "커피", 60, 11, 4)]
-    [InlineData("food44", true, "Tea", "차차", 60, 11, 4)]
-    [InlineData("food5", true, "Fruit juice", "과일", 80, 15, 5)]
-    [InlineData("food6", true, "Ice cream", "아이스", 100, 17, 6)]
-    [InlineData("food7", true, "Bread", "빠앙", 80, 15, 7)]
-    [InlineData("food8", true, "Cookie", "쿠키", 80, 15, 8)]
-    [InlineData("food9", true, "Sandwich", "샌드위치", 120, 20, 9)]
-    [InlineData("food10", true, "Macaron", "마카롱", 150, 25, 10)]
-    public void Every_food_is_sold_at_its_stall_for_its_price_and_points_with_its_own_remarks(string item, bool cafe, string confirm,
-        string column, int price, int points, int picture)
+    [InlineData("food0", false, "Sundae", "The price of Sundae is \n80", "순대", 80, 13, 0)]
+    [InlineData("food1", false, "Tteokbokki", "The price of Tteokbokki is \n70", "떡볶이", 70, 11, 1)]
+    [InlineData("food2", false, "Eomuk", "The price of Eomuk is \n50", "어묵", 50, 9, 2)]
+    [InlineData("food3", false, "Fried", "The price of Fried is \n70", "튀김", 70, 15, 3)]
+    [InlineData("food4", true, "Coffee", "Coffee", "커피", 60, 11, 4)]
+    [InlineData("food44", true, "Tea", "Tea", "차차", 60, 11, 4)]
+    [InlineData("food5", true, "Fruit juice", "Fruit juice", "과일", 80, 15, 5)]
+    [InlineData("food6", true, "Ice cream", "Ice cream", "아이스", 100, 17, 6)]
+    [InlineData("food7", true, "Bread", "Bread", "빠앙", 80, 15, 7)]
+    [InlineData("food8", true, "Cookie", "Cookie", "쿠키", 80, 15, 8)]
+    [InlineData("food9", true, "Sandwich", "Sandwich", "샌드위치", 120, 20, 9)]
+    [InlineData("food10", true, "Macaron", "Macaron", "마카롱", 150, 25, 10)]
+    public void Every_food_is_sold_at_its_stall_for_its_price_and_points_with_its_own_remarks(string item, bool cafe, string name,
+        string confirm, string column, int price, int points, int picture)
     {
         var host = City((p, _) =>
         {
@@ -201,6 +201,7 @@ public class CityTalkTests
             p.SetHearts(price + 3);
         });
         host.Click(cafe ? "cafeDoor" : "snackStall");
+        Assert.Equal(name, host.Text(item + "Name"));
         host.Click(item);
         // Each stall asks in its own confirmation; the other stays shut.
         Assert.Equal((cafe, !cafe), (host.IsShown("cafeConfirm"), host.IsShown("snackConfirm")));
@@ -246,6 +247,19 @@ public class CityTalkTests
         Assert.Equal("city/food/1", host.Picture("cityEat"));
         host.Advance(TimeSpan.FromSeconds(1.1), 0.05);
         Assert.False(host.IsShown("cityEat"));
+    }
+
+    [Fact]
+    public void A_second_message_on_the_toast_gets_its_own_time()
+    {
+        var host = City();
+        host.Back();
+        host.Advance(TimeSpan.FromSeconds(2), 0.05);
+        host.Back();
+        host.Advance(TimeSpan.FromSeconds(1), 0.05); // past the first message's time
+        Assert.True(host.IsShown("cityToast"));
+        host.Advance(TimeSpan.FromSeconds(2), 0.05);
+        Assert.False(host.IsShown("cityToast"));
     }
 
     [Fact]

@@ -214,4 +214,29 @@ public class ParkClockTests
         host.Component<ParkTime>().getTrash();
         Assert.Equal((after, savedPicture), (host.Int(PrefKeys.TrashNum), host.Int(PrefKeys.TrashCanImage)));
     }
+
+    [Theory]
+    [InlineData(0, "Trash you pick up goes in here: 0 of 100.\nA full can brings 20 hearts.")]
+    [InlineData(50, "Trash you pick up goes in here: 50 of 100.\nA full can brings 20 hearts.")]
+    [InlineData(99, "Trash you pick up goes in here: 99 of 100.\nA full can brings 20 hearts.")]
+    [InlineData(100, "The can is full! After a trip home,\nthe park keeper empties it: 20 hearts.")]
+    public void The_can_says_what_it_is_for_and_how_full_it_is_until_it_can_pay(int count, string says)
+    {
+        var host = ParkPlay.Park((p, _) => p.SetInt(PrefKeys.TrashNum, count));
+        host.Click("trashCan");
+        Assert.False(host.IsShown("trashMemo"));
+        Assert.Equal(says, host.Component<Rainroom.Game.Ui.Note>().Shown);
+    }
+
+    [Fact]
+    public void A_can_far_past_full_still_shows_the_reward_picture()
+    {
+        var host = ParkPlay.Park((p, _) =>
+        {
+            p.SetInt(PrefKeys.TrashNum, 119);
+            p.SetInt(PrefKeys.BackHomeTrash, 999);
+        });
+        host.Component<ParkTime>().getTrash();
+        Assert.Equal(("park/trashcan/5", 5), (host.Picture("trashCan"), host.Int(PrefKeys.TrashCanImage)));
+    }
 }
