@@ -95,32 +95,25 @@ public sealed class CityTime : OutingClock
         var run = Run;
         Roll(ref run.trashRnd, ref moveX, trash_obj, TrashChances);
 
-        if (run.peopleShow == 0)
-        {
-            run.peopleImgRnd = run.peopleRnd = 0;
-            b_moveX = WalkStartX;
-            if (peoples_obj != null) PlaceX(peoples_obj, WalkStartX);
-            run.peopleRnd = Random.Range(0, WalkChances);
-            run.peopleImgRnd = Random.Range(0, PeoplePictures);
-            if (run.peopleRnd == 1)
-            {
-                run.peopleShow = 1;
-                Show(peoples_obj, run.peopleImgRnd);
-            }
-        }
-        else if (run.peopleShow2 == 0)
-        {
-            run.peopleImgRnd = run.peopleRnd2 = 0;
-            b2_moveX = Walk2StartX;
-            if (peoples_obj2 != null) PlaceX(peoples_obj2, Walk2StartX);
-            run.peopleRnd2 = Random.Range(0, Walk2Chances);
-            run.peopleImgRnd = Random.Range(0, PeoplePictures);
-            if (run.peopleRnd2 == 1)
-            {
-                run.peopleShow2 = 1;
-                Show(peoples_obj2, run.peopleImgRnd);
-            }
-        }
+        if (run.peopleShow == 0) RollWalker(ref run.peopleShow, ref run.peopleRnd, ref b_moveX, peoples_obj, WalkStartX, WalkChances);
+        else if (run.peopleShow2 == 0) RollWalker(ref run.peopleShow2, ref run.peopleRnd2, ref b2_moveX, peoples_obj2, Walk2StartX, Walk2Chances);
+    }
+
+    /// <summary>
+    /// A passer-by not walking waits at its start; one chance in <paramref name="chances"/> that it sets
+    /// out, in a picture rolled for it.
+    /// </summary>
+    private void RollWalker(ref int show, ref int roll, ref float x, GameObject? walker, float startX, int chances)
+    {
+        var run = Run;
+        run.peopleImgRnd = roll = 0;
+        x = startX;
+        if (walker != null) PlaceX(walker, startX);
+        roll = Random.Range(0, chances);
+        run.peopleImgRnd = Random.Range(0, PeoplePictures);
+        if (roll != 1) return;
+        show = 1;
+        Show(walker, run.peopleImgRnd);
     }
 
     private void Show(GameObject? walker, int picture)

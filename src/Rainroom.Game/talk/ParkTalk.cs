@@ -119,10 +119,7 @@ public sealed class ParkTalk : OutingTalk
     {
         if (!PaysOnceAVisit(ck_cat, CatPrice, cat_eat_txt, cat_enough_txt, cat_already_txt)) return;
         new Wallet(Prefs).TryPay(0, cost_h);
-        talkcatballoon?.SetActive(false);
-        talkballoon?.SetActive(false);
-        quesBack?.SetActive(false);
-        talkbtn?.SetActive(true);
+        catNo(); // the question goes as after a no
         ck_cat = 1;
         catheart?.SetActive(true);
         Prefs.Flush();
