@@ -24,8 +24,8 @@ public class CityInWindowTests
         ClickUntilSeen(display, game, 1030, 102, Balloon, "the balloon did not close"); // its close rests while the line types
         ClickAndSee(display, game, 597, 600, (260, 540), "the snack stall did not open");
         ClickAndSee(display, game, 355, 340, (560, 440), "the sundae was not offered"); // its Buy button
-        display.Click(560, 440); // Buy
-        OutingInWindow.WaitForSave(dir, game, s => s.GetValueOrDefault(PrefKeys.TalkCityCK) == 88, "the snack was not bought");
+        // Buy, again if the first click came while the question was still settling in.
+        TryUntilSaved(dir, game, () => display.Click(560, 440), s => s.GetValueOrDefault(PrefKeys.TalkCityCK) == 88, "the snack was not bought");
 
         OutingInWindow.GoHomeAndQuit(display, dir, game, s => s.GetValueOrDefault(PrefKeys.TitleCheck, 1) == 0);
 
