@@ -170,6 +170,11 @@ want park-cat && shot park-cat 3 "$park_save" "" "${to_park[@]}" "click 815 650"
 city_save="$returning, \"likelv\": 9, \"0123456789abcdefh\": 3000, \"0123456789abcdefr\": 60000, \"firstHelpCity\": 99, \"titlecheck\": 1"
 to_city=(menu "item 6" "click 490 318" "sleep 4")
 want city && shot city 3 "$city_save" "" "${to_city[@]}"
+# The outings follow the time of day as the room does.
+want city-night && SHOT_TZ=$(at 23) shot city-night 3 "$city_save" "" "${to_city[@]}"
+want city-day && SHOT_TZ=$(at 12) shot city-day 3 "$city_save" "" "${to_city[@]}"
+want park-night && SHOT_TZ=$(at 23) shot park-night 3 "$park_save" "" "${to_park[@]}"
+want park-evening && SHOT_TZ=$(at 18) shot park-evening 3 "$park_save" "" "${to_park[@]}"
 want city-stall && shot city-stall 3 "$city_save" "" "${to_city[@]}" "click 597 554" "sleep 0.8"
 want city-cafe && shot city-cafe 3 "$city_save" "" "${to_city[@]}" "click 1065 464" "sleep 0.8"
 want city-shop && shot city-shop 3 "$city_save" "" "${to_city[@]}" "click 201 464" "sleep 0.8"

@@ -12,7 +12,20 @@ public static class CityArt
 {
     public static void Register(PictureBook book)
     {
-        book.Add("city/background", SceneArt.ViewWidth, SceneArt.ViewHeight, Background);
+        book.Add("city/background", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, 2));
+        for (var i = 0; i < DayArt.Phases.Length; i++)
+        {
+            var phase = i;
+            book.Add("city/background/" + DayArt.Phases[i], SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, phase));
+        }
+        book.Add("city/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 0, 0.10f));
+        book.Add("city/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 2, 0.08f));
+        book.Add("city/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 3, 0.36f));
+        book.Add("city/lampglow", SceneArt.ViewWidth, SceneArt.ViewHeight, (_, _) =>
+        {
+            DayArt.LampPool(432, 346, StreetY);
+            DayArt.LampPool(846, 346, StreetY);
+        });
         book.Add("city/trash", 0.8f * 72, 0.6f * 72, Trash);
         book.Add("city/stall", 4f * 72, 3.6f * 72, Stall);
         book.Add("city/cafe/open", 4.2f * 72, 4f * 72, (w, h) => Cafe(w, h, open: true));
@@ -57,19 +70,40 @@ public static class CityArt
 
     // ---- the street ---------------------------------------------------------------------------------
 
-    private static void Background(float w, float h)
+    /// <summary>
+    /// The street's sky through the day (0 morning … 3 night), its clouds, how much of the skyline is tinted
+    /// by it, and how many windows in five are lit; the evening's is the street as first painted.
+    /// </summary>
+    private readonly record struct Look(Color Top, Color Mid, Color Low, Color Cloud, float SkylineTint, int LitInFive);
+
+    private static readonly Look[] Looks =
+    [
+        new(new Color(170, 178, 214, 255), new Color(220, 196, 212, 255), new Color(252, 222, 198, 255), new Color(226, 206, 222, 255), 0.25f, 1),
+        new(new Color(150, 168, 204, 255), new Color(190, 202, 224, 255), new Color(222, 228, 238, 255), new Color(214, 218, 232, 255), 0.35f, 1),
+        new(SkyTop, SkyMid, SkyLow, new Color(156, 152, 202, 255), 0f, 2),
+        new(new Color(34, 40, 82, 255), new Color(56, 60, 108, 255), new Color(92, 86, 134, 255), new Color(74, 78, 124, 255), 0.45f, 3),
+    ];
+
+    /// <summary>How many windows in five are lit in the background being painted.</summary>
+    private static int _litInFive = 2;
+
+    private static void Background(float w, float h, int phase)
     {
-        // Dusk: deep periwinkle overhead, warming to a peach glow low between the houses.
-        Painter.GradientV(0, 0, w, 240, SkyTop, SkyMid);
-        Painter.GradientV(0, 240, w, 240, SkyMid, SkyLow);
-        Painter.Cloud(-60, 18, 420, 120, Palette.Alpha(new Color(150, 150, 200, 255), 0.75f));
-        Painter.Cloud(500, -10, 380, 110, Palette.Alpha(new Color(140, 140, 192, 255), 0.7f));
-        Painter.Cloud(930, 30, 440, 130, Palette.Alpha(new Color(156, 152, 202, 255), 0.75f));
-        Painter.Cloud(260, 90, 300, 84, Palette.Alpha(new Color(196, 172, 206, 255), 0.55f));
-        Painter.Cloud(780, 110, 280, 76, Palette.Alpha(new Color(206, 178, 206, 255), 0.5f));
+        var look = Looks[Math.Clamp(phase, 0, Looks.Length - 1)];
+        _litInFive = look.LitInFive;
+        // Dusk: deep periwinkle overhead, warming to a peach glow low between the houses (by day paler, at night deep).
+        Painter.GradientV(0, 0, w, 240, look.Top, look.Mid);
+        Painter.GradientV(0, 240, w, 240, look.Mid, look.Low);
+        Painter.Cloud(-60, 18, 420, 120, Palette.Alpha(look.Cloud, 0.75f));
+        Painter.Cloud(500, -10, 380, 110, Palette.Alpha(Palette.Darken(look.Cloud, 0.05f), 0.7f));
+        Painter.Cloud(930, 30, 440, 130, Palette.Alpha(look.Cloud, 0.75f));
+        Painter.Cloud(260, 90, 300, 84, Palette.Alpha(Palette.Mix(look.Cloud, look.Low, 0.4f), 0.55f));
+        Painter.Cloud(780, 110, 280, 76, Palette.Alpha(Palette.Mix(look.Cloud, look.Low, 0.5f), 0.5f));
 
         FarSkyline(w);
-        Painter.Glow(w / 2, 470, 760, 120, Palette.Alpha(SkyLow, 0.6f), Palette.Alpha(SkyLow, 0));
+        // The far towers take the sky's colour of the hour.
+        if (look.SkylineTint > 0) Painter.GradientV(0, 100, w, 380, Palette.Alpha(look.Mid, look.SkylineTint), Palette.Alpha(look.Low, look.SkylineTint));
+        Painter.Glow(w / 2, 470, 760, 120, Palette.Alpha(look.Low, 0.6f), Palette.Alpha(look.Low, 0));
 
         // The back row of houses, each with its own colour, height and shop window.
         var rng = new ArtRandom(31);
@@ -153,7 +187,7 @@ public static class CityArt
             for (var c = 0; c < cols; c++)
             {
                 var wx = x + gap + c * (34 + gap);
-                var lit = (index * 7 + c * 3 + row * 5) % 5 < 2;
+                var lit = (index * 7 + c * 3 + row * 5) % 5 < _litInFive;
                 Window(wx, wy, 34, 46, lit, (index + c + row) % 4);
             }
         }

@@ -38,6 +38,24 @@ public static class DayArt
 
     private static Color Rgb(int r, int g, int b) => new(r, g, b, 255);
 
+    /// <summary>The colour an outing's wash lays over its street or park for each part of the day.</summary>
+    private static readonly Color[] SceneWashes = [Rgb(255, 206, 190), Rgb(255, 255, 255), Rgb(236, 150, 132), Rgb(26, 30, 72)];
+
+    /// <summary>An outing's wash: one soft colour of the hour over the whole scene, a little deeper at the top.</summary>
+    public static void SceneWash(float w, float h, int phase, float alpha)
+    {
+        var c = SceneWashes[Math.Clamp(phase, 0, SceneWashes.Length - 1)];
+        Painter.GradientV(0, 0, w, h, Palette.Alpha(c, alpha * 1.15f), Palette.Alpha(c, alpha * 0.85f));
+    }
+
+    /// <summary>A street lamp's light at dusk and after: a glow round the lantern at (x, y) and its pool on the ground.</summary>
+    public static void LampPool(float x, float y, float ground)
+    {
+        Painter.Glow(x, y, 130, 130, Palette.Alpha(Palette.LampGlow, 0.42f), Palette.Alpha(Palette.LampGlow, 0));
+        Painter.Glow(x, y, 40, 40, Palette.Alpha(Palette.Paper, 0.45f), Palette.Alpha(Palette.LampGlow, 0));
+        Painter.Glow(x, ground, 130, 26, Palette.Alpha(Palette.LampGlow, 0.5f), Palette.Alpha(Palette.LampGlow, 0));
+    }
+
     // ---- the view -----------------------------------------------------------------------------------
 
     private readonly record struct Sky(Color Top, Color Bottom, Color Cloud, float CloudAlpha, Color Roof, float Lit, Color Glow, float GlowAlpha);

@@ -20,7 +20,20 @@ public static class ParkArt
 
     public static void Register(PictureBook book)
     {
-        book.Add("park/background", SceneArt.ViewWidth, SceneArt.ViewHeight, Background);
+        book.Add("park/background", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, 1));
+        for (var i = 0; i < DayArt.Phases.Length; i++)
+        {
+            var phase = i;
+            book.Add("park/background/" + DayArt.Phases[i], SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, phase));
+        }
+        book.Add("park/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 0, 0.10f));
+        book.Add("park/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 2, 0.20f));
+        book.Add("park/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 3, 0.46f));
+        book.Add("park/lampglow", SceneArt.ViewWidth, SceneArt.ViewHeight, (_, _) =>
+        {
+            DayArt.LampPool(452, 640 - 208, 668);
+            DayArt.LampPool(832, 640 - 208, 668);
+        });
         book.Add("park/trash", TrashW, TrashH, Trash);
         book.Add("park/leaf", LeafW, LeafH, FallenLeaf);
         for (var i = 0; i < CanSteps; i++)
@@ -39,8 +52,22 @@ public static class ParkArt
 
     private const float PondX = 644, PondY = 490, PondRx = 160, PondRy = 34;
 
-    private static void Background(float w, float h)
+    /// <summary>The horizon's colour of the background being painted, which the puddles mirror.</summary>
+    private static Color _skyLow = SkyLow;
+
+    /// <summary>The park's sky through the day (0 morning … 3 night): its top and its colour at the horizon.</summary>
+    private static readonly (Color Top, Color Low)[] Skies =
+    [
+        (new Color(206, 196, 214, 255), new Color(246, 226, 210, 255)),
+        (SkyTop, SkyLow),
+        (new Color(170, 150, 196, 255), new Color(246, 196, 170, 255)),
+        (new Color(54, 62, 104, 255), new Color(96, 104, 144, 255)),
+    ];
+
+    private static void Background(float w, float h, int phase)
     {
+        var (SkyTop, SkyLow) = Skies[Math.Clamp(phase, 0, Skies.Length - 1)];
+        _skyLow = SkyLow;
         Painter.GradientV(0, 0, w, HorizonY + 40, SkyTop, SkyLow);
         Painter.Glow(w * 0.62f, 150, 420, 150, Palette.Alpha(Palette.Paper, 0.35f), Palette.Alpha(Palette.Paper, 0));
         Painter.Cloud(-40, 10, 420, 120, Palette.Alpha(Palette.Mix(SkyTop, Palette.Paper, 0.4f), 0.75f));
@@ -176,7 +203,7 @@ public static class ParkArt
         ReadOnlySpan<Vector3> puddles = [new(150, 704, 56), new(470, 672, 44), new(790, 702, 60), new(1110, 676, 42)];
         foreach (var p in puddles)
         {
-            Painter.Ellipse(p.X, p.Y, p.Z, p.Z * 0.17f, Palette.Alpha(Palette.Mix(PondLight, SkyLow, 0.4f), 0.9f));
+            Painter.Ellipse(p.X, p.Y, p.Z, p.Z * 0.17f, Palette.Alpha(Palette.Mix(PondLight, _skyLow, 0.4f), 0.9f));
             Painter.Ellipse(p.X - p.Z * 0.3f, p.Y - 2, p.Z * 0.35f, 2, Palette.Alpha(Palette.Paper, 0.6f));
             RainRing(p.X + p.Z * 0.25f, p.Y, p.Z * 0.22f, 0.17f, 0.55f);
         }

@@ -78,7 +78,7 @@ public static class CityScene
 
     private static void Street(Scene scene, City city)
     {
-        Sprite(scene, "cityBackground", "city/background", 0, 0, 17.8f, 10f, order: -100, isStatic: true);
+        var background = Sprite(scene, "cityBackground", "city/background/evening", 0, 0, 17.8f, 10f, order: -100, isStatic: true);
 
         // The shop and the café are shown a little over their painted size, never stretched; they stand on the street.
         var building = Sprite(scene, "cityShop", "city/shop/building", -6.1f, StreetY + ShopH / 2, ShopW, ShopH, order: -40, isStatic: true);
@@ -120,6 +120,10 @@ public static class CityScene
         eat.SetActive(false);
         city.Talk.charEat = eat;
         city.Talk.chareat = Enumerable.Range(0, 11).Select(i => "city/food/" + N(i)).ToArray();
+
+        // The street follows the player's day: the wash over the houses and stalls, under everyone on the pavement.
+        city.Kit.OutingDaylight("city", background, 5, cha, eat, trash,
+            scene.Roots.First(o => o.Name == "passerBy").Children[0], scene.Roots.First(o => o.Name == "passerBy2").Children[0]);
     }
 
     private static void Walker(Scene scene, string name, float x, City city, bool first)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
+using Rainroom.Game.Core;
 using Rainroom.Game.Room;
 using static Rainroom.Game.Scenes.SceneKit;
 
@@ -39,7 +40,7 @@ public static partial class MainScene
     /// <summary>The window's view, the room's wash and the lamp's glow for the time of day.</summary>
     private static void Daylight(Scene scene, Room room)
     {
-        var light = room.GM.Add(new RoomDaylight());
+        var light = room.GM.Add(new Daylight { daytimeWhileAsleep = true });
         light.view_back = Sprite(scene, "dayView", "room/view/day", ViewCentre.X, ViewCentre.Y, ViewSize.X, ViewSize.Y, order: -52, isStatic: true);
         light.view_front = Sprite(scene, "dayViewNext", "room/view/day", ViewCentre.X, ViewCentre.Y, ViewSize.X, ViewSize.Y, order: -51, isStatic: true);
         light.view_front.SetActive(false);

@@ -70,7 +70,7 @@ public static class ParkScene
 
     private static void World(Scene scene, Park park)
     {
-        Sprite(scene, "parkBackground", "park/background", 0, 0, 17.8f, 10f, order: -100, isStatic: true);
+        var background = Sprite(scene, "parkBackground", "park/background/day", 0, 0, 17.8f, 10f, order: -100, isStatic: true);
 
         var stand = Sprite(scene, "shopStand", "park/shop/stand", -6.5f, -2.3f, 3.8f, 3.8f, order: -40, isStatic: true);
         stand.Add(new Button()).Bind(park.Shop.ActShop).Bind(park.Sound.touchSound);
@@ -107,6 +107,9 @@ public static class ParkScene
         leaf.Add(new Button()).Bind(park.Finds.parkLeafTouch).Bind(park.Sound.touchSound);
         park.Clock.leaf_obj = leaf;
         park.Finds.leaf_obj = leaf;
+
+        // The park follows the player's day: the wash over the stands and the can, under the character and the finds.
+        park.Kit.OutingDaylight("park", background, -20, cha, trash, blown);
     }
 
     /// <summary>The balances, the talks with the talk button, the balloon, and the neglect warning.</summary>
@@ -131,6 +134,7 @@ public static class ParkScene
         var cat = Sprite(scene, "cat", "park/cat/idle", 2.6f, -3.95f, 1.6f, 1.3f, order: 2);
         cat.Add(new Button()).Bind(talk.talkCat);
         talk.cat_obj = cat;
+        park.GM.Get<Daylight>()?.lit.Add(cat);
         var heart = Sprite(scene, "catHeart", "icon/heart", 3.2f, -3.0f, 0.55f, 0.55f, order: 3);
         heart.SetActive(false);
         talk.catheart = heart;

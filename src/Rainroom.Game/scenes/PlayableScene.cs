@@ -204,6 +204,29 @@ public sealed class PlayableScene
     /// </summary>
     public BackbtnEvt BackKey(Action bareScene) => GM.Add(new BackbtnEvt { bareScene = bareScene });
 
+    /// <summary>
+    /// An outing's time of day: its background (<paramref name="background"/>, with a second picture over it
+    /// for the fades) shows "<paramref name="place"/>/background/" and the part of the day, a wash at
+    /// <paramref name="washOrder"/> darkens or warms what stands below it, the lamps glow in the evening and at
+    /// night, and <paramref name="lit"/> (the character, who stands above the wash) takes the light's tint.
+    /// </summary>
+    public Daylight OutingDaylight(string place, GameObject background, int washOrder, params GameObject?[] lit)
+    {
+        var light = GM.Add(new Daylight
+        {
+            viewPrefix = place + "/background/", washPrefix = place + "/wash/", lampPicture = place + "/lampglow",
+        });
+        var (x, y, w, h) = (background.Position.X, background.Position.Y, background.Size.X, background.Size.Y);
+        light.view_back = background;
+        light.view_front = Sprite(Scene, background.Name + "Next", null, x, y, w, h, background.Order + 1, isStatic: true);
+        light.wash_back = Sprite(Scene, place + "Wash", null, x, y, w, h, washOrder, isStatic: true);
+        light.wash_front = Sprite(Scene, place + "WashNext", null, x, y, w, h, washOrder + 1, isStatic: true);
+        light.lamp_glow = Sprite(Scene, place + "LampGlow", null, x, y, w, h, washOrder + 2, isStatic: true);
+        foreach (var o in new[] { light.view_front, light.wash_back, light.wash_front, light.lamp_glow }) o.SetActive(false);
+        light.lit.AddRange(lit.OfType<GameObject>());
+        return light;
+    }
+
     /// <summary>The affinity window, on the scene's canvas: the same in every scene.</summary>
     public MainInfo AffinityWindow()
     {

@@ -37,7 +37,7 @@ public class DayPhaseTests
         Assert.Equal(toward, t, 3);
     }
 
-    private static RoomDaylight Daylight(GameHost host) => host.Component<RoomDaylight>();
+    private static Daylight Light(GameHost host) => host.Component<Daylight>();
 
     [Theory]
     [InlineData(7, "room/view/morning", "room/wash/morning", false)]
@@ -47,7 +47,7 @@ public class DayPhaseTests
     public void The_room_shows_the_view_wash_and_lamp_of_the_hour(int hour, string view, string? wash, bool lamp)
     {
         var host = GameHost.Room(Saves.Returning);
-        Daylight(host).Apply(TimeSpan.FromHours(hour), sleeping: false);
+        Light(host).Apply(TimeSpan.FromHours(hour), sleeping: false);
         Assert.Equal(view, host.Picture("dayView"));
         Assert.Equal(wash != null, host.IsShown("dayWash"));
         if (wash != null) Assert.Equal(wash, host.Picture("dayWash"));
@@ -59,7 +59,7 @@ public class DayPhaseTests
     public void A_fade_shows_the_coming_part_over_the_current_one_and_a_sleep_keeps_the_daytime_look()
     {
         var host = GameHost.Room(Saves.Returning);
-        var light = Daylight(host);
+        var light = Light(host);
         light.Apply(new TimeSpan(16, 40, 0), sleeping: false);
         Assert.Equal("room/view/evening", host.Picture("dayViewNext"));
         Assert.InRange(host.Any("dayViewNext").Require<Rainroom.Engine.Ui.Image>().Tint.A, 110, 145);
@@ -72,6 +72,44 @@ public class DayPhaseTests
         Assert.Equal(Rainroom.Engine.Ui.Rgba.White, host.Any("character").Require<Rainroom.Engine.Ui.Image>().Tint);
     }
 
+    public static TheoryData<string, int, string, string?, bool> Outings => new()
+    {
+        { "city", 2, "night", "city/wash/night", true },
+        { "city", 12, "day", null, false },
+        { "city", 18, "evening", "city/wash/evening", true },
+        { "park", 23, "night", "park/wash/night", true },
+        { "park", 7, "morning", "park/wash/morning", false },
+        { "park", 12, "day", null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outings))]
+    public void The_city_and_the_park_follow_the_time_of_day_as_the_room_does(string place, int hour, string part, string? wash, bool lamps)
+    {
+        var host = place == "city" ? Rainroom.Tests.City.CityFixture.Arrive() : Rainroom.Tests.Park.ParkPlay.Park();
+        var outing = Light(host);
+        outing.Apply(TimeSpan.FromHours(hour), sleeping: false);
+        Assert.Equal($"{place}/background/{part}", host.Picture(place + "Background"));
+        Assert.Equal(wash != null, host.IsShown(place + "Wash"));
+        if (wash != null) Assert.Equal(wash, host.Picture(place + "Wash"));
+        Assert.Equal(lamps, host.IsShown(place + "LampGlow"));
+
+        // The same hour is the same part of the day at home.
+        var room = GameHost.Room(Saves.Returning);
+        Light(room).Apply(TimeSpan.FromHours(hour), sleeping: false);
+        Assert.Equal(outing.Phase, Light(room).Phase);
+    }
+
+    [Theory]
+    [InlineData("city")]
+    [InlineData("park")]
+    public void An_outing_reads_the_local_clock_when_it_starts(string place)
+    {
+        var host = place == "city" ? Rainroom.Tests.City.CityFixture.Arrive() : Rainroom.Tests.Park.ParkPlay.Park();
+        var (phase, _, _) = DayPhases.Blend(host.Engine.Clock.GetLocalNow().TimeOfDay);
+        Assert.Equal($"{place}/background/{DayPhases.Id(phase)}", host.Picture(place + "Background"));
+    }
+
     [Fact]
     public void The_room_reads_the_local_clock_when_it_starts()
     {
@@ -79,6 +117,6 @@ public class DayPhaseTests
         var local = host.Engine.Clock.GetLocalNow().TimeOfDay;
         var (phase, _, toward) = DayPhases.Blend(local);
         Assert.Equal("room/view/" + DayPhases.Id(phase), host.Picture("dayView"));
-        Assert.Equal(toward >= 1f / RoomDaylight.FadeSteps / 2, host.IsShown("dayViewNext"));
+        Assert.Equal(toward >= 1f / Rainroom.Game.Core.Daylight.FadeSteps / 2, host.IsShown("dayViewNext"));
     }
 }

@@ -1,15 +1,15 @@
 using Rainroom.Engine.Scenes;
 using Rainroom.Engine.Ui;
-using Rainroom.Game.Core;
 
-namespace Rainroom.Game.Room;
+namespace Rainroom.Game.Core;
 
 /// <summary>
-/// Makes the room follow the player's day: the view behind the window glass, a soft wash over the room
-/// and the lamp's glow change with the local time, fading from one part of the day to the next. While the
-/// character sleeps the room keeps its plain daytime look under the sleep's own night. Display only.
+/// Makes a scene follow the player's day: its view (the room's window glass, the whole street or park
+/// behind everyone), a soft wash over it and its lamps' glow change with the local time, fading from one
+/// part of the day to the next; what stands in the light (the character, the cat) takes the time's tint.
+/// The room keeps its plain daytime look under the sleep's own night. Display only.
 /// </summary>
-public sealed class RoomDaylight : Component
+public sealed class Daylight : Component
 {
     public const double CheckSeconds = 5;
 
@@ -19,7 +19,13 @@ public sealed class RoomDaylight : Component
     /// <summary>The view and the wash: the current part behind, the coming one faded in on top.</summary>
     public GameObject? view_back, view_front, wash_back, wash_front, lamp_glow;
 
-    /// <summary>Objects lit by the room's light (the character, the turtle): tinted with the time of day.</summary>
+    /// <summary>Picture ids: the view and the wash of a part are the prefix and the part's name ("city/view/night").</summary>
+    public string viewPrefix = "room/view/", washPrefix = "room/wash/", lampPicture = "room/lampglow";
+
+    /// <summary>The room: a sleep has the night of its own, so the room shows its daytime look meanwhile.</summary>
+    public bool daytimeWhileAsleep;
+
+    /// <summary>Objects in the scene's light (the character, the turtle, the cat): tinted with the time of day.</summary>
     public List<GameObject> lit = new();
 
     /// <summary>What is shown now, for tests and screenshots.</summary>
@@ -31,33 +37,33 @@ public sealed class RoomDaylight : Component
     {
         while (true)
         {
-            Apply(Clock.GetLocalNow().TimeOfDay, Prefs.GetInt(PrefKeys.Sleeping) == 1);
+            Apply(Clock.GetLocalNow().TimeOfDay, daytimeWhileAsleep && Prefs.GetInt(PrefKeys.Sleeping) == 1);
             yield return Wait.Seconds(CheckSeconds);
         }
     }
 
-    /// <summary>Shows the room as it looks at this local time of day.</summary>
+    /// <summary>Shows the scene as it looks at this local time of day (in its daytime look while asleep).</summary>
     public void Apply(TimeSpan timeOfDay, bool sleeping)
     {
         var (phase, next, toward) = sleeping ? (DayPhase.Day, DayPhase.Day, 0f) : DayPhases.Blend(timeOfDay);
         toward = MathF.Round(toward * FadeSteps) / FadeSteps;
         Phase = toward >= 1f ? next : phase;
 
-        Show(view_back, "room/view/" + DayPhases.Id(phase), 1f);
-        Show(view_front, "room/view/" + DayPhases.Id(next), toward);
+        Show(view_back, viewPrefix + DayPhases.Id(phase), 1f);
+        Show(view_front, viewPrefix + DayPhases.Id(next), toward);
         Show(wash_back, Wash(phase), 1f);
         Show(wash_front, Wash(next), toward);
         var glow = Lamp(phase) * (1 - toward) + Lamp(next) * toward;
-        Show(lamp_glow, "room/lampglow", glow);
+        Show(lamp_glow, lampPicture, glow);
 
         var tint = Mix(LightOn(phase), LightOn(next), toward);
         foreach (var o in lit)
             if (o.Get<Image>() is { } image && image.Tint != tint) image.Tint = tint;
     }
 
-    private static string? Wash(DayPhase p) => p == DayPhase.Day ? null : "room/wash/" + DayPhases.Id(p);
+    private string? Wash(DayPhase p) => p == DayPhase.Day ? null : washPrefix + DayPhases.Id(p);
 
-    /// <summary>How bright the lamp's glow is: off by day, on in the evening and at night.</summary>
+    /// <summary>How bright the lamps' glow is: off by day, on in the evening and at night.</summary>
     private static float Lamp(DayPhase p) => p switch { DayPhase.Evening => 0.7f, DayPhase.Night => 1f, _ => 0f };
 
     private static Rgba LightOn(DayPhase p) => p switch

@@ -1,4 +1,4 @@
-namespace Rainroom.Game.Room;
+namespace Rainroom.Game.Core;
 
 /// <summary>The part of the day the room's window and light show, by the player's local clock.</summary>
 public enum DayPhase { Morning, Day, Evening, Night }
