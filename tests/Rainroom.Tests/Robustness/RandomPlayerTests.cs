@@ -17,7 +17,7 @@ namespace Rainroom.Tests.Robustness;
 /// the topmost thing drawn under it, a click beside the window on top changes nothing in the save, nothing
 /// of a scene is drawn over a window); now and then the save is written and read back.
 /// </summary>
-public class RandomPlayerTests(ITestOutputHelper output)
+public abstract class RandomPlayerTests(ITestOutputHelper output)
 {
     // RAINROOM_RANDOM_SEEDS=5,6 and RAINROOM_RANDOM_STEPS=20000 replay a printed seed or soak for longer.
     private static readonly int StepsPerRun =
@@ -28,12 +28,6 @@ public class RandomPlayerTests(ITestOutputHelper output)
         .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
         .Select(int.Parse).ToArray();
 
-    public static readonly TheoryData<string> StartingSaves = new()
-    {
-        "empty", "top levels", "over the caps", "stamps in the future", "unparsable stamps", "unknown keys",
-        "ready to go out",
-    };
-
     /// <summary>Levels and their ranges as the shops and the seed keep them.</summary>
     private static readonly (string Key, int Max)[] Levels =
     {
@@ -41,9 +35,11 @@ public class RandomPlayerTests(ITestOutputHelper output)
         (PrefKeys.LightLv, 5), (PrefKeys.BedLv, 4), (PrefKeys.SeedLv, 9),
     };
 
-    [Theory]
-    [MemberData(nameof(StartingSaves))]
-    public void The_room_holds_up_under_a_random_player(string save)
+    /// <summary>
+    /// Plays every seed from one starting save. NOTE: xunit runs one class's cases one after another and
+    /// the classes side by side, so the saves are spread over the few classes below.
+    /// </summary>
+    protected void HoldsUp(string save)
     {
         var inPark = 0;
         foreach (var seed in Seeds)
@@ -299,4 +295,34 @@ public class RandomPlayerTests(ITestOutputHelper output)
                 return;
         }
     }
+}
+
+public sealed class RandomPlayerOnPlainSaves(ITestOutputHelper output) : RandomPlayerTests(output)
+{
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("top levels")]
+    public void The_room_holds_up_under_a_random_player(string save) => HoldsUp(save);
+}
+
+public sealed class RandomPlayerOnOddValues(ITestOutputHelper output) : RandomPlayerTests(output)
+{
+    [Theory]
+    [InlineData("over the caps")]
+    [InlineData("unknown keys")]
+    public void The_room_holds_up_under_a_random_player(string save) => HoldsUp(save);
+}
+
+public sealed class RandomPlayerOnOddStamps(ITestOutputHelper output) : RandomPlayerTests(output)
+{
+    [Theory]
+    [InlineData("stamps in the future")]
+    [InlineData("unparsable stamps")]
+    public void The_room_holds_up_under_a_random_player(string save) => HoldsUp(save);
+}
+
+public sealed class RandomPlayerReadyToGoOut(ITestOutputHelper output) : RandomPlayerTests(output)
+{
+    [Fact]
+    public void The_room_holds_up_under_a_random_player() => HoldsUp("ready to go out");
 }
