@@ -176,6 +176,7 @@ want city-day && SHOT_TZ=$(at 12) shot city-day 3 "$city_save" "" "${to_city[@]}
 want park-night && SHOT_TZ=$(at 23) shot park-night 3 "$park_save" "" "${to_park[@]}"
 want park-evening && SHOT_TZ=$(at 18) shot park-evening 3 "$park_save" "" "${to_park[@]}"
 want city-stall && shot city-stall 3 "$city_save" "" "${to_city[@]}" "click 597 554" "sleep 0.8"
+want city-stall-buy && shot city-stall-buy 3 "$city_save" "" "${to_city[@]}" "click 597 554" "sleep 0.8" "click 355 340" "sleep 0.6"
 want city-cafe && shot city-cafe 3 "$city_save" "" "${to_city[@]}" "click 1065 464" "sleep 0.8"
 want city-shop && shot city-shop 3 "$city_save" "" "${to_city[@]}" "click 201 464" "sleep 0.8"
 want city-return && shot city-return 3 "$city_save" "" "${to_city[@]}" menu "item 3" "sleep 0.6"

@@ -64,7 +64,7 @@ public static class CityScene
 
         Street(scene, city);
         Hud(scene, city);
-        // The balloon under the windows: a stall or the shop opens over it, a purchase's remark shows once they close.
+        // The balloon: a purchase's remark shows in it once the stall's window has closed.
         Conversation(scene, city);
         Stalls(scene, city);
         ShopPanels(scene, city);
@@ -285,7 +285,7 @@ public static class CityScene
         var help = Picture(scene, c, "cityShopHelp", "city/shop/help", 640, 360, 730, 480);
         var helpClose = help.Add(new Button());
         helpClose.Bind(shop.closeHelp);
-        help.Add(new Window { CloseButton = helpClose }); // it covers the shop's windows, so it closes first
+        help.Add(new Window { CloseButton = helpClose }); // the back key closes it as a click on it does
         help.SetActive(false);
         shop.shopHelp_obj = help;
 

@@ -18,7 +18,7 @@ public static partial class MainScene
         clips.Consent.title_obj = room.Clock.title_obj; // the consent form waits for the title card
         var sleepAd = room.GM.Add(new AdmobADStime { ads = clips.Controller });
 
-        // While asleep the alarm clock offers the shorter sleep; its window sits above the night overlay.
+        // While asleep the alarm clock offers the shorter sleep.
         var alarm = room.Sleep.alarm_obj!;
         alarm.Add(new Button()).Bind(sleepAd.openTimeADS);
         sleepAd.alarm_obj = alarm;

@@ -91,7 +91,7 @@ public static partial class MainScene
         room.MenuLink.floats = floats;
         room.MenuLink.paperReward = scene.Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(x => x.Name == "newsReward");
 
-        // Drawn above the room's windows: a reward is never hidden.
+        // A reward from inside a window rises in that window (see RewardFloats.Show), so it is seen there too.
         for (var i = 0; i < RewardViews; i++)
         {
             var root = Node(scene, c, "reward" + i, 640, 360, 10, 10);

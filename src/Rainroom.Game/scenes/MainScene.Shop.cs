@@ -242,8 +242,8 @@ public static partial class MainScene
     }
 
     /// <summary>
-    /// The menu list stays open beside the shop and is drawn above the room, so the two wide shop windows
-    /// sit a little left of centre to keep their close buttons clear of it.
+    /// The menu list waits open beside the shop it opened, so the two wide shop windows sit a little left
+    /// of centre, clear of it.
     /// </summary>
     private static void SlideClearOfMenu(GameObject win) => win.Position += new System.Numerics.Vector2(-60, 0);
 

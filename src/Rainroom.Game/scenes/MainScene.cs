@@ -76,7 +76,6 @@ public static partial class MainScene
         Title(scene, room);
         Windows(scene, room);
         Conversation(scene, room);
-        // The TV sits by the talk button: built before the shop, so the shop's windows cover it.
         Ads(scene, room);
         Shop(scene, room);
         Menu(scene, room);

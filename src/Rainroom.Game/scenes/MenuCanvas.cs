@@ -13,8 +13,8 @@ namespace Rainroom.Game.Scenes;
 /// <summary>
 /// The persistent menu canvas. Every playable scene and the loader carry a copy; the first one survives
 /// all loads and the later copies remove themselves before any of their components start.
-/// It is drawn above the scene's own canvas: the menu button sits top right and its lists open under it;
-/// the option, help and return windows open in the middle, over everything.
+/// The menu button sits top right, over the scene's own canvas, and its lists open under it; the option,
+/// help and return windows open in the middle.
 /// </summary>
 public static class MenuCanvas
 {
@@ -27,7 +27,6 @@ public static class MenuCanvas
         root.Add(new Singleton());
         var menu = root.Add(new MainMenuEvt());
 
-        // Later children are drawn on top: the help pages lowest, the options above them, the menu over all.
         var roomHelp = RoomHelp(scene, root, menu);
         var parkHelp = HelpCards.OnePage(scene, root, "parkHelp", HelpBook.Park, menu.CloseOutHelp);
         var cityHelp = HelpCards.OnePage(scene, root, "cityHelp", HelpBook.City, menu.CloseOutHelp);
@@ -224,7 +223,7 @@ public static class MenuCanvas
 
         var noticesBtn = Button(scene, win, "noticesBtn", left, gridY + 4 * gridStep, rowW, rowH, "ui/button", "Notices…", 22);
 
-        // Last, so they are drawn over everything else in the options.
+        // Windows of their own inside the options: they open over them and close with them.
         backupsBtn.Bind(BackupsWindow(scene, win, menu).Open);
         noticesBtn.Bind(NoticesWindow(scene, win).ToggleWindow);
         return win;

@@ -139,7 +139,7 @@ public static class ParkScene
         heart.SetActive(false);
         talk.catheart = heart;
 
-        // The question comes after the remark, under the balloon and above the backdrop.
+        // The question comes after the remark, once no other window is open.
         var ask = Panel(scene, park.Canvas, "catQuestion", 640, 340, 560, 230);
         talk.talkcatballoon = ask;
         Picture(scene, ask, "catQuestionIcon", "ui/cat", 420, 300, 80, 80);

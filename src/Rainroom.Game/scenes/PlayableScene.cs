@@ -158,8 +158,8 @@ public sealed class PlayableScene
     public Balloon Balloon(DialogueRunner talk, Animator? character, Action? startTalk = null)
     {
         var c = Canvas;
-        // Above the scene's windows so a question is never hidden; its backdrop keeps the scene still.
-        // Neither is a window: the back key in the room asks the farewell in this balloon.
+        // The backdrop keeps the scene still while a question waits for its answer. Neither is a window:
+        // the back key in the room asks the farewell in this balloon.
         var backdrop = Panel(Scene, c, "questionBackdrop", 640, 360, 1280, 720, "ui/backdrop", window: false);
         // Its top stays below the balances, so a reward counting up there is never hidden.
         var balloon = Panel(Scene, c, "talkBalloon", 640, BalloonY, 820, BalloonHeight, "ui/balloon", window: false);

@@ -325,7 +325,7 @@ public sealed class MainMenuEvt : Component
     /// <summary>The help of the place the character is in; the room's opens at its first page.</summary>
     public void OpenHelp()
     {
-        // The option window is drawn above the help pages and would hide them.
+        // One window from the menu at a time: the options give way to the help.
         option_obj?.SetActive(false);
         switch (SceneForHelp)
         {

@@ -104,14 +104,17 @@ public class FullScreenMendTests
 /// <summary>The outings' windows, one on top at a time.</summary>
 public class OutingStackMendTests
 {
+    /// <summary>In the city at the affinity that opens the café.</summary>
+    private static GameHost CafeOpen(int hearts) => Rainroom.Tests.City.CityFixture.Arrive((p, _) =>
+    {
+        p.SetInt(PrefKeys.LikeLv, Rainroom.Game.Talk.CityTalk.CafeLevel);
+        p.SetHearts(hearts);
+    });
+
     [Fact]
     public void A_snack_picked_leaves_the_cafe_without_a_confirm_and_its_buy_pays_for_its_own_food()
     {
-        var host = Rainroom.Tests.City.CityFixture.Arrive((p, _) =>
-        {
-            p.SetInt(PrefKeys.LikeLv, Rainroom.Game.Talk.CityTalk.CafeLevel);
-            p.SetHearts(500);
-        });
+        var host = CafeOpen(hearts: 500);
         host.Click("snackStall");
         host.Click("food0"); // sundae, 80
         Assert.False(host.CanClick("cafeDoor")); // the café waits beside the stall's window
@@ -130,11 +133,7 @@ public class OutingStackMendTests
     [Fact]
     public void The_cafe_s_shortage_shows_above_its_window_and_takes_no_click()
     {
-        var host = Rainroom.Tests.City.CityFixture.Arrive((p, _) =>
-        {
-            p.SetInt(PrefKeys.LikeLv, Rainroom.Game.Talk.CityTalk.CafeLevel);
-            p.SetHearts(10);
-        });
+        var host = CafeOpen(hearts: 10);
         host.Click("cafeDoor");
         host.Click("food10");
         host.Click("cafeYes");
