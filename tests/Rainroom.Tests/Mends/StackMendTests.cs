@@ -253,6 +253,32 @@ public class RoomStackMendTests
         Assert.False(host.IsShown("talkBalloon")); // no remark from the wall behind it
     }
 
+    [Fact]
+    public void The_talks_reset_notice_keeps_the_clicks_and_the_paper_cannot_be_opened_under_it()
+    {
+        var host = Rainroom.Tests.Ads.AdFixture.Started((p, now) =>
+        {
+            p.SetInt(PrefKeys.Talk, 2);
+            Stamps.Write(p, PrefKeys.SaveGudoc, now.AddDays(-1)); // the paper is due
+        });
+        host.Advance(TimeSpan.FromSeconds(1.05));
+        host.Clicks("menu subscriptionBtn");
+        Assert.False(host.CanClick("adTv")); // the TV lies beside the paper: it waits
+        host.Clicks("newsClose menu");
+
+        host.Click("adTv");
+        host.Click("adTalkBtn");
+        host.Ads.Clips.Last(c => c.AdUnitId == Rainroom.Tests.Ads.AdFixture.TalkUnit).WatchToEnd();
+        host.Frames(1);
+        Assert.Equal("adMessage", Window.Topmost(host.Engine)?.GameObject.Name);
+        var gudoc = host.Int(PrefKeys.GudocGetOnce);
+        foreach (var under in new[] { "menu", "talkButton", "book" })
+            Assert.False(host.CanClick(under == "menu" ? ObjectNames.MenuOpen : under), $"'{under}' takes a click under the notice");
+        host.Click("adMessageOk");
+        Assert.Null(Window.Topmost(host.Engine));
+        Assert.Equal(gudoc, host.Int(PrefKeys.GudocGetOnce));
+    }
+
     [Theory]
     [InlineData(-5f)]
     [InlineData(0f)]
