@@ -55,10 +55,12 @@ public sealed class TurtleChange : Component
 
     public void ChangeN() => turtleWinYN_obj?.SetActive(false);
 
-    /// <summary>Makes the chosen exchange if the balance allows. The question closes with its answer: one Yes, one trade.</summary>
+    /// <summary>
+    /// Makes the chosen exchange if the balance allows: one Yes, one trade. After a trade the question stays
+    /// open so the same trade can be made again; a shortage closes it.
+    /// </summary>
     public void ChangeY()
     {
-        turtleWinYN_obj?.SetActive(false);
         ReadBalances();
         if (!Rates.TryGetValue(i_change, out var rate))
         {
@@ -69,6 +71,7 @@ public sealed class TurtleChange : Component
         if (!paid)
         {
             Pop(rate.Shortage);
+            turtleWinYN_obj?.SetActive(false);
             Prefs.Flush();
             return;
         }

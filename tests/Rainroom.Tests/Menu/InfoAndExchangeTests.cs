@@ -118,12 +118,14 @@ public class InfoAndExchangeTests
         host.Clicks(direction);
         var toHearts = direction == "rainToHeartBtn";
         Assert.Equal((toHearts, !toHearts), (host.IsShown("rainToHeartText"), host.IsShown("heartToRainText")));
-        // One Yes, one trade: the question closes with its answer and is asked again for the next.
+        // One Yes, one trade. The question stays open after a trade, so the same trade is confirmed
+        // again in a row; a shortage closes it.
         for (var i = 0; i < confirms; i++)
         {
-            if (i > 0) host.Clicks(direction);
+            var before = (host.Water, host.Hearts);
             host.Clicks("exchangeYes");
-            Assert.False(host.IsShown("exchangeConfirm"));
+            var traded = (host.Water, host.Hearts) != before;
+            Assert.Equal(traded, host.IsShown("exchangeConfirm"));
         }
 
         Assert.Equal((waterAfter, heartsAfter), (host.Water, host.Hearts));
