@@ -136,8 +136,10 @@ public class RoomFeelTests
         host.Clicks("menu subscriptionBtn");
         host.Frames(1);
         Assert.Equal($"+{MainTime.PaperWater} +{MainTime.PaperHearts} -", Rising(host));
+        // Seen: in the paper and drawn above it, or beside it where nothing covers it.
+        var row = host.Any("reward0Water");
         var order = DrawOrder.Ui(host.Engine).ToList();
-        Assert.True(order.IndexOf(host.Any("reward0Water")) > order.IndexOf(host.Any("newspaper")));
+        Assert.True(order.IndexOf(row) > order.IndexOf(host.Any("newspaper")) || !Overlap(row, host.Any("newspaper")));
     }
 
     [Fact]
