@@ -123,7 +123,7 @@ public static class RoomExtrasArt
         {
             var x = rng.Range(30, w - 30);
             var y = rng.Range(20, h - 40);
-            if (MathF.Abs(x - 1060) < 90 && y < 200) continue;
+            if (MathF.Abs(x - 1080) < 90 && y < 240) continue;
             var s = rng.Range(5, 10);
             Painter.Glow(x, y, s * 1.8f, s * 1.8f, Palette.Alpha(Palette.Butter, 0.3f), Palette.Alpha(Palette.Butter, 0));
             if (i % 3 == 0)
@@ -133,7 +133,8 @@ public static class RoomExtrasArt
             }
             else Painter.Star(x, y, s, s * 0.25f, 4, Palette.Alpha(Palette.Paper, 0.95f));
         }
-        Moon(1060, 112, 50);
+        // Below the top row of the screen, where the wake-up time sits.
+        Moon(1080, 150, 46);
     }
 
     /// <summary>A sleepy crescent moon with a closed eye and a blush.</summary>

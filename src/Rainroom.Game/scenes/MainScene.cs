@@ -179,11 +179,12 @@ public static partial class MainScene
         var night = Picture(scene, c, "nightOverlay", "room/night", 640, 360, 1280, 720);
         night.SetActive(false);
         room.Sleep.sleepBack_obj = night;
-        var sleepPill = Picture(scene, night, "sleepPill", "ui/pill", 640, 96, 300, 64);
-        Label(scene, sleepPill, "sleepCaption", "Wakes in", 585, 96, 130, 50, 24);
-        room.Sleep.sleepTime_txt = Label(scene, sleepPill, "sleepTime", "6h 00m", 705, 96, 140, 56, 30);
-        // Beside the wake-up time it would shorten, clear of the umbrella's drying time.
-        var alarm = Picture(scene, night, "alarmClock", "room/alarm", 448, 96, 66, 66);
+        // In the top row beside the balances, above where the balloon opens: a remark never hides it.
+        // (Right of the ceiling light, with the alarm that would shorten the sleep at its start.)
+        var sleepPill = Picture(scene, night, "sleepPill", "ui/pill", 905, 44, 310, 56);
+        Label(scene, sleepPill, "sleepCaption", "Wakes in", 880, 44, 120, 46, 24);
+        room.Sleep.sleepTime_txt = Label(scene, sleepPill, "sleepTime", "6h 00m", 990, 44, 110, 50, 30);
+        var alarm = Picture(scene, night, "alarmClock", "room/alarm", 782, 44, 52, 52);
         alarm.SetActive(false);
         room.Sleep.alarm_obj = alarm;
 

@@ -42,6 +42,19 @@ public class SleepTests
     }
 
     [Fact]
+    public void The_balloon_never_hides_the_wake_up_time_or_the_alarm_clock()
+    {
+        var host = Room((p, _) => p.SetInt(PrefKeys.BedLv, 2));
+        host.Any("bed").SetActive(true);
+        GoToBed(host);
+        host.Back(); // the quiet goodbye asks in the balloon
+        Assert.True(host.IsShown("talkBalloon"));
+        foreach (var name in new[] { "sleepPill", "alarmClock" })
+            Assert.False(Boxes.Overlap(host.Any(name), host.Any("talkBalloon")), name + " is under the balloon");
+        Assert.False(Boxes.Overlap(host.Any("sleepPill"), host.Any("heartPill")));
+    }
+
+    [Fact]
     public void The_sleep_counts_down_and_wakes_at_five_hours_fifty_nine_with_a_dream()
     {
         var host = Room((p, _) => p.SetInt(PrefKeys.BedLv, 2));
