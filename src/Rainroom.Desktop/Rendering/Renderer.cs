@@ -271,8 +271,23 @@ internal sealed class Renderer : IDisposable
         if (o.Get<Engine.Ui.Image>() is { } img && img.Look.Scale != 1f) rect = Scaled(rect, img.Look.Scale);
         var grow = FocusRingGrow * area.Scale;
         rect = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
-        PictureDrawing.Draw(_book.Resolve(UiPictures.FocusRing), rect, false, White, area.Scale);
+        var ring = _book.Resolve(UiPictures.FocusRing);
+        if (RoundRing(o) && MathF.Abs(rect.Width - rect.Height) < 0.2f * rect.Height)
+        {
+            // Round all the way round a round button, its line as thick as the ring's anywhere else.
+            var c = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            // The ball is painted a margin inside its box: the ring hugs the ball, not the box.
+            var r = MathF.Max(rect.Width, rect.Height) / 2 - 4 * area.Scale;
+            Raylib.DrawRing(c, r - 5 * area.Scale, r, 0, 360, 48, Blending.Premultiply(Palette.Ink));
+            Raylib.DrawRing(c, r - 7.5f * area.Scale, r - 5 * area.Scale, 0, 360, 48, Blending.Premultiply(Palette.Alpha(Palette.Paper, 0.95f)));
+            return;
+        }
+        PictureDrawing.Draw(ring, rect, false, White, area.Scale);
     }
+
+    /// <summary>A button drawn whole rather than stretched from a sliced face: the round ones, the close cross, the menu's ball.</summary>
+    private bool RoundRing(GameObject marked) =>
+        marked.IsUi && marked.Get<Engine.Ui.Image>()?.Picture is { } id && _book.Resolve(id).Slice == null;
 
     private static Rectangle Scaled(Rectangle r, float k) =>
         new(r.X + r.Width * (1 - k) / 2, r.Y + r.Height * (1 - k) / 2, r.Width * k, r.Height * k);

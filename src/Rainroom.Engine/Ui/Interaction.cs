@@ -307,23 +307,29 @@ public sealed class Interaction
         return root;
     }
 
-    /// <summary>Rows from top to bottom (objects whose centres sit within half a height of each other share one), each left to right.</summary>
+    /// <summary>
+    /// Rows from top to bottom, each left to right. An object joins the row when it stands in the same band
+    /// as the row's first one (their heights overlap by at least half the smaller), so things of different
+    /// sizes side by side (the bed, the character and the umbrella on the floor) read left to right.
+    /// </summary>
     private static void ReadingOrder(List<GameObject> list, GameObject? last)
     {
-        var byY = list.OrderBy(o => CanvasCentre(o).Y).ThenBy(o => CanvasCentre(o).X).ToList();
+        var byY = list.OrderBy(o => CanvasCentre(o).Y - CanvasHeight(o) / 2).ThenBy(o => CanvasCentre(o).X).ToList();
         list.Clear();
         var row = new List<GameObject>();
-        float rowY = 0, rowH = 0;
+        float rowTop = 0, rowBottom = 0;
         foreach (var o in byY)
         {
             var c = CanvasCentre(o);
             var h = CanvasHeight(o);
-            if (row.Count > 0 && MathF.Abs(c.Y - rowY) > MathF.Min(h, rowH) / 2f)
+            var (top, bottom) = (c.Y - h / 2, c.Y + h / 2);
+            var overlap = MathF.Min(bottom, rowBottom) - MathF.Max(top, rowTop);
+            if (row.Count > 0 && overlap < MathF.Min(h, rowBottom - rowTop) / 2f)
             {
                 list.AddRange(row.OrderBy(r => CanvasCentre(r).X));
                 row.Clear();
             }
-            if (row.Count == 0) { rowY = c.Y; rowH = h; }
+            if (row.Count == 0) (rowTop, rowBottom) = (top, bottom);
             row.Add(o);
         }
         list.AddRange(row.OrderBy(r => CanvasCentre(r).X));

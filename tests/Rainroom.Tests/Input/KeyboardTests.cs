@@ -26,6 +26,20 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void In_the_bare_room_tab_reads_the_floor_left_to_right_whatever_the_sizes()
+    {
+        var host = MenuFixture.Room((p, _) => { p.SetInt("turtlelv", 1); p.SetInt("cuplv", 1); p.SetInt("bedlv", 2); p.SetInt("seedlv", 2); });
+        host.Frames(3);
+        var order = host.Engine.Interaction.FocusOrder().Select(o => o.Name).ToList();
+        // Along the floor: the umbrella by the door, the bed, the TV, the seed, the cup, the clip TV, Talk.
+        string[] floor = ["umbrella", "bed", "tv", "seed", "cup", "adTv", "talkButton"];
+        var at = floor.Select(n => order.IndexOf(n)).ToArray();
+        Assert.All(at, i => Assert.True(i >= 0));
+        Assert.Equal(at.Order(), at);
+        Assert.Equal(floor.Length - 1, at[^1] - at[0]); // side by side, nothing else in between
+    }
+
+    [Fact]
     public void Tab_walks_the_topmost_windows_buttons_in_reading_order_with_the_close_button_last_and_wraps()
     {
         var host = Options();
