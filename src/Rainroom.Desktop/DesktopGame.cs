@@ -306,7 +306,9 @@ public static class DesktopGame
             companion.AfterFrame(engine, input.State);
             // After the engine's frame: the hand over whatever a click would act on now.
             input.ShowHand(engine.Interaction.OverClickable);
-            return renderer.Prepare(area);
+            var changed = renderer.Prepare(area);
+            if (renderer.TakeWarmedUp()) NativeHeap.HandBack();
+            return changed;
         }
 
         public void Draw(bool screenshotKey, bool timedScreenshot)

@@ -21,10 +21,10 @@ public static class DayArt
             var phase = i;
             book.Add("room/view/" + Phases[i], ViewW, ViewH, (w, h) => View(0, 0, w, h, phase));
         }
-        book.Add("room/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Wash(w, h, 0));
-        book.Add("room/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Wash(w, h, 2));
-        book.Add("room/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Wash(w, h, 3));
-        book.Add("room/lampglow", 7.2f * 72, 5.4f * 72, LampGlow);
+        book.Add("room/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Wash(w, h, 0), soft: true);
+        book.Add("room/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Wash(w, h, 2), soft: true);
+        book.Add("room/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Wash(w, h, 3), soft: true);
+        book.Add("room/lampglow", 7.2f * 72, 5.4f * 72, LampGlow, soft: true);
 
         book.Add("room/bubble-pop", 86, 86, BubblePop);
         book.Add("icon/closeness", 40, 40, Closeness);

@@ -60,6 +60,9 @@ public sealed class Picture
     /// <summary>Painted opaque over all of its box: nothing drawn under it shows through.</summary>
     public bool Opaque { get; internal init; }
 
+    /// <summary>Only soft gradients and glows: painted at a quarter of its size on screen, it looks the same scaled up.</summary>
+    public bool Soft { get; internal init; }
+
     /// <summary>True for the big pictures that are painted when shown and released as soon as they are not.</summary>
     public bool OnlyWhileShown { get; internal init; }
 
@@ -148,15 +151,19 @@ public sealed class PictureBook : IDisposable
     }
 
     /// <param name="opaque">The painting covers all of its box with opaque colour (a full-window page).</param>
-    public void Add(string id, float width, float height, PaintPicture paint, Slice? slice = null, bool opaque = false)
+    /// <param name="onlyWhileShown">Painted when shown and let go as soon as it is not (a picture seen for a moment).</param>
+    /// <param name="soft">Nothing but soft gradients and glows (a wash of light over the room): painted small.</param>
+    public void Add(string id, float width, float height, PaintPicture paint, Slice? slice = null, bool opaque = false, bool onlyWhileShown = false,
+        bool soft = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         ArgumentNullException.ThrowIfNull(paint);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"'{id}' needs a size");
         var picture = new Picture(id, width, height, paint, slice ?? DefaultSlice(id, width, height))
         {
-            OnlyWhileShown = id.StartsWith(OnlyWhileShownPrefix, StringComparison.Ordinal),
+            OnlyWhileShown = onlyWhileShown || id.StartsWith(OnlyWhileShownPrefix, StringComparison.Ordinal),
             Opaque = opaque,
+            Soft = soft,
         };
         if (!_pictures.TryAdd(id, picture))
             throw new InvalidOperationException($"picture '{id}' is registered twice");
@@ -164,7 +171,8 @@ public sealed class PictureBook : IDisposable
     }
 
     /// <summary>Registers an animation state; its frames are also pictures "state#0", "state#1", ….</summary>
-    public void AddAnimation(string state, int frames, float fps, float width, float height, PaintFrame paint)
+    /// <param name="onlyWhileShown">Each frame is painted when shown and let go after: for an animation seen for a moment.</param>
+    public void AddAnimation(string state, int frames, float fps, float width, float height, PaintFrame paint, bool onlyWhileShown = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(state);
         if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames));
@@ -174,7 +182,7 @@ public sealed class PictureBook : IDisposable
         {
             var frame = i;
             var id = state + "#" + frame.ToString(CultureInfo.InvariantCulture);
-            Add(id, width, height, (w, h) => paint(w, h, frame));
+            Add(id, width, height, (w, h) => paint(w, h, frame), onlyWhileShown: onlyWhileShown);
             pictures[i] = _pictures[id];
         }
         _animations[state] = new Animation(state, fps, pictures);
@@ -220,6 +228,9 @@ public sealed class PictureBook : IDisposable
 
     private const float SmallestPart = 0.125f;
 
+    /// <summary>A soft picture is painted at this part of the area's scale: with the supersampling, half its size on screen.</summary>
+    private const float SoftPart = 0.25f;
+
     /// <summary>
     /// The pixel scale to paint a picture at for a box of <paramref name="size"/> (canvas pixels, or scene units
     /// for the world): the area's, or a half, a quarter or an eighth of it for a picture shown well below its
@@ -229,6 +240,7 @@ public sealed class PictureBook : IDisposable
     /// </summary>
     public static float ShownScale(Picture p, Vector2 size, bool world, float pixelScale)
     {
+        if (p.Soft) return pixelScale * SoftPart;
         if (p.Slice != null) return pixelScale;
         var perNative = world ? GameArea.PixelsPerUnit : 1f;
         var fit = MathF.Max(size.X * perNative / p.Width, size.Y * perNative / p.Height);

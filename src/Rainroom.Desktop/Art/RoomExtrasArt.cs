@@ -14,8 +14,8 @@ public static class RoomExtrasArt
         book.Add("room/flying", 94, 65, PaperPlane);
         book.Add("room/bubble", 86, 86, Bubble);
 
-        book.Add("room/night", 1280, 720, Night);
-        book.Add("room/nightlight", 520, 520, NightLight);
+        book.Add("room/night", 1280, 720, Night, soft: true);
+        book.Add("room/nightlight", 520, 520, NightLight, soft: true);
         book.Add("room/stars", 1280, 300, Stars);
         book.Add("room/dreamnote", 64, 64, DreamNote);
         book.Add("room/alarm", 70, 70, Alarm);

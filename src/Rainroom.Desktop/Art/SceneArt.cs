@@ -21,7 +21,8 @@ public static class SceneArt
     {
         book.Add("room/background", ViewWidth, ViewHeight, Room);
         book.Add("load/background", ViewWidth, ViewHeight, Load);
-        book.AddAnimation("loading", 8, 8, 288, 288, Loading);
+        // Seen for a second or two at each scene change: one frame at a time is painted, not all eight.
+        book.AddAnimation("loading", 8, 8, 288, 288, Loading, onlyWhileShown: true);
     }
 
     // ---- the room -----------------------------------------------------------------------------------

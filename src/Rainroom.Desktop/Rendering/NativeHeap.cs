@@ -32,6 +32,17 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Once a scene has settled (its tables read, its pictures painted once and let go): the managed heap is
+    /// collected and compacted, and both heaps hand back the pages they no longer use. Otherwise the start's
+    /// garbage would sit in memory until the next collection, which a game at rest may not need for hours.
+    /// </summary>
+    public static void HandBack()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Trim();
+    }
+
     /// <summary>Returns free heap pages to the system; for after many textures were freed at once.</summary>
     public static void Trim()
     {

@@ -63,6 +63,7 @@ internal sealed class Renderer : IDisposable
     private readonly Func<int, float> _measure;
     /// <summary>Pictures to paint a little each frame after a scene loads; a picture no shown object holds is let go again at once.</summary>
     private readonly Queue<(Picture Picture, float Scale, bool Keep)> _warmUp = new();
+    private bool _warmedUp;
     private LoadedFont? _measureFont;
     private float _measureSize;
 
@@ -117,8 +118,9 @@ internal sealed class Renderer : IDisposable
         if (_visible.World) WantAll(world, true);
         WantAll(_walk.Ui, false, _visible.UiFrom);
         _layerCount = LayerSnapshot.LayerCount(world);
-        // Under a full-window page the world is not drawn: its layer is let go, and painted again when the page goes.
-        if (!_visible.World && _layer.Id != 0)
+        // Under a full-window page the world is not drawn (and a scene may have no still objects): the layer is
+        // let go, and painted again when it is wanted.
+        if ((!_visible.World || _layerCount == 0) && _layer.Id != 0)
         {
             ColourTarget.Unload(ref _layer);
             _snapshot.Forget();
@@ -137,6 +139,7 @@ internal sealed class Renderer : IDisposable
         {
             PaintLayer(world, area);
             if (_deferred) _snapshot.Forget(); // painted without what is still to come: paint it again
+            NativeHeap.Trim(); // its pictures were let go, the big ones too
         }
         PrepareWindows(area);
         _book.ReleaseNotShownIn(_frame);
@@ -428,6 +431,7 @@ internal sealed class Renderer : IDisposable
         void Warm(Picture p, GameObject o)
         {
             p.LastUsed = _sceneLoads;
+            if (p.OnlyWhileShown) return;
             var scale = PictureBook.ShownScale(p, o.Size, !OnCanvas(o), 1f); // of the area's scale when painted
             var keep = o.ActiveInHierarchy;
             warm[p] = warm.TryGetValue(p, out var other) ? (MathF.Max(other.Scale, scale), other.Keep || keep) : (scale, keep);
@@ -484,6 +488,17 @@ internal sealed class Renderer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// True once, when a scene's warm-up has ended: what its start made and let go (tables read, pictures painted
+    /// once) can be handed back now.
+    /// </summary>
+    public bool TakeWarmedUp()
+    {
+        if (!_warmedUp) return false;
+        _warmedUp = false;
+        return true;
+    }
+
     private void WarmUp(GameArea area)
     {
         // What is shown comes first: a start-up frame that spent its paint time has none left for this.
@@ -499,6 +514,11 @@ internal sealed class Renderer : IDisposable
             var painted = p.TextureScale > 0;
             _book.EnsurePainted(p, scale);
             if (!keep && !painted && p.LastFrame != _frame) _book.Free(p);
+        }
+        if (_warmUp.Count == 0)
+        {
+            _warmedUp = true;
+            NativeHeap.Trim();
         }
     }
 
@@ -660,6 +680,7 @@ internal sealed class Renderer : IDisposable
             foreach (var p in closed.Pictures)
                 if (p.LastFrame != _frame && !InOpenWindow(p)) _book.Free(p);
         }
+        if (_closedWindows.Count > 0) NativeHeap.Trim();
     }
 
     private bool InOpenWindow(Picture p)

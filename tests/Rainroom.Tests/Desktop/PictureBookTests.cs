@@ -145,4 +145,17 @@ public class PictureBookTests
         book.Add("shop/panel", 300, 200, Nothing);
         Assert.Equal(2f, PictureBook.ShownScale(book.Resolve("shop/panel"), new System.Numerics.Vector2(30, 20), false, 2f));
     }
+
+    [Theory]
+    [InlineData(1280, 720)] // over the whole room
+    [InlineData(320, 180)]  // shown small: no smaller than a soft picture's own step
+    public void A_soft_picture_is_painted_at_a_quarter_of_the_areas_scale(float w, float h)
+    {
+        var book = new PictureBook();
+        book.Add("wash", 1280, 720, Nothing, soft: true);
+        var wash = book.Resolve("wash");
+        Assert.Equal(0.5f, PictureBook.ShownScale(wash, new System.Numerics.Vector2(w, h), false, 2f), 3);
+        // With the supersampling that is half its size on screen (1280 of 2560 pixels): a sixteenth of a sharp one.
+        Assert.Equal(1f, PictureBook.TextureScaleFor(wash, 0.5f), 3);
+    }
 }
