@@ -17,6 +17,8 @@ public class GoodsArtTests
         Assert.All(pages, id => Assert.True(book.Resolve(id).OnlyWhileShown, id));
         Assert.All(pages, id => Assert.Equal((1280f, 720f), (book.Resolve(id).Width, book.Resolve(id).Height)));
         Assert.Equal(9, goods.spr_goodsImg.Distinct().Count());
-        Assert.DoesNotContain(book.Ids.Where(id => !id.StartsWith("Ending/", StringComparison.Ordinal)), id => book.Resolve(id).OnlyWhileShown);
+        // Besides the pages, only the loader's spinner (seen for a moment at each scene change) is painted while shown.
+        Assert.DoesNotContain(book.Ids.Where(id => !id.StartsWith("Ending/", StringComparison.Ordinal) && !id.StartsWith("loading#", StringComparison.Ordinal)),
+            id => book.Resolve(id).OnlyWhileShown);
     }
 }
