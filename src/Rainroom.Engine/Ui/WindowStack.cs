@@ -24,7 +24,7 @@ public sealed class WindowStack
     private long _builtAt = -1;
     private Scene? _builtFor;
     private GameObject? _builtView;
-    private int _topStart, _topCount, _outsideCount;
+    private int _topStart, _topCount, _outsideCount, _toastStart;
     private bool _fullScreen;
 
     private struct Entry
@@ -97,7 +97,7 @@ public sealed class WindowStack
     public bool InScope(GameObject o)
     {
         var top = Topmost;
-        if (top == null) return true;
+        if (top == null || IsInToast(o)) return true;
         if (top.Opener is { } opener && ReferenceEquals(opener, o)) return true;
         return ReferenceEquals(WindowOf(o), top);
     }
@@ -109,6 +109,10 @@ public sealed class WindowStack
     public GameObject? Pick(Vector2 canvasPoint, Vector2 worldPoint)
     {
         Refresh();
+        // A toast lies over everything: one that answers a touch (the sleep toast goes at a touch) takes
+        // the click on itself; any other lets it through to what lies under it.
+        for (var i = _order.Count - 1; i >= _toastStart; i--)
+            if (GameEngine.TakesTouch(_order[i].Obj) && Contains(_order[i].Obj, canvasPoint)) return _order[i].Obj;
         GameObject? best = null;
         if (_shown.Count > 0)
         {
@@ -145,6 +149,13 @@ public sealed class WindowStack
         if (top == null) return false;
         top.Close();
         return true;
+    }
+
+    private static bool IsInToast(GameObject? o)
+    {
+        for (; o != null; o = o.Parent)
+            if (o.Get<Toast>() != null) return true;
+        return false;
     }
 
     private static bool Contains(GameObject o, Vector2 p)
@@ -191,7 +202,8 @@ public sealed class WindowStack
             Inside(w.GameObject, w.GameObject, true);
             _topCount = _order.Count - _topStart;
         }
-        // Toasts last, over everything; picking never looks past the top window's unit or the scene's own.
+        // Toasts last, over everything; picking never looks past them, the top window's unit or the scene's own.
+        _toastStart = _order.Count;
         foreach (var t in _toasts) Inside(t, t, true);
     }
 

@@ -28,9 +28,10 @@ public static partial class MainScene
         Button(scene, sleepWin, "sleepAdWatch", 560, 420, 180, 60, "ui/button", "Watch", 24, operations: sleepAd.ShowRewardedAd);
         Button(scene, sleepWin, "sleepAdClose", 740, 420, 180, 60, "ui/button", "Not now", 24, operations: sleepAd.closeTimeADS);
 
-        // Over every window, and no click's target: it fades by itself.
+        // Over every window; it fades by itself, and a touch on it sends it away at once.
         var toast = Picture(scene, c, "sleepToast", "ui/toast", 640, 560, 560, 70);
         toast.Add(new Toast());
+        toast.Add(new Button()).Bind(sleepAd.touchToastEvt);
         toast.SetActive(false);
         sleepAd.Toast_obj = toast;
         sleepAd.Toast_txt = Label(scene, toast, "sleepToastText", "", 640, 560, 520, 60, 24, color: ToastInk);

@@ -96,10 +96,9 @@ public class SleepClipTests
 
         host.Prefs.SetInt(PrefKeys.Wait, AdmobADStime.WaitNoAd);
         host.Component<AdmobADStime>().MilkToast();
-        // A toast takes no click (the next one goes to what lies under it); it fades by itself.
+        // The toast lies over everything, and a click on it sends it away at once.
         Assert.True(host.IsShown("sleepToast"));
-        Assert.False(host.CanClick("sleepToast"));
-        host.Advance(TimeSpan.FromSeconds(AdmobADStime.ToastHoldSeconds + AdmobADStime.ToastFadeSeconds + 0.1), 0.1);
+        host.Click("sleepToast");
         Assert.False(host.IsShown("sleepToast"));
     }
 }
