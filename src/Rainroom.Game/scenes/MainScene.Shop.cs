@@ -32,7 +32,7 @@ public static partial class MainScene
 
     public static readonly string NoticeText =
         "Welcome to the rainy room!\nThe little one here is very shy, but so glad you came.\n"
-        + $"Please take this small gift: {MainShop.NoticeWater} water and {MainShop.NoticeHearts} hearts.";
+        + $"Please take this small gift: {Wallet.Format(MainShop.NoticeWater)} water and {Wallet.Format(MainShop.NoticeHearts)} hearts.";
 
     private static readonly Rgba ShopInk = new(84, 72, 96);
 

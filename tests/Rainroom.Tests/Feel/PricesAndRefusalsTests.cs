@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Rainroom.Engine.Assets;
 using Rainroom.Engine.Ui;
 using Rainroom.Game.Core;
@@ -276,6 +277,26 @@ public class PricesAndRefusalsTests
     {
         var (shown, expected) = meet();
         Assert.True(expected == shown, $"{kind} in the {where}: '{shown}'");
+    }
+
+    /// <summary>A number of four digits or more without its separators (a date's or a clock's digits aside).</summary>
+    private static readonly Regex BareNumber = new(@"(?<![\d,.:/-])\d{4,}(?![\d,.:/-])");
+
+    public static TheoryData<string, Func<GameHost>> RichScenes() => new()
+    {
+        { "room", () => Room("cuplv=1, turtlelv=1, seedlv=3", 123_456, 12_345) },
+        { "city", () => City(123_456, 12_345) },
+        { "park", () => Park(123_456, 12_345) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RichScenes))]
+    public void No_text_of_a_scene_writes_a_long_number_without_its_separators(string where, Func<GameHost> scene)
+    {
+        var host = scene();
+        var bare = host.Engine.Scenes.AllObjects().Select(o => o.Get<Text>()?.Value)
+            .Where(v => v != null && BareNumber.IsMatch(v)).ToList();
+        Assert.True(bare.Count == 0, $"{where}: {string.Join(" | ", bare)}");
     }
 
     public static TheoryData<string, Func<GameHost>, string> Headers() => new()
