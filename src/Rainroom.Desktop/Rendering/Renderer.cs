@@ -46,6 +46,9 @@ internal sealed class Renderer : IDisposable
     /// <summary>A button that cannot be pressed: greyed and see-through.</summary>
     private static readonly Color Greyed = new(150, 150, 160, 150);
 
+    /// <summary>A window with another open above it: shaded a little, since only the one on top answers.</summary>
+    private static readonly Color Covered = new(218, 214, 228, 255);
+
     private readonly GameEngine _engine;
     private readonly PictureBook _book;
     private readonly FontBook _fonts;
@@ -197,14 +200,17 @@ internal sealed class Renderer : IDisposable
         }
 
         var ui = _walk.Ui;
+        var top = _engine.Windows.Topmost?.GameObject;
         foreach (var run in _runs)
         {
             if (run.Layer is { } layer)
             {
                 if (layer.Target.Id == 0 || layer == cover) continue; // nothing of it inside the game area, or copied already
                 var tex = layer.Target.Texture;
+                var group = ui[run.Start].Group;
+                var covered = top != null && !ReferenceEquals(group, top) && group?.Get<Engine.Ui.Window>() != null;
                 Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-                    new Rectangle(layer.Left / d, layer.Top / d, tex.Width / d, tex.Height / d), Vector2.Zero, 0, White);
+                    new Rectangle(layer.Left / d, layer.Top / d, tex.Width / d, tex.Height / d), Vector2.Zero, 0, covered ? Covered : White);
                 continue;
             }
             for (var i = run.Start; i < run.Start + run.Count; i++)
