@@ -173,3 +173,21 @@ public class HelpTests
         host.RunUntilScene(SceneNames.Main, 300);
     }
 }
+
+/// <summary>A window's title sits in the middle of its window, whatever else shares its top row.</summary>
+public class WindowTitleTests
+{
+    [Theory]
+    [InlineData("timersWindow", "timersTitle")]
+    [InlineData("goOutWindow", "goOutTitle")]
+    [InlineData("awayCard", "awayTitle")]
+    [InlineData("goodsWindow", "goodsTitle")]
+    [InlineData("roomHelp", "helpPageTitle")]
+    [InlineData("parkHelp", "parkHelpTitle")]
+    [InlineData("cityHelp", "cityHelpTitle")]
+    public void Every_title_is_centred_on_its_window(string window, string title)
+    {
+        var host = MenuFixture.Room();
+        Assert.Equal(host.Any(window).Position.X, host.Any(title).Position.X, 0.5f);
+    }
+}
