@@ -13,19 +13,7 @@ public static class CityArt
     public static void Register(PictureBook book)
     {
         book.Add("city/background", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, 2));
-        for (var i = 0; i < DayArt.Phases.Length; i++)
-        {
-            var phase = i;
-            book.Add("city/background/" + DayArt.Phases[i], SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, phase));
-        }
-        book.Add("city/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 0, 0.10f));
-        book.Add("city/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 2, 0.08f));
-        book.Add("city/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 3, 0.36f));
-        book.Add("city/lampglow", SceneArt.ViewWidth, SceneArt.ViewHeight, (_, _) =>
-        {
-            DayArt.LampPool(432, 346, StreetY);
-            DayArt.LampPool(846, 346, StreetY);
-        });
+        DayArt.OutingDay(book, "city", Background, (0.10f, 0.08f, 0.36f), [new(432, 346, StreetY), new(846, 346, StreetY)]);
         book.Add("city/trash", 0.8f * 72, 0.6f * 72, Trash);
         book.Add("city/stall", 4f * 72, 3.6f * 72, Stall);
         book.Add("city/cafe/open", 4.2f * 72, 4f * 72, (w, h) => Cafe(w, h, open: true));

@@ -38,18 +38,40 @@ public static class DayArt
 
     private static Color Rgb(int r, int g, int b) => new(r, g, b, 255);
 
+    /// <summary>
+    /// An outing's pictures through the day: its background at each part ("city/background/night"), the
+    /// washes of the morning, the evening and the night at these strengths, and its lamps' glow (each lamp
+    /// its lantern's x and y and the ground its light pools on).
+    /// </summary>
+    public static void OutingDay(PictureBook book, string place, Action<float, float, int> background,
+        (float Morning, float Evening, float Night) washes, Vector3[] lamps)
+    {
+        for (var i = 0; i < Phases.Length; i++)
+        {
+            var phase = i;
+            book.Add(place + "/background/" + Phases[i], SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => background(w, h, phase));
+        }
+        book.Add(place + "/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 0, washes.Morning));
+        book.Add(place + "/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 2, washes.Evening));
+        book.Add(place + "/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 3, washes.Night));
+        book.Add(place + "/lampglow", SceneArt.ViewWidth, SceneArt.ViewHeight, (_, _) =>
+        {
+            foreach (var lamp in lamps) LampPool(lamp.X, lamp.Y, lamp.Z);
+        });
+    }
+
     /// <summary>The colour an outing's wash lays over its street or park for each part of the day.</summary>
     private static readonly Color[] SceneWashes = [Rgb(255, 206, 190), Rgb(255, 255, 255), Rgb(236, 150, 132), Rgb(26, 30, 72)];
 
     /// <summary>An outing's wash: one soft colour of the hour over the whole scene, a little deeper at the top.</summary>
-    public static void SceneWash(float w, float h, int phase, float alpha)
+    private static void SceneWash(float w, float h, int phase, float alpha)
     {
         var c = SceneWashes[Math.Clamp(phase, 0, SceneWashes.Length - 1)];
         Painter.GradientV(0, 0, w, h, Palette.Alpha(c, alpha * 1.15f), Palette.Alpha(c, alpha * 0.85f));
     }
 
     /// <summary>A street lamp's light at dusk and after: a glow round the lantern at (x, y) and its pool on the ground.</summary>
-    public static void LampPool(float x, float y, float ground)
+    private static void LampPool(float x, float y, float ground)
     {
         Painter.Glow(x, y, 130, 130, Palette.Alpha(Palette.LampGlow, 0.42f), Palette.Alpha(Palette.LampGlow, 0));
         Painter.Glow(x, y, 40, 40, Palette.Alpha(Palette.Paper, 0.45f), Palette.Alpha(Palette.LampGlow, 0));

@@ -21,19 +21,7 @@ public static class ParkArt
     public static void Register(PictureBook book)
     {
         book.Add("park/background", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, 1));
-        for (var i = 0; i < DayArt.Phases.Length; i++)
-        {
-            var phase = i;
-            book.Add("park/background/" + DayArt.Phases[i], SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => Background(w, h, phase));
-        }
-        book.Add("park/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 0, 0.10f));
-        book.Add("park/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 2, 0.20f));
-        book.Add("park/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => DayArt.SceneWash(w, h, 3, 0.46f));
-        book.Add("park/lampglow", SceneArt.ViewWidth, SceneArt.ViewHeight, (_, _) =>
-        {
-            DayArt.LampPool(452, 640 - 208, 668);
-            DayArt.LampPool(832, 640 - 208, 668);
-        });
+        DayArt.OutingDay(book, "park", Background, (0.10f, 0.20f, 0.46f), [new(452, 640 - 208, 668), new(832, 640 - 208, 668)]);
         book.Add("park/trash", TrashW, TrashH, Trash);
         book.Add("park/leaf", LeafW, LeafH, FallenLeaf);
         for (var i = 0; i < CanSteps; i++)
