@@ -111,8 +111,11 @@ public class SaveUnderFireTests(ITestOutputHelper output)
                     bool lost = !File.Exists(file) && confirmed.Length > 0; // no file is fine only before the first save
                     if (told.Count > 0 || lost) { unreadable++; failure ??= $"kill {i} ({play}): {(lost ? "the save is gone" : string.Join(" / ", told))}"; continue; }
                     if (!File.Exists(file)) { early++; continue; }
-                    code ??= store.GetString("code");
-                    if (store.GetString("code") != code) { older++; failure ??= $"kill {i} ({play}): the currency prefix changed"; }
+                    // The prefix is made by the first run's first save: a kill before it leaves the file as the
+                    // test wrote it, without one, and the next start makes it then.
+                    string now = store.GetString("code");
+                    if (code == null) { if (now.Length > 0) code = now; }
+                    else if (now != code) { older++; failure ??= $"kill {i} ({play}): the currency prefix changed"; }
                 }
                 foreach (string backup in Directory.Exists(Path.Combine(dir, SaveBackups.FolderName))
                              ? Directory.GetFiles(Path.Combine(dir, SaveBackups.FolderName), "save-*.json") : [])
