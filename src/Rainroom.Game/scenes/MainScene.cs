@@ -180,11 +180,12 @@ public static partial class MainScene
         night.SetActive(false);
         room.Sleep.sleepBack_obj = night;
         // In the top row beside the balances, above where the balloon opens: a remark never hides it.
-        // (Right of the ceiling light, with the alarm that would shorten the sleep at its start.)
-        var sleepPill = Picture(scene, night, "sleepPill", "ui/pill", 905, 44, 310, 56);
-        Label(scene, sleepPill, "sleepCaption", "Wakes in", 880, 44, 120, 46, 24);
-        room.Sleep.sleepTime_txt = Label(scene, sleepPill, "sleepTime", "6h 00m", 990, 44, 110, 50, 30);
-        var alarm = Picture(scene, night, "alarmClock", "room/alarm", 782, 44, 52, 52);
+        // (Right of the ceiling light. The alarm that would shorten the sleep sits outside the pill, on its
+        // left: it is shown only at the sleep's start, and the pill would look half empty without it.)
+        var sleepPill = Picture(scene, night, "sleepPill", "ui/pill", 950, 44, 270, 56);
+        Label(scene, sleepPill, "sleepCaption", "Wakes in", 885, 44, 120, 46, 24);
+        room.Sleep.sleepTime_txt = Label(scene, sleepPill, "sleepTime", "6h 00m", 995, 44, 110, 50, 30);
+        var alarm = Picture(scene, night, "alarmClock", "room/alarm", 780, 44, 52, 52);
         alarm.SetActive(false);
         room.Sleep.alarm_obj = alarm;
 

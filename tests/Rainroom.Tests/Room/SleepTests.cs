@@ -52,6 +52,8 @@ public class SleepTests
         foreach (var name in new[] { "sleepPill", "alarmClock" })
             Assert.False(Boxes.Overlap(host.Any(name), host.Any("talkBalloon")), name + " is under the balloon");
         Assert.False(Boxes.Overlap(host.Any("sleepPill"), host.Any("heartPill")));
+        // The alarm is shown only at the sleep's start: a pill with its place inside looks half empty after.
+        Assert.False(Boxes.Overlap(host.Any("sleepPill"), host.Any("alarmClock")));
     }
 
     [Fact]
