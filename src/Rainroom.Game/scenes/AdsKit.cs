@@ -19,15 +19,16 @@ public static class AdsKit
     public const float TvX = 990, TvY = 588;
 
     /// <summary>
-    /// The TV button, left of the talk button and in the same place in every scene, above the floor line
-    /// where the room's turtle walks and the finds of the outings lie, so it never covers one. Made with
-    /// the rest of the HUD, before the balloon, so a question's backdrop covers it as it covers the talk button.
+    /// The TV button, left of the talk button unless the scene gives it a spot of its own (where something
+    /// that can be touched stands there), above the floor line where the room's turtle walks and the finds
+    /// of the outings lie, so it never covers one. Made with the rest of the HUD, before the balloon, so a
+    /// question's backdrop covers it as it covers the talk button.
     /// </summary>
-    public static ClipTv ClipTv(this PlayableScene kit)
+    public static ClipTv ClipTv(this PlayableScene kit, float x = TvX, float y = TvY)
     {
         var timer = new ShowAds();
         // It lights up in turns while a clip is on offer.
-        var tv = Button(kit.Scene, kit.Canvas, "adTv", TvX, TvY, 96, 84, timer.spr_adTV[0], operations: timer.ActAd);
+        var tv = Button(kit.Scene, kit.Canvas, "adTv", x, y, 96, 84, timer.spr_adTV[0], operations: timer.ActAd);
         tv.Interactable = false;
         timer.tvImg = tv.GameObject;
         kit.Tv = new ClipTv(timer, tv);

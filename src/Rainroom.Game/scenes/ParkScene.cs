@@ -24,6 +24,12 @@ public static class ParkScene
     /// <summary>Where the trash pieces lie, in scene units.</summary>
     public const float TrashY = -4.72f;
 
+    /// <summary>Where the dalgona stall stands, in scene units: clear of the TV and the talk button, so all of its front answers.</summary>
+    public const float StallX = 6.0f;
+
+    /// <summary>The TV stands on the grass between the lamp and the stall: in the usual spot it would hide the stall's front.</summary>
+    public const float TvX = 905, TvY = 550;
+
     /// <summary>The objects the park's components are linked to, for the set-up steps that follow.</summary>
     public sealed class Park
     {
@@ -81,7 +87,7 @@ public static class ParkScene
         park.Clock.note = park.Kit.Note;
 
         // Both stand on the path at y −4.2.
-        var stall = Sprite(scene, "dalgonaStall", "park/dalgona/stall", 6.4f, -2.5f, 3.6f, 3.4f, order: -40, isStatic: true);
+        var stall = Sprite(scene, "dalgonaStall", "park/dalgona/stall", StallX, -2.5f, 3.6f, 3.4f, order: -40, isStatic: true);
         stall.Add(new Button()).Bind(park.Talk.dalgonaOpen).Bind(park.Sound.touchSound);
 
         var cha = Sprite(scene, "character", "char/idle", -0.6f, -2.9f, 2.6f, 3.2f, order: 0);
@@ -118,7 +124,7 @@ public static class ParkScene
         var kit = park.Kit;
         kit.BalanceHud();
         kit.TalkCounter(park.Clock.talkBtn);
-        kit.ClipTv();
+        kit.ClipTv(TvX, TvY);
         kit.Balloon(park.Talk, park.Talk.charAni, park.Talk.talkPark);
 
         var c = park.Canvas;
@@ -161,7 +167,7 @@ public static class ParkScene
     private static void Dalgona(Scene scene, Park park)
     {
         var talk = park.Talk;
-        var at = PlayableScene.ToCanvas(6.4f, 0.6f);
+        var at = PlayableScene.ToCanvas(StallX, 0.6f);
         var win = Panel(scene, park.Canvas, "dalgonaBalloon", at.X - 120, at.Y + 10, 440, 250, "ui/balloon");
         talk.dalgonaballon = win;
         var x = at.X - 120;
