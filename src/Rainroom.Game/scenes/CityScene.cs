@@ -282,11 +282,9 @@ public static class CityScene
         shop.txt_Popup = Label(scene, pop, "cityShopPopupText", "", 640, 320, 470, 140, 23, color: Ink);
         Button(scene, pop, "cityShopPopupClose", 640, 440, 160, 56, "ui/button", "OK", 24, operations: shop.ClosePop);
 
-        var help = Picture(scene, c, "cityShopHelp", "city/shop/help", 640, 360, 730, 480);
-        var helpClose = help.Add(new Button());
-        helpClose.Bind(shop.closeHelp);
-        help.Add(new Window { CloseButton = helpClose }); // the back key closes it as a click on it does
-        help.SetActive(false);
+        // The page is its own card: the close button sits inside its rounded corner.
+        var help = Panel(scene, c, "cityShopHelp", 640, 360, 730, 480, "city/shop/help");
+        help.Require<Window>().CloseButton = Button(scene, help, "cityShopHelpClose", 640 + 365 - 50, 360 - 240 + 50, 52, 52, "ui/close", operations: shop.closeHelp);
         shop.shopHelp_obj = help;
 
         var black = Picture(scene, c, "cityCover", "ui/black", 640, 360, 1280, 720);

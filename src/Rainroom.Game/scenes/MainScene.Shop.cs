@@ -298,13 +298,12 @@ public static partial class MainScene
         AnswersBack(win, ShopButton(scene, win, "shopNo", 720, 410, 150, 60, "No", 26, room, room.Shop.ShopBuyN));
     }
 
-    /// <summary>The shop's help picture; touching it closes it again.</summary>
+    /// <summary>The shop's help picture, a card of its own: the close button sits inside its rounded corner.</summary>
     private static void HelpPicture(Scene scene, Room room)
     {
-        var help = Picture(scene, room.Canvas, "shopHelp", "shop/help", 640, 360, 700, 460);
-        var close = help.Add(new Button()).Bind(room.Shop.ActHelp);
-        help.Add(new Window { CloseButton = close });
-        help.SetActive(false);
+        var help = Panel(scene, room.Canvas, "shopHelp", 640, 360, 700, 460, "shop/help");
+        help.Require<Window>().CloseButton =
+            ShopButton(scene, help, "shopHelpClose", 640 + 350 - 50, 360 - 230 + 50, 52, 52, null, 0, room, room.Shop.ActHelp, "ui/close");
         room.Shop.shopHelp_obj = help;
     }
 

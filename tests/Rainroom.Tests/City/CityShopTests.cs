@@ -206,7 +206,8 @@ public class CityShopTests
         host.Click("cityShop");
         host.Click("cityShopHelpBtn");
         Assert.True(host.IsShown("cityShopHelp"));
-        host.Click("cityShopHelp");
+        Assert.True(Boxes.Inside(host.Any("cityShopHelpClose"), host.Any("cityShopHelp")));
+        host.Click("cityShopHelpClose");
         Assert.False(host.IsShown("cityShopHelp"));
     }
 

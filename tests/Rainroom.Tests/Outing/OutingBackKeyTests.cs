@@ -40,7 +40,7 @@ public class OutingBackKeyTests
     [InlineData("city", "cafeDoor", "cafeMenu", "cafeClose")]
     [InlineData("city", "cafeDoor food5", "cafeConfirm", "cafeNo")]
     [InlineData("city", "cityShop", "cityShopWindow", "cityShopClose")]
-    [InlineData("city", "cityShop cityShopHelpBtn", "cityShopHelp", "cityShopHelp")]
+    [InlineData("city", "cityShop cityShopHelpBtn", "cityShopHelp", "cityShopHelpClose")]
     [InlineData("city", "cityShop cityLightLine cityShopBuy", "cityShopConfirm", "cityShopNo")]
     [InlineData("city", "cityShop cityShopToday", "todayShopWindow", "todayClose")]
     [InlineData("city", "cityShop cityShopToday goods0Card todayBuy", "todayConfirm", "todayNo")]

@@ -89,14 +89,15 @@ public class BoxesAndNoticeTests
     }
 
     [Fact]
-    public void The_help_picture_opens_from_the_shop_and_closes_at_a_touch()
+    public void The_help_picture_opens_from_the_shop_and_closes_by_the_close_button_on_it()
     {
         var host = ShopPlay.Room();
         host.OpenShop();
         host.Click("shopHelpButton");
         Assert.True(host.IsShown("shopHelp"));
         Assert.Equal("shop/help", host.Picture("shopHelp"));
-        host.Click("shopHelp");
+        Assert.True(Boxes.Inside(host.Any("shopHelpClose"), host.Any("shopHelp")));
+        host.Click("shopHelpClose");
         Assert.False(host.IsShown("shopHelp"));
         Assert.True(host.IsShown("shopWindow"));
     }
