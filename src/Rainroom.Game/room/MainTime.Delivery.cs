@@ -19,6 +19,16 @@ public sealed partial class MainTime
         [1] = (50, 10), [2] = (50, 10), [3] = (60, 15), [4] = (60, 15),
     };
 
+    /// <summary>Dish number → its name on the flyer and in the order's question.</summary>
+    public static readonly IReadOnlyDictionary<int, string> DishNames = new Dictionary<int, string>
+    {
+        [1] = "Ramen", [2] = "Omelette Rice", [3] = "Pizza Slice", [4] = "Pudding",
+    };
+
+    /// <summary>"Order the Ramen\nfor 50 hearts?": the order's question names the dish and what it costs.</summary>
+    public static string OrderQuestion(int dish) =>
+        Dishes.TryGetValue(dish, out var d) ? $"Order the {DishNames[dish]}\nfor {Prices.Hearts(d.Hearts)}?" : "";
+
     public string lastGudog = "";
     public TimeSpan compareGudog;
     public int hG, mG;
@@ -29,6 +39,9 @@ public sealed partial class MainTime
     public int hGp, mGp;
     public GameObject? heartpaperImg;
     public GameObject? heartpaperChoice;
+
+    /// <summary>The order question's text, set to the dish chosen.</summary>
+    public Text? heartpaperChoice_txt;
     public GameObject? heartpaperEatBtn;
     public string[] spr_paperFood = { "dish/1", "dish/1", "dish/2", "dish/3", "dish/4" };
     public GameObject? hHelp_obj;
@@ -123,6 +136,7 @@ public sealed partial class MainTime
     private void ChooseDish(int dish)
     {
         Prefs.SetInt(PrefKeys.HeartPaper, dish);
+        if (heartpaperChoice_txt != null) heartpaperChoice_txt.Value = OrderQuestion(dish);
         heartpaperChoice?.SetActive(true);
     }
 }

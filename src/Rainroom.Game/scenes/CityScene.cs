@@ -177,7 +177,8 @@ public static class CityScene
         var sPrice = Picture(scene, sYN, "snackPricePill", "ui/pill", 640, 330, 400, 100);
         talk.obj_bunsik_price = sPrice;
         talk.txt_bunsik_YN = Label(scene, sYN, "snackConfirmText", "", 640, 330, 380, 90, 25, color: Ink);
-        talk.bunsik_txt_heart = Picture(scene, sYN, "snackConfirmHeart", "icon/heart", 800, 346, 30, 30);
+        // Right after the price on the text's second line.
+        talk.bunsik_txt_heart = Picture(scene, sYN, "snackConfirmHeart", "icon/heart", 682, 346, 28, 28);
         Button(scene, sYN, "snackYes", 560, 440, 150, 58, "ui/button", "Buy", 26, operations: talk.eatYES);
         AnswersBack(sYN, Button(scene, sYN, "snackNo", 720, 440, 150, 58, "ui/button", "No", 26, operations: talk.eatNo));
 
@@ -208,7 +209,7 @@ public static class CityScene
         var item = Button(scene, menu, id, x, y - 20, 150, 130, "ui/paper", operations: select);
         Picture(scene, item.GameObject, id + "Picture", "city/food/" + N(food.Picture), x, y - 30, 96, 96);
         Label(scene, menu, id + "Name", food.Name, x, y + 62, 180, 30, 21, color: Ink);
-        Label(scene, menu, id + "Price", $"♥ {Wallet.Format(food.Price)}  ·  +{Wallet.Format(food.Points)}", x, y + 92, 180, 26, 19, color: new Rgba(214, 96, 122));
+        PriceAndCloseness(scene, menu, id, food.Price, food.Points, x, y + 92, 19);
     }
 
     private static void Toast(Scene scene, City city)

@@ -14,14 +14,6 @@ namespace Rainroom.Game.Scenes;
 /// </summary>
 public static partial class MainScene
 {
-    /// <summary>Dish number → name on the flyer; prices and points come from the delivery's own table.</summary>
-    public static readonly IReadOnlyDictionary<int, string> DishNames = new Dictionary<int, string>
-    {
-        [1] = "Ramen", [2] = "Omelette Rice", [3] = "Pizza Slice", [4] = "Pudding",
-    };
-
-    private static readonly Rgba HeartRed = new(214, 96, 122);
-
     private static void Menu(Scene scene, Room room)
     {
         room.MenuLink.info = room.Kit.AffinityWindow();
@@ -107,8 +99,8 @@ public static partial class MainScene
         {
             var x = 620 + (dish - 2.5f) * 185;
             Button(scene, flyer, "dish" + N(dish), x, 290, 150, 150, "dish/" + N(dish), operations: choose[dish - 1]);
-            Label(scene, flyer, "dishName" + N(dish), DishNames[dish], x, 392, 176, 34, 22);
-            Label(scene, flyer, "dishPrice" + N(dish), $"♥ {N(hearts)}  ·  +{N(points)}", x, 428, 176, 30, 20, color: HeartRed);
+            Label(scene, flyer, "dishName" + N(dish), MainTime.DishNames[dish], x, 392, 176, 34, 22);
+            PriceAndCloseness(scene, flyer, "dish" + N(dish), hearts, points, x, 428, 20);
         }
         Label(scene, flyer, "flyerNote", "Click a dish to order it. One order an hour.", 620, 500, 640, 32, 22);
 
@@ -119,7 +111,7 @@ public static partial class MainScene
 
         var ask = Panel(scene, flyer, "dishConfirm", 620, 370, 460, 230);
         clock.heartpaperChoice = ask;
-        Label(scene, ask, "dishConfirmText", "Order this dish?\nIt is paid in hearts.", 620, 334, 400, 90, 26);
+        clock.heartpaperChoice_txt = Label(scene, ask, "dishConfirmText", "", 620, 334, 400, 90, 26);
         Button(scene, ask, "dishYes", 540, 424, 150, 56, "ui/button", "Order", 24, operations: clock.heartpaperY);
         AnswersBack(ask, Button(scene, ask, "dishNo", 700, 424, 150, 56, "ui/button", "No", 24, operations: clock.heartpaperN));
 

@@ -69,6 +69,19 @@ public static class SceneKit
         return o;
     }
 
+    public static readonly Rgba PriceRed = new(214, 96, 122), ClosenessLilac = new(150, 96, 170);
+
+    /// <summary>
+    /// A dish's price and the closeness it brings, centred on x: "♥ 80", then the closeness icon and "+13", so
+    /// the second number says what it counts as the first does.
+    /// </summary>
+    public static void PriceAndCloseness(Scene scene, GameObject parent, string id, int hearts, int points, float x, float y, float size)
+    {
+        Label(scene, parent, id + "Price", "♥ " + Wallet.Format(hearts), x - 48, y, 80, 28, size, TextAlign.Right, color: PriceRed);
+        Picture(scene, parent, id + "PointsIcon", "icon/closeness", x + 14, y, size + 5, size + 5);
+        Label(scene, parent, id + "Points", "+" + Wallet.Format(points), x + 56, y, 52, 28, size, TextAlign.Left, color: ClosenessLilac);
+    }
+
     public static Text Label(Scene scene, GameObject parent, string name, string text, float x, float y, float w, float h,
         float size = 24, TextAlign align = TextAlign.Center, string tag = "", Rgba? color = null)
     {

@@ -102,6 +102,14 @@ public class PricesAndRefusalsTests
                 var (line, step) = FirstOffer(h);
                 return (h.Text("parkShopConfirmText"), $"Buy the {line.NameAt(4)}\nfor {step.Water:N0} water and {step.Heart} hearts?");
             } },
+        { "delivery", () =>
+            {
+                var h = Room("", 0, 500);
+                h.Click(ObjectNames.MenuOpen);
+                h.Click("deliveryBtn");
+                h.Click("dish3");
+                return (h.Text("dishConfirmText"), "Order the Pizza Slice\nfor 60 hearts?");
+            } },
         // The stalls sell for hearts alone: the dish and its price, as the stall has always said them.
         { "snack stall", () =>
             {
@@ -297,6 +305,35 @@ public class PricesAndRefusalsTests
         var bare = host.Engine.Scenes.AllObjects().Select(o => o.Get<Text>()?.Value)
             .Where(v => v != null && BareNumber.IsMatch(v)).ToList();
         Assert.True(bare.Count == 0, $"{where}: {string.Join(" | ", bare)}");
+    }
+
+    /// <summary>Where a dish is sold with a price and the closeness it brings: the scene, how to open the menu, the dishes' ids and figures.</summary>
+    public static TheoryData<string, Func<GameHost>, string[], (int Hearts, int Points)[]> Menus() => new()
+    {
+        { "delivery", () => { var h = Room("", 0, 500); h.Click(ObjectNames.MenuOpen); h.Click("deliveryBtn"); return h; },
+            ["dish1", "dish2", "dish3", "dish4"], [.. Rainroom.Game.Room.MainTime.Dishes.OrderBy(d => d.Key).Select(d => d.Value)] },
+        { "snack stall", () => { var h = City(0, 500); h.Click("snackStall"); return h; },
+            [.. CityTalk.Foods.Where(f => !f.Cafe).Select(f => $"food{f.Code}")], [.. CityTalk.Foods.Where(f => !f.Cafe).Select(f => (f.Price, f.Points))] },
+        { "café", () => { var h = City(0, 500, level: 8); h.Click("cafeDoor"); return h; },
+            [.. CityTalk.Foods.Where(f => f.Cafe).Select(f => $"food{f.Code}")], [.. CityTalk.Foods.Where(f => f.Cafe).Select(f => (f.Price, f.Points))] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void A_dishes_price_and_its_closeness_each_stand_by_their_own_sign(string where, Func<GameHost> open, string[] ids,
+        (int Hearts, int Points)[] figures)
+    {
+        var host = open();
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var id = ids[i];
+            Assert.True(host.IsShown(id + "Price"), $"{where}: {id} shows no price");
+            Assert.Equal(($"♥ {figures[i].Hearts:N0}", $"+{figures[i].Points:N0}"), (host.Text(id + "Price"), host.Text(id + "Points")));
+            Assert.Equal("icon/closeness", host.Picture(id + "PointsIcon"));
+            var (price, icon, points) = (host.Any(id + "Price"), host.Any(id + "PointsIcon"), host.Any(id + "Points"));
+            Assert.True(price.Position.X < icon.Position.X && icon.Position.X < points.Position.X, $"{where}: {id}'s closeness icon is not before its points");
+            Assert.True(Math.Abs(icon.Position.Y - points.Position.Y) < 1, $"{where}: {id}'s icon and points are not on one line");
+        }
     }
 
     public static TheoryData<string, Func<GameHost>, string> Headers() => new()
