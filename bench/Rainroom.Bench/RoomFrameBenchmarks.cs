@@ -54,8 +54,7 @@ public partial class RoomFrameBenchmarks
             if (!Frame()) continue;
             Raylib.BeginDrawing();
             _renderer.Draw();
-            Rlgl.DrawRenderBatchActive();
-            Raylib.SwapScreenBuffer();
+            _renderer.Present();
         }
     }
 

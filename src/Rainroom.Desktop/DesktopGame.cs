@@ -308,6 +308,7 @@ public static class DesktopGame
             input.ShowHand(engine.Interaction.OverClickable);
             var changed = renderer.Prepare(area);
             if (renderer.TakeWarmedUp()) NativeHeap.HandBack();
+            if (!changed) ScreenPresent.KeepShown();
             return changed;
         }
 
@@ -322,8 +323,7 @@ public static class DesktopGame
                 ScreenshotFailed = true;
             }
             // Not EndDrawing: it would also read the window's events, which the loop does once a frame itself.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.SwapScreenBuffer();
+            renderer.Present();
         }
 
         /// <summary>F12: into the Pictures folder's Rainroom folder, else beside the save; the toast says where.</summary>

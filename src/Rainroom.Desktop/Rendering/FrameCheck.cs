@@ -84,6 +84,46 @@ internal sealed class DrawSnapshot
         return found;
     }
 
+    /// <summary>
+    /// Adds to <paramref name="damage"/> where these world items differ from the snapshot: each changed item's
+    /// box as it was and as it is. Anything it cannot place (items shown or hidden, a new size) damages all.
+    /// </summary>
+    public void AddWorldDamage(List<DrawItem> items, int start, int count, GameArea area, Damage damage)
+    {
+        if (!_taken || area != _area || count != _items.Count)
+        {
+            damage.All();
+            return;
+        }
+        var list = CollectionsMarshal.AsSpan(items).Slice(start, count);
+        var taken = CollectionsMarshal.AsSpan(_items);
+        for (var i = 0; i < list.Length; i++)
+        {
+            ref readonly var now = ref list[i].State;
+            ref readonly var was = ref taken[i];
+            if (now == was) continue;
+            // A text may spill past its box: placed nowhere for sure.
+            if (now.Text != null || was.Text != null)
+            {
+                damage.All();
+                return;
+            }
+            damage.Add(Box(was, area));
+            damage.Add(Box(now, area));
+        }
+    }
+
+    /// <summary>Where a world item is drawn, in device pixels (grown under the mouse), with a pixel to spare for its soft edge.</summary>
+    private static PixelRect Box(in ItemState s, GameArea area)
+    {
+        var r = area.WorldRect(s.Position, s.Size);
+        var k = MathF.Max(s.Look.Scale, 1f);
+        var (w, h) = (r.Width * k, r.Height * k);
+        var (x, y) = (r.X - (w - r.Width) / 2, r.Y - (h - r.Height) / 2);
+        var d = area.Density;
+        return PixelRect.Around(x * d, y * d, (x + w) * d, (y + h) * d, 2);
+    }
+
     /// <summary>The snapshot takes these items' state.</summary>
     public void Take(List<DrawItem> items, int start, int count, GameArea area)
     {
@@ -122,26 +162,38 @@ internal sealed class FrameCheck
     private bool _taken;
     private long _beat = long.MinValue;
 
+    /// <summary>The last check found the UI changed (each window's own layer says where).</summary>
+    public bool UiChanged { get; private set; }
+
     /// <summary>True when the frame is to be drawn now; the check then remembers it as drawn.</summary>
     /// <param name="paintGeneration">Changes when fonts or shown pictures were made anew.</param>
     /// <param name="focus">What the keyboard's ring is drawn around, if anything.</param>
     /// <param name="visible">What can be seen: the UI from this index on, and the world unless a window covers it.</param>
-    public bool Changed(SceneWalk walk, GameArea area, ToastService toasts, int paintGeneration, GameObject? focus, Visible visible, Pace pace)
+    /// <param name="damage">When drawn: where the world changed since the last frame drawn (or all of the screen) is added.</param>
+    public bool Changed(SceneWalk walk, GameArea area, ToastService toasts, int paintGeneration, GameObject? focus, Visible visible, Pace pace,
+        Damage? damage = null)
     {
         var onBeat = pace.Beat != _beat;
         _beat = pace.Beat;
         var alpha = ToastAlpha(toasts);
         var rest = (alpha > 0 ? toasts.Current : null, alpha, paintGeneration, focus, visible.UiFrom, visible.World);
         var uiCount = walk.Ui.Count - visible.UiFrom;
-        var difference = !_taken || rest != _rest ? Difference.Now : Difference.None;
-        if (difference != Difference.Now)
+        var whole = !_taken || rest != _rest;
+        var difference = whole ? Difference.Now : Difference.None;
+        var ui = _ui.Compare(walk.Ui, visible.UiFrom, uiCount, area);
+        UiChanged = ui != Difference.None;
+        if (!whole)
         {
-            var ui = _ui.Compare(walk.Ui, visible.UiFrom, uiCount, area);
             var world = visible.World ? _world.Compare(walk.World, 0, walk.World.Count, area) : Difference.None;
             difference = (Difference)Math.Max((int)ui, (int)world);
         }
         var draw = difference == Difference.Now || (difference == Difference.OnBeat && (onBeat || pace.Active));
         if (!draw) return false;
+        if (damage != null)
+        {
+            if (whole) damage.All();
+            else if (visible.World) _world.AddWorldDamage(walk.World, 0, walk.World.Count, area, damage);
+        }
         _rest = rest;
         _taken = true;
         _ui.Take(walk.Ui, visible.UiFrom, uiCount, area);

@@ -84,6 +84,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>What this frame shows: the world, and the UI from which object on (a full-window page hides the rest).</summary>
     private Visible _visible = Visible.All;
 
+    /// <summary>Where the screen changed since the last frame shown: what the next draw redraws, where it can draw in part.</summary>
+    private readonly Damage _damage = new();
+
+    /// <summary>The window layers of the last frame drawn, bottom to top: another order changes what shows where they overlap.</summary>
+    private readonly List<WindowLayer?> _drawnRuns = new();
+
     /// <summary>While a window layer is painted: its pixels per drawing unit (1), for whole-pixel text.</summary>
     private float _paintDensity;
 
@@ -143,11 +149,13 @@ internal sealed class Renderer : IDisposable
             PaintLayer(world, area);
             if (_deferred) _snapshot.Forget(); // painted without what is still to come: paint it again
             NativeHeap.Trim(); // its pictures were let go, the big ones too
+            _damage.All();
         }
         PrepareWindows(area);
         _book.ReleaseNotShownIn(_frame);
         var changed = _check.Changed(_walk, area, _engine.Toasts, _fonts.Generation + _shownPaints, _engine.Interaction.FocusRing, _visible,
-            Pace.Of(_engine));
+            Pace.Of(_engine), _damage);
+        if (changed) DamageOfRuns();
         if (_deferred || carried) _check.Forget();
         WarmUp(area);
         return changed;
@@ -167,13 +175,56 @@ internal sealed class Renderer : IDisposable
     public Color ViewBackdrop { get; set; } = BarColor;
 
     /// <summary>The next frame is drawn even if nothing in it changed (the window was hidden, or is being captured).</summary>
-    public void Invalidate() => _check.Forget();
+    public void Invalidate()
+    {
+        _check.Forget();
+        _damage.All();
+    }
+
+    /// <summary>Shows the frame drawn: the parts that changed, or all of it (see <see cref="ScreenPresent"/>).</summary>
+    public void Present()
+    {
+        ScreenPresent.Show(_damage);
+        _damage.Clear();
+    }
+
+    /// <summary>UI drawn without a layer of its own, or layers in a new order: placed nowhere for sure, all is drawn.</summary>
+    private void DamageOfRuns()
+    {
+        var same = _runs.Count == _drawnRuns.Count;
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            if (_runs[i].Layer == null && _check.UiChanged) same = false;
+            if (same && !ReferenceEquals(_runs[i].Layer, _drawnRuns[i])) same = false;
+        }
+        if (!same) _damage.All();
+        _drawnRuns.Clear();
+        foreach (var run in _runs) _drawnRuns.Add(run.Layer);
+    }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing, after <see cref="Prepare"/>.</summary>
     public void Draw()
     {
         var area = _area;
+        // A view shown alone (the companion card) is drawn whole, as is everything where frames are swapped.
+        if (ScreenPresent.BeforeDrawing() || _engine.View != null) _damage.All();
+        _damage.Settle(new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        if (_damage.Full) DrawPass(area, null);
+        else
+        {
+            DrawnInPart++;
+            for (var i = 0; i < _damage.Rects.Count; i++) DrawPass(area, _damage.Rects[i]);
+        }
+    }
+
+    /// <summary>Frames drawn only where they changed, so far.</summary>
+    public long DrawnInPart { get; private set; }
+
+    /// <summary>Draws the frame, all of it, or only inside <paramref name="clip"/> (device pixels) over what the screen holds.</summary>
+    private void DrawPass(GameArea area, PixelRect? clip)
+    {
         var d = area.Density;
+        if (clip is { } c) Clip(c); // the clear and the copies obey it too
         // An opaque layer covers the game area: clear only where bars show, or when there is none.
         var bars = MathF.Abs(area.X) > 0.5f || MathF.Abs(area.Y) > 0.5f;
         // A view shown alone (the companion card) sits on its own backdrop, see-through where the window can be.
@@ -182,10 +233,21 @@ internal sealed class Renderer : IDisposable
         var cover = !view && !_visible.World && _runs.Count > 0 && _runs[0].Layer is { Target.Id: not 0 } page ? page : null;
         if (view) Raylib.ClearBackground(ViewBackdrop);
         else if (bars || (cover == null && (_layerCount == 0 || !_visible.World))) Raylib.ClearBackground(BarColor);
-        // Copied pixel for pixel, before the scissor (which a copy would obey too).
-        if (cover != null) ScreenCopy.Copy(cover.Target, cover.Left, cover.Top, d);
-        else if (!view && _layerCount > 0 && _visible.World) ScreenCopy.Copy(_layer, (int)MathF.Round(area.X * d), (int)MathF.Round(area.Y * d), d);
-        Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+        // Copied pixel for pixel, before the game area's scissor (which a copy would obey too).
+        if (cover != null) ScreenCopy.Copy(cover.Target, cover.Left, cover.Top, d, clip);
+        else if (!view && _layerCount > 0 && _visible.World) ScreenCopy.Copy(_layer, (int)MathF.Round(area.X * d), (int)MathF.Round(area.Y * d), d, clip);
+        if (clip is { } part)
+        {
+            var inArea = part.Intersect(new PixelRect((int)MathF.Round(area.X * d), (int)MathF.Round(area.Y * d),
+                (int)MathF.Round(area.Width * d), (int)MathF.Round(area.Height * d)));
+            if (inArea.IsEmpty)
+            {
+                Rlgl.DisableScissorTest();
+                return;
+            }
+            Clip(inArea);
+        }
+        else Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
         var world = _walk.World;
         Blending.BeginPremultiplied();
@@ -221,6 +283,14 @@ internal sealed class Renderer : IDisposable
         DrawToast(area);
         Blending.End();
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Only pixels inside <paramref name="r"/> (device pixels, y down) are touched from here on.</summary>
+    private static void Clip(PixelRect r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X, Raylib.GetRenderHeight() - r.Bottom, r.Width, r.Height);
     }
 
     public void Dispose()
@@ -630,6 +700,9 @@ internal sealed class Renderer : IDisposable
         public readonly List<Picture> Pictures = new();
         public int Left, Top; // device pixels of the texture's top-left corner
         public long Seen;
+
+        /// <summary>Where it lies on screen, in device pixels (nothing before it is painted).</summary>
+        public PixelRect Bounds => Target.Id == 0 ? default : new PixelRect(Left, Top, Target.Texture.Width, Target.Texture.Height);
     }
 
     /// <summary>A stretch of the UI list drawn together: through a window layer, or directly.</summary>
@@ -654,6 +727,7 @@ internal sealed class Renderer : IDisposable
                 // A window's pictures are needed only while it is painted (its big ones are freed after).
                 if (layer.Snapshot.Update(ui, start, end - start, area))
                 {
+                    _damage.Add(layer.Bounds);
                     UseAll(ui, start, end);
                     layer.Pictures.Clear();
                     for (var i = start; i < end; i++)
@@ -661,6 +735,7 @@ internal sealed class Renderer : IDisposable
                     var deferred = _deferred;
                     _deferred = false;
                     PaintWindow(layer, start, end - start, area);
+                    _damage.Add(layer.Bounds);
                     if (_deferred) layer.Snapshot.Forget();
                     _deferred |= deferred;
                 }
@@ -681,6 +756,7 @@ internal sealed class Renderer : IDisposable
         foreach (var group in _closedWindows)
         {
             var closed = _windows[group];
+            _damage.Add(closed.Bounds);
             ColourTarget.Unload(ref closed.Target);
             _windows.Remove(group);
             foreach (var p in closed.Pictures)

@@ -18,7 +18,8 @@ internal static unsafe class ScreenCopy
 
     /// <summary>Puts <paramref name="target"/> on screen with its top-left corner at device pixel (x, y).</summary>
     /// <param name="density">Device pixels per window pixel (for the fallback, which draws in window pixels).</param>
-    public static void Copy(RenderTexture2D target, int x, int y, float density)
+    /// <param name="clip">Only this part of the screen (device pixels), when given.</param>
+    public static void Copy(RenderTexture2D target, int x, int y, float density, PixelRect? clip = null)
     {
         if (!_looked) Find();
         Rlgl.DrawRenderBatchActive();
@@ -26,11 +27,15 @@ internal static unsafe class ScreenCopy
         var h = target.Texture.Height;
         if (_bind != null && *_bind != null && _blit != null && *_blit != null)
         {
+            var part = new PixelRect(x, y, w, h);
+            if (clip is { } c) part = part.Intersect(c);
+            if (part.IsEmpty) return;
             // The screen's rows count from the bottom, as the layer's do: no flip, only the offset.
             var screenH = Raylib.GetRenderHeight();
+            var (sx, sy) = (part.X - x, y + h - part.Bottom);
             (*_bind)(ReadFramebuffer, target.Id);
             (*_bind)(DrawFramebuffer, 0);
-            (*_blit)(0, 0, w, h, x, screenH - y - h, x + w, screenH - y, ColorBufferBit, Nearest);
+            (*_blit)(sx, sy, sx + part.Width, sy + part.Height, part.X, screenH - part.Bottom, part.Right, screenH - part.Y, ColorBufferBit, Nearest);
             (*_bind)(ReadFramebuffer, 0);
             return;
         }

@@ -94,7 +94,7 @@ public class FrameCheckTests
         }
 
         /// <summary>Runs a frame of the game, then asks whether it is drawn: at once whatever changed, unless <paramref name="atRest"/>.</summary>
-        public bool Frame(double seconds = 1.0 / 60, GameArea? area = null, bool atRest = false, bool mouseMoves = false)
+        internal bool Frame(double seconds = 1.0 / 60, GameArea? area = null, bool atRest = false, bool mouseMoves = false, Damage? damage = null)
         {
             var input = new InputState();
             if (mouseMoves)
@@ -105,7 +105,7 @@ public class FrameCheckTests
             Engine.Frame(seconds, input);
             _walk.Collect(Engine);
             return _check.Changed(_walk, area ?? Area, Engine.Toasts, paintGeneration: 1, focus: null, Visible.Of(_walk.Ui),
-                atRest ? Pace.Of(Engine) : Pace.Eager);
+                atRest ? Pace.Of(Engine) : Pace.Eager, damage);
         }
     }
 

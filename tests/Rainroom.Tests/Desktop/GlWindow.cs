@@ -127,10 +127,36 @@ internal sealed class DrawnScene : IDisposable
             drawn++;
             Raylib.BeginDrawing();
             Renderer.Draw();
-            Rlgl.DrawRenderBatchActive();
-            Raylib.SwapScreenBuffer();
+            Renderer.Present();
         }
         return drawn;
+    }
+
+    /// <summary>The screen as drawn so far (the back buffer, which always holds the whole frame), row by row.</summary>
+    public static byte[] Screen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            unsafe
+            {
+                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Draws the same frame again, whole, as a first frame would be.</summary>
+    public void DrawWhole()
+    {
+        Renderer.Invalidate();
+        Assert.True(Renderer.Prepare(Area));
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        Renderer.Present();
     }
 
     /// <summary>Ids of the pictures painted now.</summary>

@@ -76,6 +76,43 @@ public class RendererInWindowTests(GlWindowFixture gl)
     }
 
     [SkippableFact]
+    public void Frames_drawn_where_they_changed_add_up_to_the_frame_drawn_whole()
+    {
+        Skip.IfNot(GlWindow.CanRun, "Xvfb is not installed");
+        gl.Window.Run(() =>
+        {
+            Skip.IfNot(ScreenPresent.Partial, "this driver draws every frame whole");
+            // Seed 7: the bubble drifts by and the plane flies; the turtle walks, the character and the TV animate.
+            using var drawn = new DrawnScene(GameHost.Room((p, now) => Saves.Returning(p, now), seed: 7));
+            drawn.Frames(300);
+            var inPart = drawn.Renderer.DrawnInPart;
+            drawn.Frames(240);
+            Assert.True(drawn.Renderer.DrawnInPart - inPart > 20, "the room at rest is drawn in part");
+            Compare(drawn, "the room at rest");
+
+            drawn.Host.OpenShop();
+            drawn.Frames(60);
+            drawn.Host.Hover("shopClose");
+            drawn.Frames(20);
+            Compare(drawn, "the shop open, its close button under the mouse");
+            drawn.Host.Back();
+            drawn.Frames(60);
+            Compare(drawn, "the shop closed again");
+            return 0;
+        });
+
+        static void Compare(DrawnScene drawn, string what)
+        {
+            var inPart = DrawnScene.Screen();
+            drawn.DrawWhole();
+            var whole = DrawnScene.Screen();
+            var differ = 0;
+            for (var i = 0; i < whole.Length; i++) if (inPart[i] != whole[i]) differ++;
+            Assert.True(differ == 0, $"{what}: {differ} of {whole.Length} bytes differ");
+        }
+    }
+
+    [SkippableFact]
     public void Nothing_is_drawn_under_a_still_page_of_the_story_while_the_room_goes_on()
     {
         Skip.IfNot(GlWindow.CanRun, "Xvfb is not installed");
