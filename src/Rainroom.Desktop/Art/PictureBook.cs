@@ -140,6 +140,9 @@ public sealed class PictureBook : IDisposable
     /// <summary>Every picture id with a painter, animation frames ("state#n") included.</summary>
     public IEnumerable<string> Ids => _pictures.Keys;
 
+    /// <summary>The pictures painted lately, by id, the latest last (<see cref="History{T}.Total"/>: how many ever).</summary>
+    public History<string> Painted { get; } = new();
+
     public IEnumerable<Animation> Animations => _animations.Values;
 
     /// <summary>The book with every art module of the game registered.</summary>
@@ -216,10 +219,13 @@ public sealed class PictureBook : IDisposable
         }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         PaintInto(p, wanted);
+        Painted.Add(p.Id);
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (ms >= SlowPaintMs) _log.Info($"painting {p.Id} at {p.Texture.Width}x{p.Texture.Height} took {ms:0} ms");
         var large = IsLarge(p, pixelScale) && !p.OnlyWhileShown;
+        // Repainted smaller, it is no longer freed whenever it is not shown.
         if (large && !p.PaintedLarge) _large.Add(p);
+        else if (!large && p.PaintedLarge) _large.Remove(p);
         p.PaintedLarge = large;
     }
 

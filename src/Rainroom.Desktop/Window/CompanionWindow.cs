@@ -117,9 +117,7 @@ internal sealed class CompanionWindow
         // The size asked for: the window manager may take a frame or two to give it, and pictures painted
         // for the full window's size meanwhile would be painted again at once.
         var (w, h) = SizeFor(Step);
-        var screen = Raylib.GetScreenWidth();
-        var density = screen > 0 ? Raylib.GetRenderWidth() / (float)screen : 1f;
-        return ViewArea(w, h, density, _shown.Position - _shown.Size / 2, _shown.Size);
+        return ViewArea(w, h, GameWindow.Density(), _shown.Position - _shown.Size / 2, _shown.Size);
     }
 
     /// <summary>The area that shows the canvas box at <paramref name="topLeft"/> of <paramref name="size"/> across the whole window, centred.</summary>

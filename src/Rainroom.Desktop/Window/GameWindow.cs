@@ -181,12 +181,20 @@ internal sealed class GameWindow
     }
 
     /// <summary>Where the game picture goes in the window now.</summary>
-    public static GameArea Area()
+    public static GameArea Area() => GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Density());
+
+    /// <summary>
+    /// Framebuffer pixels per window pixel: 1 where the game draws at the window's own pixels, the screen's
+    /// scale on macOS. NOTE: not the ratio of the two sizes. When the game sizes its own window (the companion
+    /// card, and back) the window's size is the new one at once and the framebuffer's follows a frame or two
+    /// later: every picture would be painted for that passing ratio (four times too fine, or far too coarse)
+    /// and at once again.
+    /// </summary>
+    public static float Density()
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        var density = w > 0 ? Raylib.GetRenderWidth() / (float)w : 1f;
-        return GameArea.Fit(w, h, density);
+        if (!OperatingSystem.IsMacOS()) return 1f;
+        var scale = Raylib.GetWindowScaleDPI().X;
+        return scale > 0 ? scale : 1f;
     }
 
     private void SetFps(int fps)
