@@ -174,6 +174,9 @@ internal sealed class Renderer : IDisposable
     /// <summary>What shows around a view shown alone (the companion card): see-through where the window can be.</summary>
     public Color ViewBackdrop { get; set; } = BarColor;
 
+    /// <summary>How many times the still layer and the windows' layers were painted so far.</summary>
+    public long LayersPainted { get; private set; }
+
     /// <summary>The next frame is drawn even if nothing in it changed (the window was hidden, or is being captured).</summary>
     public void Invalidate()
     {
@@ -229,9 +232,13 @@ internal sealed class Renderer : IDisposable
         var bars = MathF.Abs(area.X) > 0.5f || MathF.Abs(area.Y) > 0.5f;
         // A view shown alone (the companion card) sits on its own backdrop, see-through where the window can be.
         var view = _engine.View != null;
-        // A full-window page hides the world: its own layer is copied in the background's place.
-        var cover = !view && !_visible.World && _runs.Count > 0 && _runs[0].Layer is { Target.Id: not 0 } page ? page : null;
-        if (view) Raylib.ClearBackground(ViewBackdrop);
+        // A full-window page hides the world: its own layer is copied in the background's place. A view's bottom
+        // layer holds the view's backdrop and fills the window: it is copied in place of a clear.
+        var cover = _runs.Count > 0 && _runs[0].Layer is { Target.Id: not 0 } page && (view ? page.FillsScreen() : !_visible.World) ? page : null;
+        if (view)
+        {
+            if (cover == null) Raylib.ClearBackground(ViewBackdrop);
+        }
         else if (bars || (cover == null && (_layerCount == 0 || !_visible.World))) Raylib.ClearBackground(BarColor);
         // Copied pixel for pixel, before the game area's scissor (which a copy would obey too).
         if (cover != null) ScreenCopy.Copy(cover.Target, cover.Left, cover.Top, d, clip);
@@ -657,6 +664,7 @@ internal sealed class Renderer : IDisposable
         }
         // Inside the layer, draw in its own pixels: the game area's origin at 0,0, density applied.
         var inLayer = new GameArea(0, 0, area.Scale * area.Density, 1f);
+        LayersPainted++;
         Raylib.BeginTextureMode(_layer);
         // On the bars' colour, as the screen was before: the layer is opaque and needs no clear under it.
         Raylib.ClearBackground(BarColor);
@@ -703,6 +711,13 @@ internal sealed class Renderer : IDisposable
 
         /// <summary>Where it lies on screen, in device pixels (nothing before it is painted).</summary>
         public PixelRect Bounds => Target.Id == 0 ? default : new PixelRect(Left, Top, Target.Texture.Width, Target.Texture.Height);
+
+        /// <summary>Painted on this backdrop across the whole window (a view's bottom layer), else null.</summary>
+        public Color? Backdrop;
+
+        /// <summary>It covers the window as it is now, backdrop and all.</summary>
+        public bool FillsScreen() => Backdrop != null && Left == 0 && Top == 0 &&
+            Target.Texture.Width == Raylib.GetRenderWidth() && Target.Texture.Height == Raylib.GetRenderHeight();
     }
 
     /// <summary>A stretch of the UI list drawn together: through a window layer, or directly.</summary>
@@ -719,15 +734,20 @@ internal sealed class Renderer : IDisposable
             var end = start + 1;
             while (end < ui.Count && ReferenceEquals(ui[end].Group, group)) end++;
             WindowLayer? layer;
-            // A window met twice in one frame (split by another) is drawn directly the second time.
-            if (group != null && (!_windows.TryGetValue(group, out layer) || layer.Seen != _frame))
+            // Shown alone, a view sits on a backdrop of its own: its bottom layer is painted on it, over the whole window.
+            Color? backdrop = _engine.View != null && start == _visible.UiFrom ? ViewBackdrop : null;
+            // A window met twice in one frame (split by another) is drawn directly the second time; one that
+            // animates would be painted again at every step of it, and is drawn directly too.
+            if (group != null && (backdrop != null || !Animates(ui, start, end)) && (!_windows.TryGetValue(group, out layer) || layer.Seen != _frame))
             {
                 if (layer == null) _windows[group] = layer = new WindowLayer();
                 layer.Seen = _frame;
+                var refill = !Same(layer.Backdrop, backdrop) || (backdrop != null && !layer.FillsScreen());
                 // A window's pictures are needed only while it is painted (its big ones are freed after).
-                if (layer.Snapshot.Update(ui, start, end - start, area))
+                if (layer.Snapshot.Update(ui, start, end - start, area) || refill)
                 {
                     _damage.Add(layer.Bounds);
+                    layer.Backdrop = backdrop;
                     UseAll(ui, start, end);
                     layer.Pictures.Clear();
                     for (var i = start; i < end; i++)
@@ -763,6 +783,16 @@ internal sealed class Renderer : IDisposable
                 if (p.LastFrame != _frame && !InOpenWindow(p)) _book.Free(p);
         }
         if (_closedWindows.Count > 0) NativeHeap.Trim();
+    }
+
+    private static bool Same(Color? a, Color? b) =>
+        a is { } x ? b is { } y && x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A : b == null;
+
+    private static bool Animates(List<DrawItem> items, int start, int end)
+    {
+        for (var i = start; i < end; i++)
+            if (items[i].Animated) return true;
+        return false;
     }
 
     private bool InOpenWindow(Picture p)
@@ -803,6 +833,7 @@ internal sealed class Renderer : IDisposable
         var top0 = Math.Max((int)MathF.Floor(y0 * d) - pad, (int)MathF.Floor(area.Y * d));
         var right = Math.Min((int)MathF.Ceiling(x1 * d) + pad, (int)MathF.Ceiling((area.X + area.Width) * d));
         var bottom = Math.Min((int)MathF.Ceiling(y1 * d) + pad, (int)MathF.Ceiling((area.Y + area.Height) * d));
+        if (layer.Backdrop != null) (left0, top0, right, bottom) = (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var w = right - left0;
         var h = bottom - top0;
         if (w <= 0 || h <= 0)
@@ -821,8 +852,9 @@ internal sealed class Renderer : IDisposable
         layer.Top = top0;
 
         var inLayer = new GameArea(area.X * d - left0, area.Y * d - top0, area.Scale * d, 1f);
+        LayersPainted++;
         Raylib.BeginTextureMode(layer.Target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.ClearBackground(layer.Backdrop is { } under ? Blending.Premultiply(under) : new Color(0, 0, 0, 0));
         Blending.BeginPremultiplied();
         _paintDensity = 1f;
         _paintOrigin = new Vector2(left0, top0);

@@ -117,13 +117,14 @@ internal sealed class DrawnScene : IDisposable
     public Renderer Renderer { get; }
 
     /// <summary>Runs <paramref name="n"/> frames, each prepared and, when it changed, drawn; returns how many were drawn.</summary>
-    public int Frames(int n)
+    /// <param name="area">Where the picture goes (else the whole 1280×720 window).</param>
+    public int Frames(int n, double seconds = GameHost.FrameSeconds, GameArea? area = null)
     {
         var drawn = 0;
         for (var i = 0; i < n; i++)
         {
-            Host.Frames(1);
-            if (!Renderer.Prepare(Area)) continue;
+            Host.Frames(1, seconds);
+            if (!Renderer.Prepare(area ?? Area)) continue;
             drawn++;
             Raylib.BeginDrawing();
             Renderer.Draw();
