@@ -305,7 +305,7 @@ public static class DesktopGame
         {
             companion.AfterFrame(engine, input.State);
             // After the engine's frame: the hand over whatever a click would act on now.
-            input.ShowHand(engine.Interaction.OverClickable);
+            input.ShowCursor(companion.Cursor(engine.Interaction.OverClickable));
             var changed = renderer.Prepare(area);
             if (renderer.TakeWarmedUp()) NativeHeap.HandBack();
             if (!changed) ScreenPresent.KeepShown();

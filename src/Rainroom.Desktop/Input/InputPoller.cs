@@ -18,7 +18,7 @@ internal sealed class InputPoller(IRawInput raw, IButtonEvents buttons)
 
     private readonly List<ButtonEvent> _taken = new();
     private readonly Queue<ButtonEvent> _pending = new();
-    private bool _hand;
+    private MouseCursor _cursor = MouseCursor.Default;
 
     public InputState State { get; } = new();
 
@@ -86,12 +86,12 @@ internal sealed class InputPoller(IRawInput raw, IButtonEvents buttons)
         return State;
     }
 
-    /// <summary>A hand over what can be clicked, the arrow elsewhere (set only when it changes).</summary>
-    public void ShowHand(bool hand)
+    /// <summary>The mouse's shape: a hand over what can be clicked, the arrow elsewhere (set only when it changes).</summary>
+    public void ShowCursor(MouseCursor cursor)
     {
-        if (hand == _hand) return;
-        _hand = hand;
-        raw.SetCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        raw.SetCursor(cursor);
     }
 
     /// <summary>

@@ -40,6 +40,9 @@ public sealed record CompanionPlace(int X, int Y, int Step)
         o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : null;
 }
 
+/// <summary>What a press on a bare part of the card holds: the card itself (it moves), or one of its corners (it grows and shrinks).</summary>
+public enum Grip { Card, TopLeft, TopRight, BottomLeft, BottomRight }
+
 /// <summary>A screen the window may sit on, in desktop coordinates.</summary>
 public readonly record struct Screen(int X, int Y, int Width, int Height);
 
@@ -47,7 +50,7 @@ public readonly record struct Screen(int X, int Y, int Width, int Height);
 /// Turns the game's window into the companion while the engine shows its view (the room's small card):
 /// small, without a title bar, above other windows, transparent around the card where a compositor lets
 /// the window be (else the card sits on a soft backdrop of its own). The card is dragged by any part of it
-/// that is not a button, and the mouse wheel over it makes it larger or smaller in steps. At rest, the mouse
+/// that is not a button; dragged by a corner, or with the mouse wheel over it, it grows and shrinks in steps. At rest, the mouse
 /// elsewhere, it runs at the background's frame rate: the room's rules still step, ten times a second. Coming back, the
 /// window takes its size, place and full-screen state again. The game's rules never see any of this.
 /// </summary>
@@ -61,6 +64,9 @@ internal sealed class CompanionWindow
 
     /// <summary>How far the mouse must move with the button held before a press becomes a drag, in window pixels.</summary>
     private const float DragStartPixels = 3f;
+
+    /// <summary>How far in from each corner of the window a press takes the corner (to resize), in window pixels.</summary>
+    public const int CornerPixels = 12;
 
     /// <summary>The desktop around the card where the framebuffer cannot be see-through.</summary>
     public static readonly Color OpaqueBackdrop = new(206, 196, 228, 255);
@@ -78,6 +84,8 @@ internal sealed class CompanionWindow
 
     private readonly DesktopPointer _pointer = new();
     private bool _dragging;
+    private Grip _grip;
+    private int _grabbedStep;
     private Vector2 _grab, _grabbedAt;
     private float _dragged;
 
@@ -150,26 +158,90 @@ internal sealed class CompanionWindow
             else
             {
                 var moved = _pointer.Now(Raylib.GetWindowPosition(), Raylib.GetMousePosition()) - _grab;
-                var at = new CompanionPlace((int)MathF.Round(_grabbedAt.X + moved.X), (int)MathF.Round(_grabbedAt.Y + moved.Y), Step);
-                if (at != _place)
+                _dragged = MathF.Max(_dragged, moved.Length());
+                if (_dragged >= DragStartPixels) engine.Interaction.CancelPress();
+                if (_grip == Grip.Card) Move(moved);
+                else if (StepFor(_grip, moved, _canvas, _grabbedStep) is var step && step != Step)
                 {
-                    Raylib.SetWindowPosition(at.X, at.Y);
-                    _dragged = MathF.Max(_dragged, moved.Length());
-                    if (_dragged >= DragStartPixels) engine.Interaction.CancelPress();
-                    // Where it was sent: the window manager may not have moved it yet when asked.
-                    _place = at;
+                    // The corner across from the one held stays where it was.
+                    var (w, h) = SizeFor(step);
+                    var (gw, gh) = SizeFor(_grabbedStep);
+                    Resize(step, Anchored(_grip, (int)_grabbedAt.X, (int)_grabbedAt.Y, gw, gh, w, h));
                 }
             }
         }
         var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0 && !_dragging) Resize(Math.Clamp(Step + Math.Sign(wheel), 0, CompanionPlace.Steps.Length - 1));
+        if (wheel != 0 && !_dragging) Resize(Math.Clamp(Step + Math.Sign(wheel), 0, CompanionPlace.Steps.Length - 1), null);
     }
+
+    private void Move(Vector2 moved)
+    {
+        var at = new CompanionPlace((int)MathF.Round(_grabbedAt.X + moved.X), (int)MathF.Round(_grabbedAt.Y + moved.Y), Step);
+        if (at == _place) return;
+        Raylib.SetWindowPosition(at.X, at.Y);
+        // Where it was sent: the window manager may not have moved it yet when asked.
+        _place = at;
+    }
+
+    /// <summary>The mouse's shape over the card: a hand over what a click acts on, the corner's arrows where a drag resizes.</summary>
+    public MouseCursor Cursor(bool overClickable)
+    {
+        if (_shown != null && _dragging && _grip != Grip.Card) return ResizeCursor(_grip);
+        if (overClickable) return MouseCursor.PointingHand;
+        if (_shown == null || !Raylib.IsCursorOnScreen()) return MouseCursor.Default;
+        var (w, h) = SizeFor(Step);
+        var grip = GripAt(Raylib.GetMousePosition(), w, h);
+        return grip == Grip.Card ? MouseCursor.Default : ResizeCursor(grip);
+    }
+
+    private static MouseCursor ResizeCursor(Grip grip) => grip is Grip.TopLeft or Grip.BottomRight ? MouseCursor.ResizeNwse : MouseCursor.ResizeNesw;
+
+    /// <summary>What a press at <paramref name="at"/> (window pixels) in a card's window of <paramref name="w"/>×<paramref name="h"/> holds.</summary>
+    internal static Grip GripAt(Vector2 at, int w, int h)
+    {
+        var left = at.X < CornerPixels;
+        var right = at.X >= w - CornerPixels;
+        var top = at.Y < CornerPixels;
+        var bottom = at.Y >= h - CornerPixels;
+        return (left, right, top, bottom) switch
+        {
+            (true, _, true, _) => Grip.TopLeft,
+            (_, true, true, _) => Grip.TopRight,
+            (true, _, _, true) => Grip.BottomLeft,
+            (_, true, _, true) => Grip.BottomRight,
+            _ => Grip.Card,
+        };
+    }
+
+    /// <summary>
+    /// The step a corner dragged <paramref name="moved"/> pixels asks for: the one nearest the size the mouse has
+    /// made of the card (it keeps its shape), from the step it had when the corner was taken.
+    /// </summary>
+    internal static int StepFor(Grip corner, Vector2 moved, Vector2 canvas, int from)
+    {
+        var k = CompanionPlace.Steps[Math.Clamp(from, 0, CompanionPlace.Steps.Length - 1)];
+        var outX = corner is Grip.TopRight or Grip.BottomRight ? moved.X : -moved.X;
+        var outY = corner is Grip.BottomLeft or Grip.BottomRight ? moved.Y : -moved.Y;
+        var wanted = MathF.Max((canvas.X * k + outX) / canvas.X, (canvas.Y * k + outY) / canvas.Y);
+        var best = 0;
+        for (var i = 1; i < CompanionPlace.Steps.Length; i++)
+            if (MathF.Abs(CompanionPlace.Steps[i] - wanted) < MathF.Abs(CompanionPlace.Steps[best] - wanted)) best = i;
+        return best;
+    }
+
+    /// <summary>Where a window at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="w0"/>×<paramref name="h0"/> goes at <paramref name="w"/>×<paramref name="h"/> so the corner across from <paramref name="corner"/> stays put.</summary>
+    internal static (int X, int Y) Anchored(Grip corner, int x, int y, int w0, int h0, int w, int h) => (
+        corner is Grip.TopLeft or Grip.BottomLeft ? x + w0 - w : x,
+        corner is Grip.TopLeft or Grip.TopRight ? y + h0 - h : y);
 
     /// <summary>After the engine's frame: a press on the card that no button took starts a drag.</summary>
     public void AfterFrame(GameEngine engine, InputState input)
     {
         if (_shown == null || !input.PointerDown || engine.Interaction.PressedOn != null) return;
         _dragging = true;
+        var (w, h) = SizeFor(Step);
+        _grip = GripAt(Raylib.GetMousePosition(), w, h);
+        _grabbedStep = Step;
         _grabbedAt = _place is { } p ? new Vector2(p.X, p.Y) : Raylib.GetWindowPosition();
         _grab = _pointer.Now(Raylib.GetWindowPosition(), Raylib.GetMousePosition());
         _dragged = 0;
@@ -210,16 +282,16 @@ internal sealed class CompanionWindow
         _log.Info("companion: back to the full room");
     }
 
-    private void Resize(int step)
+    /// <param name="at">Where the window goes at the new size; null: grown or shrunk about its centre.</param>
+    private void Resize(int step, (int X, int Y)? at)
     {
         if (step == Step) return;
         var (w, h) = SizeFor(step);
-        var at = Raylib.GetWindowPosition();
-        // Grown or shrunk about its centre, and kept on the screen.
-        var oldW = Raylib.GetScreenWidth();
-        var oldH = Raylib.GetScreenHeight();
-        var place = new CompanionPlace((int)(at.X + (oldW - w) / 2f), (int)(at.Y + (oldH - h) / 2f), step);
-        var fit = PlaceOnScreen(place, w, h, Screens(), Raylib.GetCurrentMonitor());
+        var (oldW, oldH) = SizeFor(Step);
+        var now = _place is { } p ? new Vector2(p.X, p.Y) : Raylib.GetWindowPosition();
+        var (x, y) = at ?? ((int)(now.X + (oldW - w) / 2f), (int)(now.Y + (oldH - h) / 2f));
+        // Kept on the screen.
+        var fit = PlaceOnScreen(new CompanionPlace(x, y, step), w, h, Screens(), Raylib.GetCurrentMonitor());
         Raylib.SetWindowMinSize(w, h);
         Raylib.SetWindowMaxSize(w, h);
         Raylib.SetWindowSize(w, h);

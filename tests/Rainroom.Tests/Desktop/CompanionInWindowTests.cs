@@ -14,7 +14,7 @@ public partial class CompanionInWindowTests
         "\"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}";
 
     [SkippableFact]
-    public void F3_makes_a_small_window_above_the_others_whose_Talk_talks_a_double_click_returns_and_its_place_is_kept()
+    public void F3_makes_a_small_window_above_the_others_whose_Talk_talks_that_drags_and_grows_by_a_corner_a_double_click_returns_and_its_place_is_kept()
     {
         Skip.IfNot(VirtualDisplay.CanRun && RealGame.Which("openbox") != null && RealGame.Which("xprop") != null,
             "Xvfb, xdotool, xprop or openbox is not installed");
@@ -56,6 +56,21 @@ public partial class CompanionInWindowTests
             dragged = (card.X - 120, card.Y + 60);
             Assert.True(Math.Abs(moved.X - dragged.X) <= 2 && Math.Abs(moved.Y - dragged.Y) <= 2, $"dragged to {moved.X},{moved.Y}, not {dragged}");
 
+            // A step larger by its bottom right corner, the top left corner staying put.
+            var corner = (X: moved.X + moved.W - 4, Y: moved.Y + moved.H - 4);
+            display.Xdotool("mousemove", corner.X.ToString(), corner.Y.ToString(), "mousedown", "1");
+            Thread.Sleep(150);
+            foreach (var step in new[] { 30, 60, 80 })
+            {
+                display.Xdotool("mousemove", (corner.X + step).ToString(), (corner.Y + step * 3 / 4).ToString());
+                Thread.Sleep(150);
+            }
+            display.Xdotool("mouseup", "1");
+            Thread.Sleep(600);
+            var grown = Geometry(display, window);
+            Assert.True((grown.X, grown.Y, grown.W, grown.H) == (moved.X, moved.Y, 480, 360), $"grown to {grown}, not 480x360 at {moved.X},{moved.Y}");
+            k = grown.W / 320.0;
+
             var bare = (X: moved.X + (int)(14 * k), Y: moved.Y + (int)(228 * k));
             display.Xdotool("mousemove", bare.X.ToString(), bare.Y.ToString());
             for (var i = 0; i < 2; i++)
@@ -92,7 +107,7 @@ public partial class CompanionInWindowTests
         display.Key("F3");
         Thread.Sleep(1500);
         var back = Geometry(display, second);
-        Assert.True((back.X, back.Y) == kept, $"after a restart at {back.X},{back.Y}, not {kept}");
+        Assert.True((back.X, back.Y, back.W) == (kept.X, kept.Y, 480), $"after a restart {back.W} wide at {back.X},{back.Y}, not 480 at {kept}");
     }
 
     private static WindowManager StartWindowManager(string display)

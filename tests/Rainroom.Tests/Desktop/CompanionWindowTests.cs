@@ -60,6 +60,48 @@ public class CompanionWindowTests
     }
 
     [Theory]
+    [InlineData(5, 5, Grip.TopLeft)]
+    [InlineData(395, 4, Grip.TopRight)]
+    [InlineData(2, 290, Grip.BottomLeft)]
+    [InlineData(399, 299, Grip.BottomRight)]
+    [InlineData(200, 4, Grip.Card)] // the top edge between the corners
+    [InlineData(4, 150, Grip.Card)]
+    [InlineData(200, 150, Grip.Card)]
+    public void A_press_near_a_corner_takes_the_corner_and_anywhere_else_the_card(float x, float y, Grip grip)
+    {
+        Assert.Equal(grip, CompanionWindow.GripAt(new Vector2(x, y), 400, 300));
+    }
+
+    public static TheoryData<string, Grip, Vector2, int, int> Drags() => new()
+    {
+        { "a little: the step it had", Grip.BottomRight, new(20, 10), 1, 1 },
+        { "out by a card's quarter: one step up", Grip.BottomRight, new(80, 60), 1, 2 },
+        { "out along one side only", Grip.BottomRight, new(0, 80), 1, 2 },
+        { "the top left corner, outwards", Grip.TopLeft, new(-80, -60), 1, 2 },
+        { "the top right corner, inwards", Grip.TopRight, new(-80, 60), 1, 0 },
+        { "far out: the largest", Grip.BottomLeft, new(-2000, 2000), 0, 3 },
+        { "far in: never smaller than the first", Grip.BottomRight, new(-2000, -2000), 3, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void A_corner_dragged_grows_or_shrinks_the_card_to_the_nearest_step(string why, Grip corner, Vector2 moved, int from, int step)
+    {
+        Assert.True(step == CompanionWindow.StepFor(corner, moved, new Vector2(320, 240), from), why);
+    }
+
+    [Theory]
+    [InlineData(Grip.BottomRight, 100, 50)]
+    [InlineData(Grip.TopLeft, 20, -10)]
+    [InlineData(Grip.TopRight, 100, -10)]
+    [InlineData(Grip.BottomLeft, 20, 50)]
+    public void A_resize_by_a_corner_keeps_the_corner_across_from_it_where_it_was(Grip corner, int x, int y)
+    {
+        // From 400x300 at 100,50 to 480x360.
+        Assert.Equal((x, y), CompanionWindow.Anchored(corner, 100, 50, 400, 300, 480, 360));
+    }
+
+    [Theory]
     [InlineData(400, 300, 1.25f, 0, 0)]
     [InlineData(480, 300, 1.25f, 40, 0)] // wider than the card: centred
     public void The_cards_box_fills_its_small_window(float w, float h, float scale, float x, float y)
