@@ -292,8 +292,17 @@ internal sealed class CompanionWindow
         var (x, y) = at ?? ((int)(now.X + (oldW - w) / 2f), (int)(now.Y + (oldH - h) / 2f));
         // Kept on the screen.
         var fit = PlaceOnScreen(new CompanionPlace(x, y, step), w, h, Screens(), Raylib.GetCurrentMonitor());
-        Raylib.SetWindowMinSize(w, h);
-        Raylib.SetWindowMaxSize(w, h);
+        // GLFW refuses limits whose maximum lies below their minimum: the bound moving away goes first.
+        if (w > oldW)
+        {
+            Raylib.SetWindowMaxSize(w, h);
+            Raylib.SetWindowMinSize(w, h);
+        }
+        else
+        {
+            Raylib.SetWindowMinSize(w, h);
+            Raylib.SetWindowMaxSize(w, h);
+        }
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition(fit.X, fit.Y);
         _place = new CompanionPlace(fit.X, fit.Y, step);

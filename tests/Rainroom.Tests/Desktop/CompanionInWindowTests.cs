@@ -72,14 +72,8 @@ public partial class CompanionInWindowTests
             k = grown.W / 320.0;
 
             var bare = (X: moved.X + (int)(14 * k), Y: moved.Y + (int)(228 * k));
-            display.Xdotool("mousemove", bare.X.ToString(), bare.Y.ToString());
-            for (var i = 0; i < 2; i++)
-            {
-                display.Xdotool("mousedown", "1");
-                Thread.Sleep(70);
-                display.Xdotool("mouseup", "1");
-                Thread.Sleep(70);
-            }
+            // One xdotool for both clicks: on a loaded machine starting one per press can take longer than a double click.
+            display.Xdotool("mousemove", bare.X.ToString(), bare.Y.ToString(), "click", "--repeat", "2", "--delay", "90", "1");
             Thread.Sleep(1500);
             Assert.True(Geometry(display, window).W >= 960, "a double click brings the full room back");
             Assert.DoesNotContain("_NET_WM_STATE_ABOVE", Run(display, "xprop", "-id", window, "_NET_WM_STATE"));
