@@ -15,6 +15,7 @@ using Rainroom.Engine.Prefs;
 using Rainroom.Engine.Services;
 using Rainroom.Game;
 using Rainroom.Game.Core;
+using Rainroom.Game.Scenes;
 
 namespace Rainroom.Desktop;
 
@@ -292,6 +293,8 @@ public static class DesktopGame
             companion.BeforeFrame(engine);
             var state = input.Poll(area);
             state.InBackground = window.InBackground;
+            // Ended as the card last time: the room becomes the card again the way F3 makes it.
+            if (companion.TakeResume(engine, state)) state.Keys.Add(MainScene.CompanionKey);
             // The card is small on purpose: full screen waits until the room is back.
             if ((input.FullscreenPressed || platform.FullscreenRequested) && !companion.Active) window.ToggleFullscreen();
             platform.FullscreenRequested = false;
@@ -303,6 +306,11 @@ public static class DesktopGame
 
         public bool Prepare(GameArea area)
         {
+            // The frame may have turned the room into the card or back: drawn at once at the new size, not
+            // painted all over at the old one first.
+            companion.Follow(engine);
+            renderer.ViewBackdrop = companion.Backdrop;
+            area = companion.Area() ?? GameWindow.Area();
             companion.AfterFrame(engine, input.State);
             // After the engine's frame: the hand over whatever a click would act on now.
             input.ShowCursor(companion.Cursor(engine.Interaction.OverClickable));

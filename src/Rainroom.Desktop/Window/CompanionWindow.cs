@@ -3,11 +3,15 @@ using System.Text.Json;
 using Raylib_cs;
 using Rainroom.Engine;
 using Rainroom.Engine.Services;
+using Rainroom.Game.Core;
 
 namespace Rainroom.Desktop.Window;
 
-/// <summary>Where the companion card sat on the desktop and how big it was (window.json, "companion").</summary>
-public sealed record CompanionPlace(int X, int Y, int Step)
+/// <summary>
+/// Where the companion card sat on the desktop and how big it was (window.json, "companion"), and whether
+/// the game was the card when it ended (<paramref name="Open"/>: it starts as the card again).
+/// </summary>
+public sealed record CompanionPlace(int X, int Y, int Step, bool Open = false)
 {
     public const string Key = "companion";
 
@@ -22,7 +26,8 @@ public sealed record CompanionPlace(int X, int Y, int Step)
         if (!root.TryGetProperty(Key, out var c)) return null;
         if (c.ValueKind == JsonValueKind.Object && Int(c, "x") is { } x && Int(c, "y") is { } y && Int(c, "step") is { } step
             && Math.Abs(x) <= WindowSettings.MaxSide * 4 && Math.Abs(y) <= WindowSettings.MaxSide * 4)
-            return new CompanionPlace(x, y, Math.Clamp(step, 0, Steps.Length - 1));
+            return new CompanionPlace(x, y, Math.Clamp(step, 0, Steps.Length - 1),
+                c.TryGetProperty("open", out var open) && open.ValueKind == JsonValueKind.True);
         log.Warn("window settings: 'companion' is not a place (x, y, step); the card starts in its corner");
         return null;
     }
@@ -33,6 +38,7 @@ public sealed record CompanionPlace(int X, int Y, int Step)
         json.WriteNumber("x", X);
         json.WriteNumber("y", Y);
         json.WriteNumber("step", Step);
+        json.WriteBoolean("open", Open);
         json.WriteEndObject();
     }
 
@@ -68,6 +74,9 @@ internal sealed class CompanionWindow
     /// <summary>How far in from each corner of the window a press takes the corner (to resize), in window pixels.</summary>
     public const int CornerPixels = 12;
 
+    /// <summary>How long the room must stand bare after it loads before a start turns it back into the card.</summary>
+    public const double ResumeAfterSeconds = 1.0;
+
     /// <summary>The desktop around the card where the framebuffer cannot be see-through.</summary>
     public static readonly Color OpaqueBackdrop = new(206, 196, 228, 255);
 
@@ -89,10 +98,16 @@ internal sealed class CompanionWindow
     private Vector2 _grab, _grabbedAt;
     private float _dragged;
 
+    /// <summary>The last run ended as the card: this one becomes the card again once the room is up.</summary>
+    private bool _resume;
+    private int _roomLoads = -1;
+    private double _bareSince;
+
     public CompanionWindow(GameWindow window, CompanionPlace? place, ILog log)
     {
         _window = window;
         _place = place;
+        _resume = place?.Open == true;
         _log = log;
         _transparentFramebuffer = Raylib.IsWindowState(ConfigFlags.TransparentWindow);
     }
@@ -106,7 +121,44 @@ internal sealed class CompanionWindow
     public int Step => _place?.Step ?? CompanionPlace.DefaultStep;
 
     /// <summary>The settings to remember: the full window's, and where the card sits.</summary>
-    public WindowSettings Settings() => (_full ?? _window.Settings()) with { Companion = _place };
+    public WindowSettings Settings() => (_full ?? _window.Settings()) with { Companion = _place is { } p ? p with { Open = Active } : null };
+
+    /// <summary>
+    /// Before the engine's frame: true once, when the last run ended as the card and the room has stood bare
+    /// for a moment since it loaded (and since the title card went); the caller then asks for the card as F3
+    /// does. Whatever the room shows first (the away card, a question) or a press of the player's in the
+    /// room keeps the full room for this run.
+    /// </summary>
+    public bool TakeResume(GameEngine engine, InputState input)
+    {
+        if (!_resume) return false;
+        var scene = engine.Scenes.Current?.Name;
+        if (scene is null or SceneNames.Load) return false;
+        // The title card greets the player first; the room stands bare from when it is gone.
+        if (scene == SceneNames.Main && engine.Windows.FullScreenShown)
+        {
+            _roomLoads = -1;
+            return false;
+        }
+        var stay = scene != SceneNames.Main ? "the game starts out of the room"
+            : engine.Windows.Topmost is { } top ? $"the room shows {top.GameObject.Name} first"
+            : input.PointerDown || input.Keys.Count > 0 || input.BackPressed || engine.View != null ? "the player began"
+            : null;
+        if (stay != null)
+        {
+            _resume = false;
+            _log.Info($"companion: the room opens full this time ({stay})");
+            return false;
+        }
+        if (engine.Scenes.LoadCount != _roomLoads)
+        {
+            _roomLoads = engine.Scenes.LoadCount;
+            _bareSince = engine.Time.Now;
+        }
+        if (engine.Time.Now - _bareSince < ResumeAfterSeconds) return false;
+        _resume = false;
+        return true;
+    }
 
     /// <summary>Once a frame, before the area is read: follows the engine's view into and out of the companion.</summary>
     public void Follow(GameEngine engine)
@@ -199,6 +251,8 @@ internal sealed class CompanionWindow
     /// <summary>What a press at <paramref name="at"/> (window pixels) in a card's window of <paramref name="w"/>×<paramref name="h"/> holds.</summary>
     internal static Grip GripAt(Vector2 at, int w, int h)
     {
+        // Off the window (the mouse beyond a card just made smaller) holds no corner.
+        if (at.X < 0 || at.Y < 0 || at.X >= w || at.Y >= h) return Grip.Card;
         var left = at.X < CornerPixels;
         var right = at.X >= w - CornerPixels;
         var top = at.Y < CornerPixels;
@@ -237,7 +291,8 @@ internal sealed class CompanionWindow
     /// <summary>After the engine's frame: a press on the card that no button took starts a drag.</summary>
     public void AfterFrame(GameEngine engine, InputState input)
     {
-        if (_shown == null || !input.PointerDown || engine.Interaction.PressedOn != null) return;
+        // A tap (down and up in one frame) holds nothing.
+        if (_shown == null || !input.PointerDown || input.PointerUp || engine.Interaction.PressedOn != null) return;
         _dragging = true;
         var (w, h) = SizeFor(Step);
         _grip = GripAt(Raylib.GetMousePosition(), w, h);

@@ -14,7 +14,7 @@ public partial class CompanionInWindowTests
         "\"floats\": {}, \"strings\": {\"code\": \"0123456789abcdef\"}}";
 
     [SkippableFact]
-    public void F3_makes_a_small_window_above_the_others_whose_Talk_talks_that_drags_and_grows_by_a_corner_a_double_click_returns_and_its_place_is_kept()
+    public void F3_makes_a_small_window_above_the_others_whose_Talk_talks_that_drags_and_grows_by_a_corner_a_double_click_returns_and_its_place_and_being_the_card_are_kept()
     {
         Skip.IfNot(VirtualDisplay.CanRun && RealGame.Which("openbox") != null && RealGame.Which("xprop") != null,
             "Xvfb, xdotool, xprop or openbox is not installed");
@@ -88,20 +88,42 @@ public partial class CompanionInWindowTests
         Assert.True(Math.Abs(kept.X - dragged.X) <= 2 && Math.Abs(kept.Y - dragged.Y) <= 2, $"kept {kept}, not {dragged}");
         Assert.True(place.RootElement.GetProperty("width").GetInt32() >= 960, "the full window's size is kept, not the card's");
 
-        using var again = display.StartGame(dir);
-        // The save has the room's marks already: wait for this run's own first frame, then the loader.
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (Regex.Count(File.ReadAllText(Path.Combine(dir, "rainroom.log")), "first frame") < 2)
+        using (var again = display.StartGame(dir))
         {
-            Assert.True(DateTime.UtcNow < deadline && !again.HasExited, "the second run did not draw");
+            WaitForRun(dir, again, 2);
+            Thread.Sleep(3000);
+            var second = WindowOf(display, again.Id);
+            Assert.True(Geometry(display, second).W >= 960, "ended as the full room, it starts as the full room");
+            display.Key("F3");
+            Thread.Sleep(1500);
+            var back = Geometry(display, second);
+            Assert.True((back.X, back.Y, back.W) == (kept.X, kept.Y, 480), $"after a restart {back.W} wide at {back.X},{back.Y}, not 480 at {kept}");
+            RealGame.Run("kill", "-TERM", again.Id.ToString());
+            Assert.True(again.WaitForExit(20_000), "the game ends on SIGTERM");
+        }
+
+        // Ended as the card, it comes back as the card by itself, where it was, once past its title.
+        using var third = display.StartGame(dir);
+        WaitForRun(dir, third, 3);
+        Thread.Sleep(3000);
+        var card3 = WindowOf(display, third.Id);
+        Assert.True(Geometry(display, card3).W >= 960, "the title card shows in the full window");
+        display.Key("space");
+        Thread.Sleep(2500);
+        var resumed = Geometry(display, card3);
+        Assert.True((resumed.X, resumed.Y, resumed.W) == (kept.X, kept.Y, 480), $"started {resumed.W} wide at {resumed.X},{resumed.Y}, not as the card at {kept}");
+        Assert.Contains("_NET_WM_STATE_ABOVE", Run(display, "xprop", "-id", card3, "_NET_WM_STATE"));
+    }
+
+    /// <summary>The save has the room's marks already: waits for the <paramref name="run"/>th run's own first frame.</summary>
+    private static void WaitForRun(string dir, Process game, int run)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (Regex.Count(File.ReadAllText(Path.Combine(dir, "rainroom.log")), "first frame") < run)
+        {
+            Assert.True(DateTime.UtcNow < deadline && !game.HasExited, $"run {run} did not draw");
             Thread.Sleep(200);
         }
-        Thread.Sleep(3000);
-        var second = WindowOf(display, again.Id);
-        display.Key("F3");
-        Thread.Sleep(1500);
-        var back = Geometry(display, second);
-        Assert.True((back.X, back.Y, back.W) == (kept.X, kept.Y, 480), $"after a restart {back.W} wide at {back.X},{back.Y}, not 480 at {kept}");
     }
 
     private static WindowManager StartWindowManager(string display)

@@ -46,9 +46,9 @@ public class CompanionWindowTests
         var dir = Directory.CreateTempSubdirectory("rainroom-card-").FullName;
         try
         {
-            new WindowSettings(1600, 900, false, new CompanionPlace(-300, 120, 2)).Save(dir, new MemoryLog());
+            new WindowSettings(1600, 900, false, new CompanionPlace(-300, 120, 2, Open: true)).Save(dir, new MemoryLog());
             var read = WindowSettings.Load(dir, new MemoryLog());
-            Assert.Equal(new CompanionPlace(-300, 120, 2), read.Companion);
+            Assert.Equal(new CompanionPlace(-300, 120, 2, Open: true), read.Companion);
             Assert.Equal((1600, 900), (read.Width, read.Height));
             using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, WindowSettings.FileName)));
             Assert.Equal(2, doc.RootElement.GetProperty("companion").GetProperty("step").GetInt32());
@@ -67,6 +67,7 @@ public class CompanionWindowTests
     [InlineData(200, 4, Grip.Card)] // the top edge between the corners
     [InlineData(4, 150, Grip.Card)]
     [InlineData(200, 150, Grip.Card)]
+    [InlineData(600, 400, Grip.Card)] // beyond the bottom right corner: off the window
     public void A_press_near_a_corner_takes_the_corner_and_anywhere_else_the_card(float x, float y, Grip grip)
     {
         Assert.Equal(grip, CompanionWindow.GripAt(new Vector2(x, y), 400, 300));
