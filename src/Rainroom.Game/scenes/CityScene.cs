@@ -315,7 +315,7 @@ public static class CityScene
         note = Label(scene, row, id + "Note", "", cx + 40, cy + 28, 600, 20, 16, TextAlign.Left, color: Ink);
         // Water first, then hearts, as every price reads.
         Picture(scene, row, id + "WaterIcon", "icon/water", cx + 120, cy, 28, 28);
-        var water = Label(scene, row, id + "Water", "", cx + 190, cy, 100, 30, 24, TextAlign.Left);
+        var water = Label(scene, row, id + "Water", "", cx + 185, cy, 90, 30, 24, TextAlign.Left);
         Picture(scene, row, id + "HeartIcon", "icon/heart", cx + 250, cy, 28, 28);
         var heart = Label(scene, row, id + "Heart", "", cx + 320, cy, 100, 30, 24, TextAlign.Left);
         return [heart, water, name, level];

@@ -170,10 +170,11 @@ public static partial class MainScene
         done.SetActive(false);
         look.donePaper = done;
         look.thumb = Picture(scene, row, id + "Picture", null, cx - 174, cy, thumb.W, thumb.H).Require<Image>();
-        var level = Label(scene, row, id + "Level", MainShop.LevelPrefix + "0", cx - 99, cy - 24, 76, 24, 18, TextAlign.Left, color: LevelInk);
-        Label(scene, row, id + "Line", start.Line.Name, cx - 8, cy - 24, 110, 24, 18, TextAlign.Left, color: LevelInk);
+        // Each text keeps a box of its own, so one grown to a larger text size never runs into the next.
+        var level = Label(scene, row, id + "Level", MainShop.LevelPrefix + "0", cx - 102, cy - 25, 70, 24, 18, TextAlign.Left, color: LevelInk);
+        Label(scene, row, id + "Line", start.Line.Name, cx - 2, cy - 25, 110, 24, 18, TextAlign.Left, color: LevelInk);
         var name = Label(scene, row, id + "Name", start.Name, cx - 20, cy + 1, 236, 28, 22, TextAlign.Left, color: ShopInk);
-        look.next = Label(scene, row, id + "Next", "", cx - 20, cy + 25, 236, 22, 16, TextAlign.Left, color: LevelInk);
+        look.next = Label(scene, row, id + "Next", "", cx - 20, cy + 26, 236, 22, 16, TextAlign.Left, color: LevelInk);
 
         var prices = Node(scene, row, id + "Prices", cx + 158, cy, 110, 80);
         look.prices = prices;

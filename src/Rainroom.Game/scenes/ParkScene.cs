@@ -222,7 +222,7 @@ public static class ParkScene
     private static (Button, Text[]) Offer(Scene scene, GameObject win, string name, float cx, Action select)
     {
         var card = Picture(scene, win, name + "Card", "ui/paper", cx, 400, 340, 300);
-        var level = Label(scene, card, name + "Level", "Lv.0", cx, 275, 300, 30, 22, color: Ink);
+        var level = Label(scene, card, name + "Level", "Lv.0", cx, 275, 300, 28, 22, color: Ink);
         var title = Label(scene, card, name + "Name", "", cx, 305, 320, 32, 25, color: Ink);
         var button = Button(scene, card, name, cx, 402, 160, 160, "park/shop/clock", operations: select);
         Picture(scene, card, name + "WaterIcon", "icon/water", cx - 120, 508, 28, 28);
