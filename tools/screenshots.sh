@@ -119,6 +119,19 @@ want away && shot away 3 "$returning, $some, \"talk\": 1, \"sleeping\": 1, \"see
   ", \"lastTime\": \"$(ago '3 hours')\", \"seenTime\": \"$(ago '3 hours')\", \"TalkLastTime\": \"$(ago '3 hours')\", \"sleepLastTime\": \"$(ago '7 hours')\", \"seedLastTime\": \"$(ago '13 hours')\", \"saveGudoc\": \"$(ago '13 hours')\", \"savePaper\": \"$(ago '2 hours')\"" "sleep 1"
 want timers && shot timers 3 "$returning, $some, \"talk\": 2, \"seedgrow\": 2, \"titlecheck\": 1" \
   ", \"TalkLastTime\": \"$(ago '2 minutes')\", \"saveGudoc\": \"$(ago '1 hour')\", \"savePaper\": \"$(ago '20 minutes')\", \"seedLastTime\": \"$(ago '3 hours')\", \"outtime\": \"$(ago '5 minutes')\", \"adtimes\": \"$(ago '1 minute')\"" "key F2" "sleep 1"
+# The companion card as F3 makes it, on its own backdrop (nothing composes windows here): F12 saves the card's window.
+want companion && shot companion 3 "$rich, \"talk\": 5" "$due" "key F3" "sleep 2"
+# The records of some weeks together; the last thirty days' talks as bars (local days, as the game counts them).
+talk_days() {
+  local day days=""
+  for day in 29:2 27:6 25:11 21:3 19:8 18:1 14:5 12:14 10:4 8:7 5:2 3:9 1:6 0:3; do
+    days+="$(TZ="$SHOT_TZ" date -d "-${day%:*} days" +%Y-%m-%d)=${day#*:};"
+  done
+  echo "${days%;}"
+}
+want records && shot records 3 "$rich, \"recDays\": 24, \"recTalks\": 412, \"recWater\": 128450, \"recHearts\": 6210, \"recCity\": 7, \"recPark\": 11, \"recAwayMinutes\": 4440, \"catlike\": 9, \"dalgona\": 6" \
+  ", \"recFirstDay\": \"$(TZ="$SHOT_TZ" date -d '-30 days' +%Y-%m-%d)\", \"recLastDay\": \"$(TZ="$SHOT_TZ" date +%Y-%m-%d)\", \"recTalkDays\": \"$(talk_days)\", \"recAwayFound\": \"The tank collected 36,000 water. Five talks were waiting. The newspaper had come.\"" \
+  menu "click 1228 583" "sleep 0.8"
 want collection && shot collection 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8"
 want menu && shot menu 3 "$rich" "$due" menu
 want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"
