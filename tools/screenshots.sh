@@ -134,6 +134,46 @@ want records && shot records 3 "$rich, \"recDays\": 24, \"recTalks\": 412, \"rec
   menu "click 1228 583" "sleep 0.8"
 want collection && shot collection 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8"
 want menu && shot menu 3 "$rich" "$due" menu
+# A notice as the game sends it, shown by a real notification server (dunst) on a session bus of the shot's
+# own, the game minimised under openbox; the delivery comes twelve seconds after the start.
+notice_shot() {
+  local tool
+  for tool in dbus-daemon dunst openbox; do
+    command -v "$tool" >/dev/null || { echo "desktop-notice: $tool is not installed" >&2; return 1; }
+  done
+  local busfile wm dn win shown
+  busfile=$(mktemp)
+  dbus-daemon --session --fork --print-address=1 --print-pid=1 >"$busfile"
+  local bus_pid
+  bus_pid=$(sed -n 2p "$busfile")
+  DBUS_SESSION_BUS_ADDRESS=$(sed -n 1p "$busfile")
+  export DBUS_SESSION_BUS_ADDRESS
+  openbox >/dev/null 2>&1 & wm=$!
+  # A plain look: the game's icon at a usual size, its summary and body, nothing of the server's own.
+  local conf
+  conf=$(mktemp)
+  printf '[global]\n  font = DejaVu Sans 11\n  width = 380\n  offset = 16x16\n  max_icon_size = 56\n  show_indicators = no\n  frame_width = 1\n  format = "<b>%%s</b>\\n%%b"\n' >"$conf"
+  dunst -conf "$conf" >/dev/null 2>&1 & dn=$!
+  sleep 1
+  launch 3 "$returning, $some, \"titlecheck\": 1, \"noticesOn\": 1, \"noticesAsked\": 1" ", \"savePaper\": \"$(ago '3588 seconds')\""
+  win=$(xdotool search --pid "$pid" | head -n 1)
+  xdotool windowminimize "$win"
+  for _ in $(seq 30); do
+    sleep 1
+    shown=$(xdotool search --class Dunst 2>/dev/null | head -n 1 || true)
+    [ -n "$shown" ] && xwininfo -id "$shown" 2>/dev/null | grep -q IsViewable && break
+    shown=
+  done
+  sleep 0.5
+  [ -z "$shown" ] || import -window "$shown" "$out/desktop-notice.png"
+  stop
+  kill "$dn" "$wm" "$bus_pid" 2>/dev/null || true
+  unset DBUS_SESSION_BUS_ADDRESS
+  rm -f "$busfile" "$conf"
+  [ -n "$shown" ] || { echo "desktop-notice: no notice was shown" >&2; return 1; }
+  echo "$out/desktop-notice.png"
+}
+want desktop-notice && notice_shot
 want newspaper && shot newspaper 3 "$rich" "$due" menu "item 1"
 want flyer && shot flyer 3 "$rich" "$due" menu "item 2"
 want dish && shot dish 3 "$rich" "$due" menu "item 2" "click 342 290" "sleep 0.5" "click 540 424" "sleep 0.5" menu

@@ -88,12 +88,9 @@ public partial class CompanionInWindowTests
         Assert.True(Math.Abs(kept.X - dragged.X) <= 2 && Math.Abs(kept.Y - dragged.Y) <= 2, $"kept {kept}, not {dragged}");
         Assert.True(place.RootElement.GetProperty("width").GetInt32() >= 960, "the full window's size is kept, not the card's");
 
-        using (var again = display.StartGame(dir))
+        var (again, second) = Restart(display, dir, 2, "ended as the full room, it starts as the full room");
+        using (again)
         {
-            WaitForRun(dir, again, 2);
-            Thread.Sleep(3000);
-            var second = WindowOf(display, again.Id);
-            Assert.True(Geometry(display, second).W >= 960, "ended as the full room, it starts as the full room");
             display.Key("F3");
             Thread.Sleep(1500);
             var back = Geometry(display, second);
@@ -103,16 +100,26 @@ public partial class CompanionInWindowTests
         }
 
         // Ended as the card, it comes back as the card by itself, where it was, once past its title.
-        using var third = display.StartGame(dir);
-        WaitForRun(dir, third, 3);
+        var (third, card3) = Restart(display, dir, 3, "the title card shows in the full window");
+        using (third)
+        {
+            display.Key("space");
+            Thread.Sleep(2500);
+            var resumed = Geometry(display, card3);
+            Assert.True((resumed.X, resumed.Y, resumed.W) == (kept.X, kept.Y, 480), $"started {resumed.W} wide at {resumed.X},{resumed.Y}, not as the card at {kept}");
+            Assert.Contains("_NET_WM_STATE_ABOVE", Run(display, "xprop", "-id", card3, "_NET_WM_STATE"));
+        }
+    }
+
+    /// <summary>Starts the <paramref name="run"/>th run on the same folder and waits until its full window is up.</summary>
+    private static (Process Game, string Window) Restart(VirtualDisplay display, string dir, int run, string why)
+    {
+        var game = display.StartGame(dir);
+        WaitForRun(dir, game, run);
         Thread.Sleep(3000);
-        var card3 = WindowOf(display, third.Id);
-        Assert.True(Geometry(display, card3).W >= 960, "the title card shows in the full window");
-        display.Key("space");
-        Thread.Sleep(2500);
-        var resumed = Geometry(display, card3);
-        Assert.True((resumed.X, resumed.Y, resumed.W) == (kept.X, kept.Y, 480), $"started {resumed.W} wide at {resumed.X},{resumed.Y}, not as the card at {kept}");
-        Assert.Contains("_NET_WM_STATE_ABOVE", Run(display, "xprop", "-id", card3, "_NET_WM_STATE"));
+        var window = WindowOf(display, game.Id);
+        Assert.True(Geometry(display, window).W >= 960, why);
+        return (game, window);
     }
 
     /// <summary>The save has the room's marks already: waits for the <paramref name="run"/>th run's own first frame.</summary>
