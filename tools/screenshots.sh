@@ -242,14 +242,15 @@ want park-shop-confirm && shot park-shop-confirm 3 "$park_save" "" "${to_park[@]
   "click 450 402" "sleep 0.8"
 want park-trash && shot park-trash 3 "$park_save, \"trashnum\": 65" "" "${to_park[@]}" "sleep 1"
 # The TV blinks while a clip is on offer: shoot every 4 s (half a blink on from the last shot, and past
-# its notice) until the TV's screen is lit, not dark.
+# its notice) until the TV's screen is lit, not dark. TV_AT="X,Y" is a pixel of its screen (the city's and
+# the park's TVs stand elsewhere).
 tv_shot() {
-  local name=$1 png; launch "$2" "$3" "$4"; shift 4
+  local name=$1 png at=${TV_AT:-965,575}; launch "$2" "$3" "$4"; shift 4
   for action in "$@"; do eval "$action"; done
   for _ in 1 2 3 4 5 6; do
     key F12; sleep 1.2
     png=$(latest)
-    if convert "$png" -format '%[fx:p{965,632}.r*255 > 150 ? 1 : 0]' info: | grep -q 1; then
+    if convert "$png" -format "%[fx:p{$at}.r*255 > 150 ? 1 : 0]" info: | grep -q 1; then
       cp "$png" "$out/$name.png"; stop; echo "$out/$name.png"; return
     fi
     sleep 2.8
@@ -257,8 +258,8 @@ tv_shot() {
   stop; echo "the TV never showed lit" >&2; return 1
 }
 want tv-available && tv_shot tv-available 3 "$returning, \"talk\": 2, \"titlecheck\": 1" ", \"TalkLastTime\": \"$now\", \"lastTime\": \"$now\"" "sleep 1"
-want city-tv && tv_shot city-tv 3 "$city_save" "" "${to_city[@]}"
-want park-tv && tv_shot park-tv 3 "$park_save" "" "${to_park[@]}"
+want city-tv && TV_AT=387,587 tv_shot city-tv 3 "$city_save" "" "${to_city[@]}"
+want park-tv && TV_AT=880,537 tv_shot park-tv 3 "$park_save" "" "${to_park[@]}"
 # A clip in the city: one talk first (a full count refuses the refill), then the TV and its watch button.
 want city-clip && shot city-clip 3 "$city_save" "" "${to_city[@]}" "click 1220 656" "sleep 5" "click 1030 102" "sleep 0.8" \
-  "click 990 588" "sleep 0.8" "click 640 358" "sleep 5"
+  "click 412 600" "sleep 0.8" "click 640 358" "sleep 5"

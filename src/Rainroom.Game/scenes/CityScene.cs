@@ -24,6 +24,9 @@ public static class CityScene
 
     public const float StreetY = -4.5f;
     public const float WalkerW = 1.6f, WalkerH = 2.6f;
+
+    /// <summary>The TV stands on the pavement by the lamp between the shop and the stall: in the usual spot it would hide the café's front.</summary>
+    public const float TvX = 412, TvY = 600;
     private static readonly Rgba Ink = new(84, 72, 96);
 
     // Painted at 4.4×4.6 (door 1.4×2.2, drawn in the doorway) and 4.2×4.0 units, scaled evenly.
@@ -142,7 +145,7 @@ public static class CityScene
     {
         city.Kit.BalanceHud();
         city.Kit.TalkCounter(city.Clock.talkBtn);
-        city.Kit.ClipTv();
+        city.Kit.ClipTv(TvX, TvY);
         // The street's talk counter and countdown are written in white: evening-blue pills under them.
         city.Kit.TalkPill!.Picture = "ui/pill-night";
         city.Kit.TalkNextPill!.Picture = "ui/pill-night";
