@@ -45,7 +45,7 @@ public static class HelpArt
         book.Add("ui/slot", 96, 96, Slot);
 
         book.Add("ui/newspaper", 820, 580, Newspaper);
-        book.Add("ui/flyer", 800, 560, Flyer);
+        book.Add("ui/flyer", 800, 480, Flyer);
     }
 
     // ---- help pages ---------------------------------------------------------------------------------

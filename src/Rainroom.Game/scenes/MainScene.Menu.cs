@@ -88,7 +88,8 @@ public static partial class MainScene
     private static void DeliveryFlyer(Scene scene, Room room)
     {
         var clock = room.Clock;
-        var flyer = Panel(scene, room.Canvas, "deliveryFlyer", 620, 370, 800, 560, "ui/flyer");
+        // Its paper ends a little below the note: no empty strip under it.
+        var flyer = Panel(scene, room.Canvas, "deliveryFlyer", 620, 330, 800, 480, "ui/flyer");
         clock.heartpaperImg = flyer;
         Label(scene, flyer, "flyerTitle", "Rainy Day Delivery", 620, 140, 500, 44, 32);
         Button(scene, flyer, "flyerHelpBtn", 266, 140, 56, 56, "ui/button-round", "?", 28, operations: clock.HeartpaperHelp);
