@@ -184,7 +184,8 @@ want storage && shot storage 3 "$returning, $top, \"titlecheck\": 1" "" menu "it
 want memo && shot memo 3 "$returning, $top, \"titlecheck\": 1" "" menu "item 0" "click 270 605" "sleep 0.8" "click 180 341" "sleep 0.8"
 want notice && shot notice 3 "\"first\": 1, \"emergencyCODE5\": 99, \"firstroom\": 2, $some, \"titlecheck\": 1" "" "sleep 1"
 want dream && shot dream 3 "$returning, $some, \"sleepdream\": 1, \"titlecheck\": 1" "" "click 424 518" "sleep 1.5"
-want neglect && shot neglect 3 "$returning, $some, \"titlecheck\": 1" ", \"lastTime\": \"$week_ago\"" "sleep 1"
+# The away card comes first; under it waits the word about the long absence.
+want neglect && shot neglect 3 "$returning, $some, \"titlecheck\": 1" ", \"lastTime\": \"$week_ago\"" "sleep 1" "click 600 439" "xdotool mousemove 20 400" "sleep 0.8"
 # The moment of a rise: the card, the burst of hearts and the hearts paid rising from the character.
 want level-up && shot level-up 3 "$returning, $some, \"likepoint\": 49, \"windowlv\": 2, \"booklv\": 2, \"titlecheck\": 1" "" "click 1220 656" "sleep 0.45"
 want reward && shot reward 3 "$returning, $some, \"0123456789abcdefr\": 1200, \"0123456789abcdefh\": 40, \"titlecheck\": 1" "" "click 834 640" "sleep 0.35"
@@ -257,7 +258,8 @@ tv_shot() {
   done
   stop; echo "the TV never showed lit" >&2; return 1
 }
-want tv-available && tv_shot tv-available 3 "$returning, \"talk\": 2, \"titlecheck\": 1" ", \"TalkLastTime\": \"$now\", \"lastTime\": \"$now\"" "sleep 1"
+# "Now" when the shot starts, not when the script did: a stamp ten minutes old brings the away card.
+want tv-available && tv_shot tv-available 3 "$returning, \"talk\": 2, \"titlecheck\": 1" ", \"TalkLastTime\": \"$(ago '0 minutes')\", \"lastTime\": \"$(ago '0 minutes')\"" "sleep 1"
 want city-tv && TV_AT=387,587 tv_shot city-tv 3 "$city_save" "" "${to_city[@]}"
 want park-tv && TV_AT=880,537 tv_shot park-tv 3 "$park_save" "" "${to_park[@]}"
 # A clip in the city: one talk first (a full count refuses the refill), then the TV and its watch button.
