@@ -47,7 +47,11 @@ internal sealed class Renderer : IDisposable
     private static readonly Color Greyed = new(150, 150, 160, 150);
 
     /// <summary>A window with another open above it: shaded a little, since only the one on top answers.</summary>
-    private static readonly Color Covered = new(218, 214, 228, 255);
+    /// <summary>
+    /// Laid over everything under the window on top (the scene, its buttons, a window below), premultiplied:
+    /// what cannot be clicked while a window is open does not look as if it could.
+    /// </summary>
+    private static readonly Color UnderWindow = new(7, 5, 12, 40);
 
     private readonly GameEngine _engine;
     private readonly PictureBook _book;
@@ -269,17 +273,22 @@ internal sealed class Renderer : IDisposable
         }
 
         var ui = _walk.Ui;
-        var top = _engine.Windows.Topmost?.GameObject;
+        // A page covering the whole game hides what is under it anyway; the companion card has no scene under it.
+        var topWindow = _engine.Windows.Topmost;
+        var shadeUnder = topWindow is { FullScreen: false } && !view ? topWindow.GameObject : null;
         foreach (var run in _runs)
         {
+            if (shadeUnder != null && ReferenceEquals(ui[run.Start].Group, shadeUnder))
+            {
+                Raylib.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), UnderWindow);
+                shadeUnder = null;
+            }
             if (run.Layer is { } layer)
             {
                 if (layer.Target.Id == 0 || layer == cover) continue; // nothing of it inside the game area, or copied already
                 var tex = layer.Target.Texture;
-                var group = ui[run.Start].Group;
-                var covered = top != null && !ReferenceEquals(group, top) && group?.Get<Engine.Ui.Window>() != null;
                 Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-                    new Rectangle(layer.Left / d, layer.Top / d, tex.Width / d, tex.Height / d), Vector2.Zero, 0, covered ? Covered : White);
+                    new Rectangle(layer.Left / d, layer.Top / d, tex.Width / d, tex.Height / d), Vector2.Zero, 0, White);
                 continue;
             }
             for (var i = run.Start; i < run.Start + run.Count; i++)

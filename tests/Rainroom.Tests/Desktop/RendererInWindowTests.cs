@@ -133,4 +133,35 @@ public class RendererInWindowTests(GlWindowFixture gl)
             return 0;
         });
     }
+
+    [SkippableFact]
+    public void What_lies_under_the_window_on_top_is_shaded_and_the_window_is_not()
+    {
+        Skip.IfNot(GlWindow.CanRun, "Xvfb is not installed");
+        gl.Window.Run(() =>
+        {
+            using var drawn = new DrawnScene(Room());
+            drawn.Frames(60);
+            drawn.Host.Click(ObjectNames.MenuOpen);
+            drawn.Frames(30);
+            // The menu list's Help button, the water pill and a bare patch of wall: each outside the shop's card.
+            var places = new[] { (1185, 371), (60, 43), (40, 250) };
+            var before = places.Select(p => Luma(DrawnScene.Screen(), p)).ToArray();
+            var shopCard = (400, 140);
+            drawn.Host.Click("shopBtn");
+            drawn.Frames(30);
+            var screen = DrawnScene.Screen();
+            for (var i = 0; i < places.Length; i++)
+                Assert.True(Luma(screen, places[i]) < before[i] - 8, $"{places[i]}: {before[i]:0} before the shop, {Luma(screen, places[i]):0} under it");
+            // A bare spot of the shop's cream card keeps its light colour.
+            Assert.True(Luma(screen, shopCard) > 235, $"the shop's card reads {Luma(screen, shopCard):0}");
+            return 0;
+        });
+
+        static double Luma(byte[] rgba, (int X, int Y) at)
+        {
+            var i = (at.Y * 1280 + at.X) * 4;
+            return 0.299 * rgba[i] + 0.587 * rgba[i + 1] + 0.114 * rgba[i + 2];
+        }
+    }
 }
