@@ -51,13 +51,13 @@ public static class DayArt
             var phase = i;
             book.Add(place + "/background/" + Phases[i], SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => background(w, h, phase));
         }
-        book.Add(place + "/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 0, washes.Morning));
-        book.Add(place + "/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 2, washes.Evening));
-        book.Add(place + "/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 3, washes.Night));
+        book.Add(place + "/wash/morning", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 0, washes.Morning), soft: true);
+        book.Add(place + "/wash/evening", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 2, washes.Evening), soft: true);
+        book.Add(place + "/wash/night", SceneArt.ViewWidth, SceneArt.ViewHeight, (w, h) => SceneWash(w, h, 3, washes.Night), soft: true);
         book.Add(place + "/lampglow", SceneArt.ViewWidth, SceneArt.ViewHeight, (_, _) =>
         {
             foreach (var lamp in lamps) LampPool(lamp.X, lamp.Y, lamp.Z);
-        });
+        }, soft: true);
     }
 
     /// <summary>The colour an outing's wash lays over its street or park for each part of the day.</summary>
