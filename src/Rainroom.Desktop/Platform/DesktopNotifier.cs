@@ -5,7 +5,7 @@ namespace Rainroom.Desktop.Platform;
 
 /// <summary>
 /// Notices through the desktop's notification service on the session bus (org.freedesktop.Notifications),
-/// as its specification asks: the app's name, its icon as a file URI, a summary and a body, a default
+/// as that service expects: the app's name, its icon as a file URI, a summary and a body, a default
 /// action so a click on the notice brings the game to the front, and the desktop entry as a hint. The
 /// bus is reached on a worker; the service's signals only set a flag that the main loop reads.
 /// Only Linux desktops have the service: elsewhere the option says so and rests.

@@ -12,7 +12,7 @@ public sealed class NoticeBusTests : IDisposable
     private Process? _daemon;
 
     [SkippableFact]
-    public async Task A_notice_reaches_the_service_as_its_specification_asks_and_a_click_on_it_brings_the_game_forward()
+    public async Task A_notice_reaches_the_service_as_it_expects_and_a_click_on_it_brings_the_game_forward()
     {
         Skip.If(!OperatingSystem.IsLinux() || RealGame.Which("dbus-daemon") == null, "dbus-daemon is not installed");
         var address = StartBus();
